@@ -1,0 +1,20 @@
+using Tarvello.Engine.Input;
+
+namespace Tarvello.Engine.Services;
+
+/// <summary>
+/// What the host gives a world: the log, input devices, network reachability and haptics. Every facility
+/// has an in-memory implementation, which is what a world gets by default (tests, headless runs).
+/// </summary>
+public sealed class EngineServices
+{
+    public ILog Log { get; init; } = new MemoryLog();
+
+    public IKeyboard Keyboard { get; init; } = new MemoryKeyboard();
+
+    public IPointer Pointer { get; init; } = new MemoryPointer();
+
+    public INetworkReachability Network { get; init; } = new MemoryNetwork();
+
+    public IHaptics Haptics { get; init; } = new MemoryHaptics();
+}

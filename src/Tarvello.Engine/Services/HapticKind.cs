@@ -1,0 +1,14 @@
+namespace Tarvello.Engine.Services;
+
+public enum HapticKind
+{
+    LightImpact,
+    SoftImpact,
+    MediumImpact,
+    HeavyImpact,
+    RigidImpact,
+    Selection,
+    Success,
+    Warning,
+    Failure,
+}

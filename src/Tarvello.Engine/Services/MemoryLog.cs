@@ -1,0 +1,49 @@
+namespace Tarvello.Engine.Services;
+
+/// <summary>A log that keeps its lines in memory (for tests and for the run's state snapshot) and can pass them on.</summary>
+public sealed class MemoryLog : ILog
+{
+    private readonly ILog? _next;
+    private readonly List<string> _info = [];
+    private readonly List<string> _errors = [];
+
+    public MemoryLog(ILog? next = null)
+    {
+        _next = next;
+    }
+
+    public IReadOnlyList<string> InfoLines => _info;
+
+    public IReadOnlyList<string> ErrorLines => _errors;
+
+    /// <summary>Lines kept at most per level; the oldest are dropped first.</summary>
+    public int Capacity { get; set; } = 10_000;
+
+    public void Info(string line)
+    {
+        Keep(_info, line);
+        _next?.Info(line);
+    }
+
+    public void Error(string line)
+    {
+        Keep(_errors, line);
+        _next?.Error(line);
+    }
+
+    public void Clear()
+    {
+        _info.Clear();
+        _errors.Clear();
+    }
+
+    private void Keep(List<string> list, string line)
+    {
+        if (list.Count >= Capacity)
+        {
+            list.RemoveAt(0);
+        }
+
+        list.Add(line);
+    }
+}
