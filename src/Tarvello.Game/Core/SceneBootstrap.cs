@@ -1,0 +1,41 @@
+using Tarvello.Engine.Scene;
+using Tarvello.Quillon;
+
+namespace Tarvello;
+
+/// <summary>
+/// Creates the scene's main objects in the order their creation steps rely on: the service root first (so the
+/// first game behaviour can register it), then <see cref="Game"/> (the progress store asks it for an A/B sample),
+/// then <see cref="DataManager"/> (behaviours that read saved progress on creation come after it), then
+/// <see cref="ResourcesManager"/> and the rest. Each object is built detached and joins the world in one go, so
+/// its creation steps run at that moment, one object after the other.
+/// </summary>
+public static class SceneBootstrap
+{
+    /// <summary>
+    /// Builds the main objects at the top of <paramref name="world"/>'s scene. <paramref name="prepare"/>, when
+    /// given, sees each new object before its main behaviour is attached and before it joins the world: whatever
+    /// it attaches is created just before that behaviour.
+    /// </summary>
+    public static SceneObjects Build(World world, Action<GameObject>? prepare = null)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        VxManager root = Create<VxManager>(world, "VxManager", prepare);
+        Game game = Create<Game>(world, "Game", prepare);
+        DataManager dataManager = Create<DataManager>(world, "DataManager", prepare);
+        ResourcesManager resourcesManager = Create<ResourcesManager>(world, "ResourcesManager", prepare);
+        Player player = Create<Player>(world, "Player", prepare);
+        Cam cam = Create<Cam>(world, "Cam", prepare);
+        return new SceneObjects(root, game, dataManager, resourcesManager, player, cam);
+    }
+
+    private static T Create<T>(World world, string name, Action<GameObject>? prepare)
+        where T : Behaviour, new()
+    {
+        var obj = new GameObject(name);
+        prepare?.Invoke(obj);
+        T main = obj.AddComponent<T>();
+        world.Add(obj);
+        return main;
+    }
+}
