@@ -213,6 +213,7 @@ public sealed class World
         Physics.Step();
         RunUpdates(_lateUpdaters, late: true);
         ProcessDestroyQueue();
+        Services.Prefs.Tick(Clock.RealTimeAsDouble);
     }
 
     /// <summary>
@@ -243,6 +244,8 @@ public sealed class World
         {
             DestroyNow(root);
         }
+
+        Services.Prefs.Save();
     }
 
     /// <summary>Carries out pending destructions at once (normally done at the end of each frame).</summary>

@@ -1,4 +1,6 @@
 using Tarvello.Engine.Input;
+using Tarvello.Engine.Preferences;
+using Tarvello.Engine.Resources;
 
 namespace Tarvello.Engine.Services;
 
@@ -17,4 +19,22 @@ public sealed class EngineServices
     public INetworkReachability Network { get; init; } = new MemoryNetwork();
 
     public IHaptics Haptics { get; init; } = new MemoryHaptics();
+
+    /// <summary>The player's saved values; by default an in-memory store that never touches the disk.</summary>
+    public PreferenceStore Prefs
+    {
+        get => _prefs ??= PreferenceStore.InMemory(Log);
+        init => _prefs = value;
+    }
+
+    /// <summary>Templates, texts and registered assets by path; by default a store with no content folder.</summary>
+    public ResourceStore Resources
+    {
+        get => _resources ??= new ResourceStore(null, Log);
+        init => _resources = value;
+    }
+
+    private PreferenceStore? _prefs;
+
+    private ResourceStore? _resources;
 }

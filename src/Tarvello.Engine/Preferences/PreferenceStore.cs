@@ -1,0 +1,324 @@
+using Tarvello.Engine.Services;
+
+namespace Tarvello.Engine.Preferences;
+
+/// <summary>
+/// Integers, floats and strings by key, held in memory and persisted to <c>prefs.json</c> in a data folder.
+/// A key holds one type at a time: setting a value of another type replaces the old one, and reading a key
+/// as a type it does not hold gives the default.
+/// <para>
+/// Saving: <see cref="Tick"/> (called once per frame with the real time) writes the file once half a second
+/// of real time has passed since the first unsaved change; <see cref="Save"/> writes at once (the host calls it
+/// at quit). Every write is atomic and keeps the previous good file as <c>prefs.json.bak</c>. A failed write is
+/// logged, the values stay in memory and the store stays dirty; it is tried again a few seconds later.
+/// </para>
+/// <para>
+/// Loading: a missing file is a fresh install. A damaged file is never deleted: it is renamed to
+/// <c>prefs.json.damaged-&lt;UTC time&gt;</c>, an error is logged, and the backup is loaded if it is good,
+/// otherwise the store starts empty.
+/// </para>
+/// <para>
+/// Floats that are NaN or infinite are kept in memory as given but have no JSON number, so they are not written:
+/// setting one logs an error, and after a restart the key reads as absent (the caller's default).
+/// Strings are written as UTF-8 and any valid Unicode text round-trips; an unpaired surrogate is written as U+FFFD.
+/// </para>
+/// Main thread only.
+/// </summary>
+public sealed class PreferenceStore
+{
+    /// <summary>Real seconds between the first unsaved change and the save that <see cref="Tick"/> makes.</summary>
+    public const double SAVE_DELAY = 0.5;
+
+    /// <summary>Real seconds <see cref="Tick"/> waits after a failed save before trying again.</summary>
+    public const double RETRY_DELAY = 5.0;
+
+    private readonly PreferenceValues _values = new();
+    private readonly PreferenceFile? _file;
+    private readonly ILog _log;
+    private double _saveAt = double.NaN;
+    private double _lastTick = double.NegativeInfinity;
+
+    // Whether prefs.json is a file this store has read or written, so that it may become the backup.
+    private bool _mainIsGood;
+
+    // Set when a damaged file could not be renamed: writing would destroy it, so nothing is written this run.
+    private string? _saveBlockedReason;
+
+    private PreferenceStore(PreferenceFile? file, ILog log)
+    {
+        _file = file;
+        _log = log;
+    }
+
+    /// <summary>The file the store persists to; null for an in-memory store.</summary>
+    public string? FilePath => _file?.MainPath;
+
+    /// <summary>Whether some change has not been written to the file yet.</summary>
+    public bool IsDirty { get; private set; }
+
+    /// <summary>The number of keys held.</summary>
+    public int Count => _values.Count;
+
+    /// <summary>Opens the store of <paramref name="dataDir"/> (created on the first save if missing) and loads it.</summary>
+    public static PreferenceStore Open(string dataDir, ILog log) => Open(dataDir, log, static () => DateTime.UtcNow);
+
+    /// <summary>A store that lives only in memory and never touches the disk (tests, headless runs).</summary>
+    public static PreferenceStore InMemory(ILog? log = null) => new(null, log ?? new MemoryLog());
+
+    internal static PreferenceStore Open(string dataDir, ILog log, Func<DateTime> utcNow)
+    {
+        ArgumentNullException.ThrowIfNull(dataDir);
+        ArgumentNullException.ThrowIfNull(log);
+        var store = new PreferenceStore(new PreferenceFile(dataDir, utcNow), log);
+        store.Load();
+        return store;
+    }
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.Ints.TryGetValue(key, out int value) ? value : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _values.Floats.TryGetValue(key, out float value) ? value : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.Strings.TryGetValue(key, out string? value) ? value : defaultValue;
+
+    /// <summary>Whether <paramref name="key"/> holds a value of any type.</summary>
+    public bool HasKey(string key) => _values.Contains(key);
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.Ints.TryGetValue(key, out int old) && old == value)
+        {
+            return;
+        }
+
+        _values.Floats.Remove(key);
+        _values.Strings.Remove(key);
+        _values.Ints[key] = value;
+        MarkDirty();
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.Floats.TryGetValue(key, out float old) && BitConverter.SingleToInt32Bits(old) == BitConverter.SingleToInt32Bits(value))
+        {
+            return;
+        }
+
+        if (!float.IsFinite(value))
+        {
+            _log.Error($"Preference \"{key}\" was set to {value}; it is kept for this run but not written to the preferences file.");
+        }
+
+        _values.Ints.Remove(key);
+        _values.Strings.Remove(key);
+        _values.Floats[key] = value;
+        MarkDirty();
+    }
+
+    /// <summary>Stores a string; null is stored as the empty string.</summary>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        value ??= "";
+        if (_values.Strings.TryGetValue(key, out string? old) && string.Equals(old, value, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        _values.Ints.Remove(key);
+        _values.Floats.Remove(key);
+        _values.Strings[key] = value;
+        MarkDirty();
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key))
+        {
+            MarkDirty();
+        }
+    }
+
+    /// <summary>Removes every key.</summary>
+    public void DeleteAll()
+    {
+        if (_values.Count > 0)
+        {
+            _values.Clear();
+            MarkDirty();
+        }
+    }
+
+    /// <summary>
+    /// Saves when there are unsaved changes and <see cref="SAVE_DELAY"/> real seconds have passed since the first
+    /// frame that saw them. Called once per frame; does nothing (and allocates nothing) when there is nothing to save.
+    /// </summary>
+    public void Tick(double realTime)
+    {
+        if (realTime < _lastTick)
+        {
+            // A new clock (a new world) started from zero: time the pending save from now.
+            _saveAt = double.NaN;
+        }
+
+        _lastTick = realTime;
+        if (!IsDirty)
+        {
+            return;
+        }
+
+        if (double.IsNaN(_saveAt))
+        {
+            _saveAt = realTime + SAVE_DELAY;
+        }
+
+        if (realTime >= _saveAt && !Save())
+        {
+            _saveAt = realTime + RETRY_DELAY;
+        }
+    }
+
+    /// <summary>
+    /// Writes the unsaved changes now. Returns true when everything is on disk (or the store is in memory only);
+    /// a failure is logged, never thrown, and the values stay in memory.
+    /// </summary>
+    public bool Save()
+    {
+        if (!IsDirty)
+        {
+            return true;
+        }
+
+        if (_file is null)
+        {
+            MarkClean();
+            return true;
+        }
+
+        if (_saveBlockedReason is not null)
+        {
+            _log.Error($"Preferences are not saved to {_file.MainPath}: {_saveBlockedReason}; the values are kept in memory.");
+            return false;
+        }
+
+        try
+        {
+            _file.Write(PreferenceFormat.Write(_values), keepBackup: _mainIsGood);
+        }
+        catch (Exception e)
+        {
+            _log.Error($"Preferences could not be saved to {_file.MainPath} ({e.Message}); the values are kept in memory.");
+            return false;
+        }
+
+        _mainIsGood = true;
+        MarkClean();
+        return true;
+    }
+
+    private void MarkDirty()
+    {
+        if (!IsDirty)
+        {
+            IsDirty = true;
+            _saveAt = double.NaN;
+        }
+    }
+
+    private void MarkClean()
+    {
+        IsDirty = false;
+        _saveAt = double.NaN;
+    }
+
+    private void Load()
+    {
+        PreferenceFile file = _file!;
+        switch (PreferenceFile.Read(file.MainPath, _values, out string reason))
+        {
+            case PreferenceReadOutcome.Loaded:
+                _mainIsGood = true;
+                return;
+            case PreferenceReadOutcome.Missing:
+                // A missing file with a backup beside it: a run that set a damaged file aside ended before it saved.
+                if (TryLoadBackup(out string backupProblem))
+                {
+                    _log.Info($"Preferences file {file.MainPath} is missing; loaded the last good copy {file.BackupPath}.");
+                    Recover();
+                }
+                else if (backupProblem.Length > 0)
+                {
+                    _log.Error($"Preferences file {file.MainPath} is missing;{backupProblem} starting from defaults.");
+                }
+
+                return;
+            default:
+                LoadAfterDamage(reason);
+                return;
+        }
+    }
+
+    private void LoadAfterDamage(string reason)
+    {
+        PreferenceFile file = _file!;
+        string kept;
+        try
+        {
+            kept = "kept as " + file.SetAside(file.MainPath);
+        }
+        catch (Exception e)
+        {
+            _saveBlockedReason = $"the damaged file could not be set aside ({e.Message})";
+            kept = $"it could not be renamed ({e.Message}), so it is left in place and nothing is saved this run";
+        }
+
+        if (TryLoadBackup(out string backupProblem))
+        {
+            _log.Error($"Preferences file {file.MainPath} is damaged ({reason}); {kept}; loaded the last good copy {file.BackupPath}.");
+            Recover();
+            return;
+        }
+
+        _log.Error($"Preferences file {file.MainPath} is damaged ({reason}); {kept};{backupProblem} starting from defaults.");
+    }
+
+    /// <summary>Loads the backup when it is good; a damaged backup is set aside too and described in <paramref name="problem"/>.</summary>
+    private bool TryLoadBackup(out string problem)
+    {
+        PreferenceFile file = _file!;
+        problem = "";
+        var backup = new PreferenceValues();
+        switch (PreferenceFile.Read(file.BackupPath, backup, out string reason))
+        {
+            case PreferenceReadOutcome.Loaded:
+                _values.CopyFrom(backup);
+                return true;
+            case PreferenceReadOutcome.Missing:
+                _values.Clear();
+                return false;
+            default:
+                _values.Clear();
+                try
+                {
+                    problem = $" the backup {file.BackupPath} is damaged too ({reason}) and was kept as {file.SetAside(file.BackupPath)};";
+                }
+                catch (Exception e)
+                {
+                    problem = $" the backup {file.BackupPath} is damaged too ({reason}) and could not be renamed ({e.Message});";
+                }
+
+                return false;
+        }
+    }
+
+    // The loaded backup becomes the main file again at once, so that the next start finds it there.
+    private void Recover()
+    {
+        IsDirty = true;
+        Save();
+    }
+}

@@ -1,0 +1,50 @@
+namespace Tarvello.Engine.Preferences;
+
+/// <summary>The three typed maps of a preference store. A key lives in at most one of them.</summary>
+internal sealed class PreferenceValues
+{
+    public Dictionary<string, int> Ints { get; } = new(StringComparer.Ordinal);
+
+    public Dictionary<string, float> Floats { get; } = new(StringComparer.Ordinal);
+
+    public Dictionary<string, string> Strings { get; } = new(StringComparer.Ordinal);
+
+    public int Count => Ints.Count + Floats.Count + Strings.Count;
+
+    public bool Contains(string key) => Ints.ContainsKey(key) || Floats.ContainsKey(key) || Strings.ContainsKey(key);
+
+    /// <summary>Removes <paramref name="key"/> from every map; true when it was somewhere.</summary>
+    public bool Remove(string key)
+    {
+        bool removed = Ints.Remove(key);
+        removed |= Floats.Remove(key);
+        removed |= Strings.Remove(key);
+        return removed;
+    }
+
+    public void Clear()
+    {
+        Ints.Clear();
+        Floats.Clear();
+        Strings.Clear();
+    }
+
+    public void CopyFrom(PreferenceValues other)
+    {
+        Clear();
+        foreach (KeyValuePair<string, int> pair in other.Ints)
+        {
+            Ints[pair.Key] = pair.Value;
+        }
+
+        foreach (KeyValuePair<string, float> pair in other.Floats)
+        {
+            Floats[pair.Key] = pair.Value;
+        }
+
+        foreach (KeyValuePair<string, string> pair in other.Strings)
+        {
+            Strings[pair.Key] = pair.Value;
+        }
+    }
+}

@@ -1,0 +1,214 @@
+using System.Text.Json;
+using Tarvello.Engine.Preferences;
+using Tarvello.Engine.Scene;
+using Tarvello.Engine.Services;
+
+namespace Tarvello.Engine.Tests.Preferences;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private static readonly DateTime NOW = new(2031, 4, 5, 6, 7, 8, DateTimeKind.Utc);
+
+    private readonly TempFolder _dir = new();
+    private readonly MemoryLog _log = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    [Fact]
+    public void Values_survive_save_and_reopen()
+    {
+        PreferenceStore store = Open();
+        store.SetInt("LEVEL1", 7);
+        store.SetInt("MIN", int.MinValue);
+        store.SetInt("MAX", int.MaxValue);
+        store.SetFloat("TENTH", 0.1f);
+        store.SetFloat("TINY", float.Epsilon);
+        store.SetFloat("BIG", float.MaxValue);
+        store.SetFloat("THIRD", -1f / 3f);
+        store.SetString("PSEUDO1", "Капитан Ёжик");
+        store.SetString("ACCENTS", "Zoë à l'île, ça va? ß 😀");
+        store.SetString("ESCAPES", "quote \" back \\ tab\t line\n nul\0 <b>&amp;</b>");
+        store.SetString("EMPTY", "");
+        store.SetString("Ключ", "key in Cyrillic");
+        store.SetString("CHANGED", "was a string");
+        store.SetInt("CHANGED", 5);
+        store.SetInt("GONE", 1);
+        store.DeleteKey("GONE");
+        Assert.True(store.IsDirty);
+        Assert.True(store.Save());
+        Assert.False(store.IsDirty);
+
+        PreferenceStore reopened = Open();
+        Assert.Equal(7, reopened.GetInt("LEVEL1", 1));
+        Assert.Equal(int.MinValue, reopened.GetInt("MIN"));
+        Assert.Equal(int.MaxValue, reopened.GetInt("MAX"));
+        Assert.Equal(BitConverter.SingleToInt32Bits(0.1f), BitConverter.SingleToInt32Bits(reopened.GetFloat("TENTH")));
+        Assert.Equal(float.Epsilon, reopened.GetFloat("TINY"));
+        Assert.Equal(float.MaxValue, reopened.GetFloat("BIG"));
+        Assert.Equal(-1f / 3f, reopened.GetFloat("THIRD"));
+        Assert.Equal("Капитан Ёжик", reopened.GetString("PSEUDO1", "Player"));
+        Assert.Equal("Zoë à l'île, ça va? ß 😀", reopened.GetString("ACCENTS"));
+        Assert.Equal("quote \" back \\ tab\t line\n nul\0 <b>&amp;</b>", reopened.GetString("ESCAPES"));
+        Assert.True(reopened.HasKey("EMPTY"));
+        Assert.Equal("key in Cyrillic", reopened.GetString("Ключ"));
+        Assert.Equal(5, reopened.GetInt("CHANGED"));
+        Assert.Equal("default", reopened.GetString("CHANGED", "default"));
+        Assert.False(reopened.HasKey("GONE"));
+        Assert.False(reopened.IsDirty);
+        Assert.Empty(_log.ErrorLines);
+    }
+
+    [Fact]
+    public void File_has_one_object_per_type_and_leaves_out_floats_without_a_number()
+    {
+        PreferenceStore store = Open();
+        store.SetInt("PIECE1", 12);
+        store.SetFloat("VOLUME", 0.5f);
+        store.SetFloat("BROKEN", float.NaN);
+        store.SetString("PSEUDO1", "Ahoy");
+        store.Save();
+
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(_dir.File("prefs.json")));
+        JsonElement root = doc.RootElement;
+        Assert.Equal(["ints", "floats", "strings"], root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(12, root.GetProperty("ints").GetProperty("PIECE1").GetInt32());
+        Assert.Single(root.GetProperty("ints").EnumerateObject());
+        Assert.Equal(0.5f, root.GetProperty("floats").GetProperty("VOLUME").GetSingle());
+        Assert.Single(root.GetProperty("floats").EnumerateObject());
+        Assert.Equal("Ahoy", root.GetProperty("strings").GetProperty("PSEUDO1").GetString());
+
+        Assert.True(float.IsNaN(store.GetFloat("BROKEN")));
+        Assert.Contains(_log.ErrorLines, l => l.Contains("\"BROKEN\"", StringComparison.Ordinal));
+        Assert.Equal(0.25f, Open().GetFloat("BROKEN", 0.25f));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"ints\": {\"LEVEL1\": 4}")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"ints\": [4]}")]
+    [InlineData("{\"ints\": {\"LEVEL1\": 4.5}}")]
+    [InlineData("{\"ints\": {\"LEVEL1\": 3000000000}}")]
+    [InlineData("{\"floats\": {\"VOLUME\": \"loud\"}}")]
+    [InlineData("{\"floats\": {\"VOLUME\": 1e50}}")]
+    [InlineData("{\"strings\": {\"PSEUDO1\": 3}}")]
+    [InlineData("{\"ints\": {\"K\": 1}, \"strings\": {\"K\": \"x\"}}")]
+    public void Damaged_file_is_kept_aside_and_the_last_good_copy_is_loaded(string damage)
+    {
+        PreferenceStore store = Open();
+        store.SetInt("LEVEL1", 3);
+        store.Save();
+        store.SetInt("LEVEL1", 4);
+        store.Save();
+        File.WriteAllText(_dir.File("prefs.json"), damage);
+
+        PreferenceStore reopened = Open();
+
+        Assert.Equal(3, reopened.GetInt("LEVEL1", 1));
+        string kept = _dir.File("prefs.json.damaged-20310405T060708Z");
+        Assert.Equal(damage, File.ReadAllText(kept));
+        string error = Assert.Single(_log.ErrorLines);
+        Assert.Contains("is damaged (", error, StringComparison.Ordinal);
+        Assert.Contains("kept as " + kept, error, StringComparison.Ordinal);
+        Assert.Contains("loaded the last good copy", error, StringComparison.Ordinal);
+
+        // The recovered values are the main file again at once, and the backup is still the good copy.
+        Assert.False(reopened.IsDirty);
+        Assert.Equal(3, Open().GetInt("LEVEL1"));
+        Assert.Contains("\"LEVEL1\": 3", File.ReadAllText(_dir.File("prefs.json.bak")), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Damaged_file_without_a_good_backup_starts_from_defaults_and_keeps_every_file()
+    {
+        _dir.Write("prefs.json", "{\"ints\": {\"LEVEL1\": 9");
+        _dir.Write("prefs.json.bak", "garbage");
+        _dir.Write("prefs.json.damaged-20310405T060708Z", "an older damaged file");
+
+        PreferenceStore store = Open();
+
+        Assert.Equal(0, store.Count);
+        Assert.Equal(1, store.GetInt("LEVEL1", 1));
+        Assert.Equal("an older damaged file", File.ReadAllText(_dir.File("prefs.json.damaged-20310405T060708Z")));
+        Assert.Equal("{\"ints\": {\"LEVEL1\": 9", File.ReadAllText(_dir.File("prefs.json.damaged-20310405T060708Z-1")));
+        Assert.Equal("garbage", File.ReadAllText(_dir.File("prefs.json.bak.damaged-20310405T060708Z")));
+        string error = Assert.Single(_log.ErrorLines);
+        Assert.Contains("starting from defaults", error, StringComparison.Ordinal);
+        Assert.Contains("backup", error, StringComparison.Ordinal);
+
+        store.SetInt("LEVEL1", 2);
+        Assert.True(store.Save());
+        Assert.Equal(2, Open().GetInt("LEVEL1"));
+    }
+
+    [Fact]
+    public void Missing_file_is_a_fresh_install_and_a_lone_backup_is_recovered()
+    {
+        PreferenceStore fresh = Open();
+        Assert.Equal(0, fresh.Count);
+        Assert.False(fresh.IsDirty);
+        Assert.Empty(_log.ErrorLines);
+        Assert.Empty(Directory.GetFiles(_dir.Path));
+
+        // A run that set a damaged file aside and stopped before saving leaves only the backup.
+        _dir.Write("prefs.json.bak", "{\"ints\": {\"LEVEL1\": 6}}");
+        Assert.Equal(6, Open().GetInt("LEVEL1"));
+        Assert.True(File.Exists(_dir.File("prefs.json")));
+        Assert.Empty(_log.ErrorLines);
+    }
+
+    [Fact]
+    public void Frame_loop_saves_half_a_second_after_a_change_and_quit_saves_the_rest()
+    {
+        PreferenceStore store = Open();
+        var world = new World(new EngineServices { Log = _log, Prefs = store }) { RethrowExceptions = true };
+        string file = _dir.File("prefs.json");
+
+        // Frames of 1/16 s: the change is first seen by the frame loop at 1/8 s, so it is written at 5/8 s.
+        world.Step(0.0625f);
+        store.SetInt("PIECE1", 10);
+        for (int frame = 0; frame < 8; frame++)
+        {
+            world.Step(0.0625f);
+            Assert.False(File.Exists(file));
+        }
+
+        world.Step(0.0625f);
+        Assert.True(File.Exists(file));
+        Assert.False(store.IsDirty);
+
+        // Writing the same value again is no change.
+        store.SetInt("PIECE1", 10);
+        Assert.False(store.IsDirty);
+
+        store.SetInt("PIECE1", 11);
+        world.Step(0.0625f);
+        world.Quit();
+        Assert.False(store.IsDirty);
+        Assert.Equal(11, Open().GetInt("PIECE1"));
+    }
+
+    [Fact]
+    public void Failed_save_is_logged_and_the_values_stay_in_memory()
+    {
+        string blocker = _dir.Write("not-a-folder", "a file where the data folder should be");
+        var store = PreferenceStore.Open(Path.Combine(blocker, "data"), _log);
+        store.SetString("PSEUDO1", "Kept");
+
+        Assert.False(store.Save());
+        Assert.True(store.IsDirty);
+        Assert.Equal("Kept", store.GetString("PSEUDO1"));
+        Assert.Contains("could not be saved", Assert.Single(_log.ErrorLines), StringComparison.Ordinal);
+
+        // The frame loop tries again, but not every frame.
+        store.Tick(0);
+        store.Tick(0.5);
+        Assert.Equal(2, _log.ErrorLines.Count);
+        store.Tick(1.0);
+        Assert.Equal(2, _log.ErrorLines.Count);
+        store.Tick(0.5 + PreferenceStore.RETRY_DELAY);
+        Assert.Equal(3, _log.ErrorLines.Count);
+    }
+
+    private PreferenceStore Open() => PreferenceStore.Open(_dir.Path, _log, static () => NOW);
+}
