@@ -1,8 +1,10 @@
 namespace Tarvello;
 
-// Placeholder: only registers itself; its behaviour is filled in by later work.
+// Placeholder: registers itself and answers the sample questions; the state machine comes with the next change.
 public class Game : VxBehaviour
 {
+    public bool ABTutorial() => false;
+
     protected override void Awake()
     {
         base.Awake();
