@@ -1,20 +1,391 @@
+using System.Numerics;
+using Tarvello.Engine.Input;
+using Tarvello.Engine.Mathematics;
+using Tarvello.Engine.Scene;
 using Tarvello.Engine.Services;
 
 namespace Tarvello.Engine.Ui;
 
-/// <summary>Feeds pointer input to the canvases of one world: hit testing, button taps, joysticks.</summary>
+/// <summary>
+/// Feeds pointer input to the canvases of one world: hit testing, button taps, joysticks. Every press goes
+/// through <see cref="HitTest"/>, so scripted taps (a pointer driven by code) take the same path as a finger.
+/// It also lists what the renderer draws, in the same order that hit testing reverses.
+/// </summary>
 public sealed class CanvasSystem
 {
     private readonly EngineServices _services;
+    private readonly List<Canvas> _canvases = [];
+    private bool _wasDown;
+    private Button? _pressedButton;
+    private Joystick? _dragJoystick;
+    private Canvas? _dragCanvas;
 
     internal CanvasSystem(EngineServices services)
     {
         _services = services;
     }
 
+    /// <summary>The active canvases in draw order: lowest sort order first; on a tie, the one enabled later draws on top.</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            SortCanvases();
+            return _canvases;
+        }
+    }
+
+    /// <summary>The button held down by the pointer, until release.</summary>
+    public Button? PressedButton => _pressedButton;
+
+    /// <summary>The joystick being dragged, until release.</summary>
+    public Joystick? DraggedJoystick => _dragJoystick;
+
     internal EngineServices Services => _services;
 
+    /// <summary>
+    /// The object of the topmost element under a screen point (pixels, origin top-left) that catches the
+    /// pointer, or null. Canvases are tried from the highest sort order down; within one, later siblings and
+    /// children lie on top of earlier ones and of their parent. Only active objects with a non-empty rectangle
+    /// count. What catches the pointer: an enabled image or label with <see cref="UiGraphic.RaycastTarget"/>,
+    /// an enabled button, an enabled joystick.
+    /// </summary>
+    public GameObject? HitTest(Vector2 screenPoint)
+    {
+        SortCanvases();
+        for (int i = _canvases.Count - 1; i >= 0; i--)
+        {
+            Canvas canvas = _canvases[i];
+            if (!canvas.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            Vector2 p = canvas.ScreenToCanvas(screenPoint);
+            GameObject? hit = HitNode(canvas.GameObject, UiFrame.Root(canvas.Size), p, isRoot: true);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// A button a script may tap: active in the hierarchy, on an active canvas, with a non-empty rectangle,
+    /// enabled and interactable, whose object is named <paramref name="nameOrPathSuffix"/> or whose slash path
+    /// (see <see cref="Transform.GetPath"/>) ends with "/" and that text (or is that text). When several match,
+    /// the topmost wins.
+    /// Null when none does.
+    /// </summary>
+    public Button? FindTappableButton(string nameOrPathSuffix)
+    {
+        if (string.IsNullOrEmpty(nameOrPathSuffix))
+        {
+            return null;
+        }
+
+        SortCanvases();
+        for (int i = _canvases.Count - 1; i >= 0; i--)
+        {
+            Canvas canvas = _canvases[i];
+            if (!canvas.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            Button? found = FindNode(canvas.GameObject, UiFrame.Root(canvas.Size), nameOrPathSuffix, isRoot: true);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Clears <paramref name="items"/> and fills it with every enabled image, label and joystick on an active
+    /// object of an active canvas, in draw order: canvases by sort order, then depth first in child order (a
+    /// parent before its children). Allocates nothing once the list has grown to the needed size.
+    /// </summary>
+    public void CollectDrawList(List<UiDrawItem> items)
+    {
+        ArgumentNullException.ThrowIfNull(items);
+        items.Clear();
+        SortCanvases();
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            Canvas canvas = _canvases[i];
+            if (!canvas.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            Vector2 size = canvas.Size;
+            UiDrawList.CollectNode(canvas.GameObject, UiFrame.Root(size), canvas.ScaleFactor, size.Y, items, isRoot: true);
+        }
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+        {
+            _canvases.Add(canvas);
+        }
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>Reads the pointer and acts on its press, hold and release (the input phase of a frame).</summary>
     internal void Step()
     {
+        IPointer? pointer = _services.Pointer;
+        if (pointer is null)
+        {
+            return;
+        }
+
+        bool down = pointer.IsDown;
+        Vector2 position = pointer.Position;
+        if (down && !_wasDown)
+        {
+            Press(position);
+        }
+        else if (down)
+        {
+            Hold(position);
+        }
+        else if (_wasDown)
+        {
+            Release(position);
+        }
+
+        _wasDown = down;
+    }
+
+    private static GameObject? HitNode(GameObject obj, in UiFrame parent, Vector2 p, bool isRoot)
+    {
+        if (!obj.ActiveInHierarchy || (!isRoot && obj.GetComponent<Canvas>() is not null))
+        {
+            // A nested canvas is a root of its own and is tested in its turn.
+            return null;
+        }
+
+        UiFrame frame = isRoot ? parent : UiLayout.ChildFrame(obj, parent);
+        IReadOnlyList<Transform> children = obj.Transform.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            GameObject? hit = HitNode(children[i].GameObject, frame, p, isRoot: false);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+
+        return IsRaycastTarget(obj) && Covers(frame.CanvasRect, p) ? obj : null;
+    }
+
+    private static Button? FindNode(GameObject obj, in UiFrame parent, string text, bool isRoot)
+    {
+        if (!obj.ActiveInHierarchy || (!isRoot && obj.GetComponent<Canvas>() is not null))
+        {
+            return null;
+        }
+
+        UiFrame frame = isRoot ? parent : UiLayout.ChildFrame(obj, parent);
+        IReadOnlyList<Transform> children = obj.Transform.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            Button? found = FindNode(children[i].GameObject, frame, text, isRoot: false);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        Button? button = obj.GetComponent<Button>();
+        if (button is null || !button.Enabled || !button.Interactable)
+        {
+            return null;
+        }
+
+        Rect r = frame.CanvasRect;
+        bool visible = r.Width > 0f && r.Height > 0f;
+        return visible && (obj.Name == text || PathEndsWithSlashAnd(obj.Transform, text)) ? button : null;
+    }
+
+    /// <summary>Whether <c>node.GetPath()</c> ends with "/" + text or equals text, without building the path.</summary>
+    private static bool PathEndsWithSlashAnd(Transform node, string text)
+    {
+        // Walk the path backwards, name by name, against "/" + text read from its end.
+        int remaining = text.Length + 1;
+        for (Transform? t = node; t is not null; t = t.Parent)
+        {
+            string name = t.Name;
+            for (int k = name.Length - 1; k >= 0; k--)
+            {
+                if (name[k] != WantedAt(text, remaining))
+                {
+                    return false;
+                }
+
+                if (--remaining == 0)
+                {
+                    return true;
+                }
+            }
+
+            if (t.Parent is null)
+            {
+                // Only the leading slash is left: the text is the whole path.
+                return remaining == 1;
+            }
+
+            if (WantedAt(text, remaining) != '/')
+            {
+                return false;
+            }
+
+            if (--remaining == 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The last unmatched character of "/" + text when <paramref name="remaining"/> are left.</summary>
+    private static char WantedAt(string text, int remaining) => remaining == 1 ? '/' : text[remaining - 2];
+
+    private static bool IsRaycastTarget(GameObject obj)
+    {
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            Component c = components[i];
+            if (c.Enabled && (c is Button || c is Joystick || (c is UiGraphic g && g.RaycastTarget)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Covers(Rect r, Vector2 p) => r.Width > 0f && r.Height > 0f && r.Contains(p);
+
+    /// <summary>The button or joystick that handles a press on <paramref name="hit"/>: the nearest one on it or above it within its canvas.</summary>
+    private static Component? FindHandler(GameObject? hit)
+    {
+        for (Transform? t = hit?.Transform; t is not null; t = t.Parent)
+        {
+            IReadOnlyList<Component> components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                Component c = components[i];
+                if (c.Enabled && (c is Button || c is Joystick))
+                {
+                    return c;
+                }
+            }
+
+            if (t.GameObject.GetComponent<Canvas>() is not null)
+            {
+                break;
+            }
+        }
+
+        return null;
+    }
+
+    private void Press(Vector2 position)
+    {
+        switch (FindHandler(HitTest(position)))
+        {
+            case Joystick stick:
+                _dragCanvas = UiLayout.FindCanvas(stick.Transform);
+                if (_dragCanvas is not null)
+                {
+                    _dragJoystick = stick;
+                    stick.BeginDrag(_dragCanvas.ScreenToCanvas(position));
+                }
+
+                break;
+            case Button button when button.Interactable:
+                _pressedButton = button;
+                button.IsPressed = true;
+                break;
+            default:
+                // Nothing, a blocking overlay, or a non-interactable button: the press is spent.
+                break;
+        }
+    }
+
+    private void Hold(Vector2 position)
+    {
+        if (_dragJoystick is not null)
+        {
+            if (_dragJoystick.IsActiveAndEnabled && _dragJoystick.IsHeld)
+            {
+                _dragJoystick.Drag(_dragCanvas!.ScreenToCanvas(position));
+            }
+            else
+            {
+                EndJoystick();
+            }
+        }
+
+        if (_pressedButton is not null)
+        {
+            _pressedButton.IsPressed = _pressedButton.IsActiveAndEnabled && FindHandler(HitTest(position)) == _pressedButton;
+        }
+    }
+
+    private void Release(Vector2 position)
+    {
+        if (_dragJoystick is not null)
+        {
+            EndJoystick();
+        }
+
+        Button? button = _pressedButton;
+        if (button is null)
+        {
+            return;
+        }
+
+        _pressedButton = null;
+        button.IsPressed = false;
+        if (button.IsActiveAndEnabled && button.Interactable && FindHandler(HitTest(position)) == button)
+        {
+            button.World!.Guard(button, static b => b.OnClick.Invoke());
+        }
+    }
+
+    private void EndJoystick()
+    {
+        _dragJoystick!.EndDrag();
+        _dragJoystick = null;
+        _dragCanvas = null;
+    }
+
+    private void SortCanvases()
+    {
+        // Insertion sort: stable, allocation-free and quick on the few, nearly sorted canvases of a scene.
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            Canvas item = _canvases[i];
+            int j = i - 1;
+            while (j >= 0 && _canvases[j].SortOrder > item.SortOrder)
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+
+            _canvases[j + 1] = item;
+        }
     }
 }

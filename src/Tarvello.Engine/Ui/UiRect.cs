@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarvello.Engine.Mathematics;
 using Tarvello.Engine.Scene;
 using Tarvello.Engine.Tweens;
 
@@ -50,6 +51,28 @@ public sealed class UiRect : Component, IAnchoredTarget
         }
     }
 
+    /// <summary>The canvas this element is laid out on (the nearest ancestor carrying one), or null.</summary>
+    public Canvas? Canvas => UiLayout.FindCanvas(Transform);
+
+    /// <summary>
+    /// The element's rectangle in canvas units, y up from the canvas's lower-left corner, placed in its
+    /// parent's rectangle (the whole canvas at the top) and scaled about its pivot by the local scale.
+    /// Off any canvas the screen is the parent, one unit per pixel.
+    /// </summary>
+    public Rect GetCanvasRect() => UiLayout.Resolve(Transform, out _).CanvasRect;
+
+    /// <summary>The element's rectangle in screen pixels, origin at the top-left corner (for drawing and scripted taps).</summary>
+    public Rect GetScreenRect()
+    {
+        UiFrame frame = UiLayout.Resolve(Transform, out Canvas? canvas);
+        if (canvas is null)
+        {
+            return UiLayout.ToScreen(frame.CanvasRect, 1f, UiLayout.FallbackSize(World).Y);
+        }
+
+        return canvas.CanvasToScreen(frame.CanvasRect);
+    }
+
     /// <summary>Fills the parent: anchors at the corners, no offsets.</summary>
     public UiRect Stretch()
     {
@@ -57,6 +80,26 @@ public sealed class UiRect : Component, IAnchoredTarget
         AnchorMax = Vector2.One;
         SizeDelta = Vector2.Zero;
         AnchoredPosition = Vector2.Zero;
+        return this;
+    }
+
+    /// <summary>Places the element by anchors and offsets in one call (fractions of the parent, canvas units).</summary>
+    public UiRect Place(Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
+    {
+        AnchorMin = anchorMin;
+        AnchorMax = anchorMax;
+        OffsetMin = offsetMin;
+        OffsetMax = offsetMax;
+        return this;
+    }
+
+    /// <summary>Anchors the element at one point of its parent, with a size and its pivot at <paramref name="position"/> from there.</summary>
+    public UiRect Place(Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+        AnchoredPosition = position;
+        SizeDelta = size;
         return this;
     }
 }
