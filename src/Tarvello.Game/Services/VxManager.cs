@@ -14,6 +14,9 @@ namespace Tarvello.Quillon;
 /// </summary>
 public class VxManager : Behaviour
 {
+    /// <summary>The service configuration.</summary>
+    public VxConfig config { get; set; } = new();
+
     /// <summary>The single service root, set by the first root's creation step.</summary>
     public static VxManager? instance { get; private set; }
 

@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Tarvello;
+
+/// <summary>The opponent of a level. Its fight comes with later work; here it has its arrival values.</summary>
+public class BoatEnemy : VxBehaviour
+{
+    /// <summary>World position the boat's entrance moves it to.</summary>
+    public Vector3 InitPos;
+
+    /// <summary>Uniform scale the boat's entrance grows it to.</summary>
+    public float InitScale = 1f;
+
+    /// <summary>Prepares the death rewards; called once when the boat has arrived.</summary>
+    public virtual void GenerateRewards()
+    {
+    }
+}
