@@ -34,7 +34,7 @@ public sealed class World
         Clock = new Clock();
         Random = new Random(seed);
         Routines = new RoutineRunner(Clock);
-        Tweens = new TweenRunner(Clock);
+        Tweens = new TweenRunner(this);
         Physics = new PhysicsWorld(Clock);
         Canvases = new CanvasSystem(Services);
     }
