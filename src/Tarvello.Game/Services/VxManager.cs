@@ -17,6 +17,40 @@ public class VxManager : Behaviour
     /// <summary>The service configuration.</summary>
     public VxConfig config { get; set; } = new();
 
+    public ABTestingManager abTestingManager { get; set; } = null!;
+
+    public AdsManager adsManager { get; set; } = null!;
+
+    public SoundManager soundManager { get; set; } = null!;
+
+    public SettingManager settingManager { get; set; } = null!;
+
+    public NoInternetManager noInternetManager { get; set; } = null!;
+
+    /// <summary>A level has been reported as started and not yet as finished.</summary>
+    public bool HasGameStarted { get; private set; }
+
+    // Placeholder level reports: the analytics sink comes with the next change.
+    public void OnGameStarted(int level)
+    {
+        if (HasGameStarted)
+        {
+            return;
+        }
+
+        HasGameStarted = true;
+    }
+
+    public void OnGameFinished(bool levelComplete, float score = 0f)
+    {
+        if (!HasGameStarted)
+        {
+            return;
+        }
+
+        HasGameStarted = false;
+    }
+
     /// <summary>The single service root, set by the first root's creation step.</summary>
     public static VxManager? instance { get; private set; }
 
