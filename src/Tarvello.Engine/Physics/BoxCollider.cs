@@ -17,7 +17,7 @@ public sealed class BoxCollider : Collider
     internal override void UpdateShape()
     {
         Vector3 center = Transform.TransformPoint(Center);
-        Vector3 half = _size * Vector3.Abs(Transform.LossyScale) * 0.5f;
+        Vector3 half = _size * AxisScale() * 0.5f;
         _shape = WorldShape.Box(center, Transform.Rotation, half);
     }
 

@@ -36,7 +36,7 @@ public sealed class CapsuleCollider : Collider
 
     internal override void UpdateShape()
     {
-        Vector3 scale = Vector3.Abs(Transform.LossyScale);
+        Vector3 scale = AxisScale();
         Vector3 axis;
         float along;
         float across;

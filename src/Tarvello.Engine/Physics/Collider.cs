@@ -61,8 +61,8 @@ public abstract class Collider : Component
     /// <summary>Registration number in the physics world: unique for every registration, 0 while not registered.</summary>
     internal int RegistrationId { get; set; }
 
-    /// <summary>Set while the collider sits in the world's list (it may stay there, unregistered, until the next step).</summary>
-    internal bool IsListed { get; set; }
+    /// <summary>Place in the physics world's list while registered, -1 otherwise.</summary>
+    internal int ListIndex { get; set; } = -1;
 
     /// <summary>Writes the world shape from the transform.</summary>
     internal abstract void UpdateShape();
@@ -81,6 +81,20 @@ public abstract class Collider : Component
 
     internal override void HandleDestroyed() => HandleDisabled();
 
-    /// <summary>The largest absolute component of the object's world scale.</summary>
-    private protected static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
+    /// <summary>
+    /// How long the object's local x, y and z units are in the world: the lengths of its world matrix's axes. This is
+    /// the world scale, measured along the object's own axes, so a box turned a quarter under a parent scaled
+    /// unevenly keeps the size it is drawn with.
+    /// </summary>
+    private protected Vector3 AxisScale()
+    {
+        Matrix4x4 m = Transform.LocalToWorld;
+        var scale = new Vector3(
+            new Vector3(m.M11, m.M12, m.M13).Length(),
+            new Vector3(m.M21, m.M22, m.M23).Length(),
+            new Vector3(m.M31, m.M32, m.M33).Length());
+        return float.IsFinite(scale.X) && float.IsFinite(scale.Y) && float.IsFinite(scale.Z) ? scale : Vector3.Zero;
+    }
+
+    private protected static float Largest(Vector3 v) => MathF.Max(v.X, MathF.Max(v.Y, v.Z));
 }

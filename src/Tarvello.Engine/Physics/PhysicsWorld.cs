@@ -49,17 +49,22 @@ public sealed class PhysicsWorld
     private ContactSet _contacts = new();
     private ContactSet _found = new();
     private int _nextId;
+    private Vector3 _gravity = DEFAULT_GRAVITY;
 
     internal PhysicsWorld(Clock clock)
     {
         _clock = clock;
     }
 
-    /// <summary>Acceleration of bodies that use gravity.</summary>
-    public Vector3 Gravity { get; set; } = DEFAULT_GRAVITY;
+    /// <summary>Acceleration of bodies that use gravity; a non-finite value turns gravity off.</summary>
+    public Vector3 Gravity
+    {
+        get => _gravity;
+        set => _gravity = IsFinite(value) ? value : Vector3.Zero;
+    }
 
     /// <summary>Colliders currently active and enabled.</summary>
-    public int ColliderCount { get; private set; }
+    public int ColliderCount => _colliders.Count;
 
     /// <summary>Trigger contacts in effect after the last step.</summary>
     public int ContactCount => _contacts.Count;
@@ -67,19 +72,11 @@ public sealed class PhysicsWorld
     internal Clock Clock => _clock;
 
     /// <summary>True when the two colliders were in trigger contact after the last step (and both are still registered).</summary>
-    public bool AreTouching(Collider a, Collider b)
-    {
-        if (a is null || b is null || a.RegistrationId == 0 || b.RegistrationId == 0)
-        {
-            return false;
-        }
-
-        return _contacts.Contains(ContactSet.Key(a, b));
-    }
+    public bool AreTouching(Collider a, Collider b) => IsRegistered(a) && IsRegistered(b) && _contacts.Contains(ContactSet.Key(a, b));
 
     /// <summary>
     /// Fills <paramref name="results"/> (cleared first) with the active colliders that overlap the sphere, at their
-    /// current poses, and returns how many there are. Triggers are left out unless <paramref name="includeTriggers"/>.
+    /// current poses, and returns how many there are. Triggers are left out when <paramref name="includeTriggers"/> is false.
     /// </summary>
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, bool includeTriggers = true)
     {
@@ -98,7 +95,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _colliders.Count; i++)
         {
             Collider c = _colliders[i];
-            if (c.RegistrationId == 0 || (c.IsTrigger && !includeTriggers))
+            if (c.IsTrigger && !includeTriggers)
             {
                 continue;
             }
@@ -115,7 +112,7 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// Casts a ray and reports the nearest collider it meets within <paramref name="maxDistance"/>. Colliders that
-    /// contain the origin are not hit. Triggers count unless <paramref name="includeTriggers"/> is false.
+    /// contain the origin are not hit. Triggers are left out when <paramref name="includeTriggers"/> is false.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, bool includeTriggers = true)
     {
@@ -133,7 +130,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _colliders.Count; i++)
         {
             Collider c = _colliders[i];
-            if (c.RegistrationId == 0 || (c.IsTrigger && !includeTriggers))
+            if (c.IsTrigger && !includeTriggers)
             {
                 continue;
             }
@@ -165,14 +162,14 @@ public sealed class PhysicsWorld
         }
 
         collider.RegistrationId = ++_nextId;
-        ColliderCount++;
-        if (!collider.IsListed)
-        {
-            collider.IsListed = true;
-            _colliders.Add(collider);
-        }
+        collider.ListIndex = _colliders.Count;
+        _colliders.Add(collider);
     }
 
+    /// <summary>
+    /// Takes a collider out at once (its contacts no longer match its number and are reported as left in the next
+    /// step). Nothing walks the list while behaviours are called, so this is safe inside trigger calls.
+    /// </summary>
     internal void Unregister(Collider collider)
     {
         if (collider.RegistrationId == 0)
@@ -180,31 +177,29 @@ public sealed class PhysicsWorld
             return;
         }
 
-        // It leaves the list at the next step; its contacts no longer match its number and are reported as left.
+        RemoveAt(_colliders, collider.ListIndex).ListIndex = -1;
         collider.RegistrationId = 0;
-        ColliderCount--;
     }
 
     internal void Register(Rigidbody body)
     {
-        if (body.IsRegistered)
+        if (!body.IsRegistered)
         {
-            return;
-        }
-
-        body.IsRegistered = true;
-        if (!body.IsListed)
-        {
-            body.IsListed = true;
+            body.ListIndex = _bodies.Count;
             _bodies.Add(body);
         }
     }
 
-    internal void Unregister(Rigidbody body) => body.IsRegistered = false;
+    internal void Unregister(Rigidbody body)
+    {
+        if (body.IsRegistered)
+        {
+            RemoveAt(_bodies, body.ListIndex).ListIndex = -1;
+        }
+    }
 
     internal void Step()
     {
-        Compact();
         AssignBodies();
         MoveBodies(_clock.DeltaTime);
         for (int i = 0; i < _colliders.Count; i++)
@@ -217,6 +212,30 @@ public sealed class PhysicsWorld
         FindContacts();
         CompareContacts();
         Report();
+    }
+
+    private bool IsRegistered(Collider? c) =>
+        c is not null && c.ListIndex >= 0 && c.ListIndex < _colliders.Count && ReferenceEquals(_colliders[c.ListIndex], c);
+
+    /// <summary>Removes the item at <paramref name="index"/> by moving the last one into its place.</summary>
+    private static Collider RemoveAt(List<Collider> list, int index)
+    {
+        Collider removed = list[index];
+        Collider last = list[^1];
+        list[index] = last;
+        last.ListIndex = index;
+        list.RemoveAt(list.Count - 1);
+        return removed;
+    }
+
+    private static Rigidbody RemoveAt(List<Rigidbody> list, int index)
+    {
+        Rigidbody removed = list[index];
+        Rigidbody last = list[^1];
+        list[index] = last;
+        last.ListIndex = index;
+        list.RemoveAt(list.Count - 1);
+        return removed;
     }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
@@ -257,42 +276,6 @@ public sealed class PhysicsWorld
                 }
             }
         }
-    }
-
-    /// <summary>Drops the colliders and bodies that stopped being active or enabled since the last step.</summary>
-    private void Compact()
-    {
-        int write = 0;
-        for (int i = 0; i < _colliders.Count; i++)
-        {
-            Collider c = _colliders[i];
-            if (c.RegistrationId != 0)
-            {
-                _colliders[write++] = c;
-            }
-            else
-            {
-                c.IsListed = false;
-            }
-        }
-
-        _colliders.RemoveRange(write, _colliders.Count - write);
-
-        write = 0;
-        for (int i = 0; i < _bodies.Count; i++)
-        {
-            Rigidbody b = _bodies[i];
-            if (b.IsRegistered)
-            {
-                _bodies[write++] = b;
-            }
-            else
-            {
-                b.IsListed = false;
-            }
-        }
-
-        _bodies.RemoveRange(write, _bodies.Count - write);
     }
 
     private void AssignBodies()

@@ -33,9 +33,10 @@ public sealed class Rigidbody : Component
     /// <summary>Axes along which the body never moves.</summary>
     public RigidbodyConstraints Constraints { get; set; }
 
-    internal bool IsRegistered { get; set; }
+    /// <summary>Place in the physics world's list while registered, -1 otherwise.</summary>
+    internal int ListIndex { get; set; } = -1;
 
-    internal bool IsListed { get; set; }
+    internal bool IsRegistered => ListIndex >= 0;
 
     /// <summary>Removes the components of <paramref name="v"/> along the frozen axes.</summary>
     internal Vector3 Constrain(Vector3 v)

@@ -17,6 +17,6 @@ public sealed class SphereCollider : Collider
     internal override void UpdateShape()
     {
         Vector3 center = Transform.TransformPoint(Center);
-        _shape = WorldShape.Sphere(center, _radius * MaxAbs(Transform.LossyScale));
+        _shape = WorldShape.Sphere(center, _radius * Largest(AxisScale()));
     }
 }

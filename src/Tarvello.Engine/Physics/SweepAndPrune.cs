@@ -84,6 +84,11 @@ internal sealed class SweepAndPrune
 
             items[j + 1] = item;
         }
+
+        for (int i = 0; i < items.Length; i++)
+        {
+            items[i].ListIndex = i;
+        }
     }
 
     private static bool Before(Collider item, float key, Collider other, int axis)
