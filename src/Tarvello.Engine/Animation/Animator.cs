@@ -1,4 +1,5 @@
 using System.Text;
+using Tarvello.Engine.Rendering;
 using Tarvello.Engine.Scene;
 
 namespace Tarvello.Engine.Animation;
@@ -8,16 +9,19 @@ namespace Tarvello.Engine.Animation;
 /// how far into the state's clip it is. Each frame, in its update step and in game time (a time scale of 0 freezes
 /// it completely), it takes at most one transition whose conditions hold (transitions from any state first, then
 /// the state's own, in the order added), then moves the clip on and fires the events the clip passed, once per
-/// pass of a looping clip. The renderer poses the model from <see cref="CurrentStateName"/> and <see cref="NormalizedTime"/>.
+/// pass of a looping clip. The renderer poses the model from <see cref="CurrentStateName"/> and <see cref="NormalizedTime"/>;
+/// active animators are listed in <see cref="RenderRegistry.Animators"/>.
 /// Parameters are addressed by the id from <see cref="StringToHash"/> or by name; an unknown parameter or state is
 /// reported once to the log and ignored.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, IRenderEntry
 {
     /// <summary>Most passes of a looping clip that one frame fires events for; a longer frame skips the rest.</summary>
     public const int MAX_EVENT_PASSES = 64;
 
     private readonly HashSet<int> _reported = [];
+    private RenderRegistry? _registry;
+    private int _renderIndex = -1;
     private AnimatorController? _controller;
     private float[] _values = [];
     private int[] _ints = [];
@@ -68,6 +72,12 @@ public sealed class Animator : Behaviour
 
     /// <summary>Clip lengths played since the state was entered (2.5 = two loops and a half); exit times compare with it.</summary>
     public float ElapsedNormalizedTime => (float)_time;
+
+    int IRenderEntry.RenderIndex
+    {
+        get => _renderIndex;
+        set => _renderIndex = value;
+    }
 
     /// <summary>A stable 32-bit id of a name (FNV-1a over its UTF-8 bytes); compute ids once into static read-only fields.</summary>
     public static int StringToHash(string name)
@@ -176,6 +186,31 @@ public sealed class Animator : Behaviour
     }
 
     protected override void Update() => Tick(Time.DeltaTime);
+
+    internal override void HandleEnabled()
+    {
+        base.HandleEnabled();
+        _registry = World?.Rendering;
+        _registry?.AnimatorList.Add(this);
+    }
+
+    internal override void HandleDisabled()
+    {
+        base.HandleDisabled();
+        Unregister();
+    }
+
+    internal override void HandleDestroyed()
+    {
+        base.HandleDestroyed();
+        Unregister();
+    }
+
+    private void Unregister()
+    {
+        _registry?.AnimatorList.Remove(this);
+        _registry = null;
+    }
 
     private void Play(int stateHash, float normalizedTime, string? name)
     {

@@ -1,3 +1,4 @@
+using Tarvello.Engine.Animation;
 using Tarvello.Engine.Cameras;
 
 namespace Tarvello.Engine.Rendering;
@@ -17,6 +18,7 @@ public sealed class RenderRegistry
     private readonly RenderList<WorldBar> _bars = new(keepOrder: true);
     private readonly RenderList<Camera> _cameras = new(keepOrder: true);
     private readonly RenderList<VirtualCamera> _virtualCameras = new(keepOrder: false);
+    private readonly RenderList<Animator> _animators = new(keepOrder: false);
     private long _activations;
 
     public ReadOnlySpan<ShapeRenderer> Shapes => _shapes.Span;
@@ -37,6 +39,9 @@ public sealed class RenderRegistry
     /// <summary>Virtual cameras whose object is active and which are enabled: the candidates for the live view.</summary>
     public ReadOnlySpan<VirtualCamera> VirtualCameras => _virtualCameras.Span;
 
+    /// <summary>Animators of active objects, for posing their models by state and clip time.</summary>
+    public ReadOnlySpan<Animator> Animators => _animators.Span;
+
     /// <summary>The camera to draw the scene with: the first one shown that is still active, or null.</summary>
     public Camera? MainCamera => _cameras.Count > 0 ? _cameras.Span[0] : null;
 
@@ -53,6 +58,8 @@ public sealed class RenderRegistry
     internal RenderList<Camera> CameraList => _cameras;
 
     internal RenderList<VirtualCamera> VirtualCameraList => _virtualCameras;
+
+    internal RenderList<Animator> AnimatorList => _animators;
 
     /// <summary>A number that grows with every activation of a virtual camera, to tell which came last.</summary>
     internal long NextActivation() => ++_activations;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarvello.Engine.Animation;
 using Tarvello.Engine.Mathematics;
 using Tarvello.Engine.Rendering;
 using Tarvello.Engine.Scene;
@@ -16,6 +17,7 @@ public sealed class RenderRegistryTests
         ShapeRenderer b = world.CreateObject("b").AddComponent<ShapeRenderer>();
         ShapeRenderer c = world.CreateObject("c").AddComponent<ShapeRenderer>();
         WorldBar bar = world.CreateObject("bar", parent.Transform).AddComponent<WorldBar>();
+        Animator model = parent.AddComponent<Animator>();
         Assert.Equal([a, b, c], world.Rendering.Shapes.ToArray());
 
         // Removing from the middle keeps the others findable for their own removal.
@@ -30,8 +32,10 @@ public sealed class RenderRegistryTests
         parent.SetActive(false);
         Assert.DoesNotContain(a, world.Rendering.Shapes.ToArray());
         Assert.Equal(0, world.Rendering.Bars.Length);
+        Assert.Equal(0, world.Rendering.Animators.Length);
         parent.SetActive(true);
         Assert.Equal([bar], world.Rendering.Bars.ToArray());
+        Assert.Equal([model], world.Rendering.Animators.ToArray());
 
         world.Destroy(b.GameObject);
         world.Destroy(parent);
