@@ -19,8 +19,8 @@ public sealed class DemoRenderer : ISceneRenderer
     {
         _camera ??= world.Find("Camera");
         _panel ??= world.FindObjectOfType<DemoPanel>();
-        Vector3 eye = _camera?.Transform.Position ?? new Vector3(0f, 6f, -12f);
-        kit.BeginScene(Frame.LookAt(eye, new Vector3(0f, 1f, 2f), Vector3.UnitY, 50f));
+        Vector3 eye = _camera?.Transform.Position ?? new Vector3(0f, 8f, -15f);
+        kit.BeginScene(Frame.LookAt(eye, new Vector3(0f, 0.5f, 3f), Vector3.UnitY, 55f));
         _shapes.Clear();
         world.FindObjectsOfType(_shapes);
         foreach (DemoShape s in _shapes)
@@ -31,7 +31,13 @@ public sealed class DemoRenderer : ISceneRenderer
         kit.EndScene();
 
         Vector2 screen = world.ScreenSize;
-        float titleSize = MathF.Min(34f, screen.X / 15f);
+        float titleSize = 30f;
+        float width = kit.Text.Measure(kit.Fonts.Bold, TITLE, titleSize).X;
+        if (width > screen.X * 0.92f)
+        {
+            titleSize *= screen.X * 0.92f / width;
+        }
+
         kit.Text.DrawCentered(kit.Fonts.Bold, TITLE, new Vector2(screen.X * 0.5f, 40f), titleSize, new Color(20, 40, 70, 255));
         if (_panel is not null)
         {

@@ -41,7 +41,9 @@ public sealed class FontSet : IDisposable
         AddRange(list, 0x20, 0x7E);
         AddRange(list, 0xA0, 0xFF);
         AddRange(list, 0x100, 0x17F);
-        AddRange(list, 0x400, 0x4FF);
+        // Cyrillic, less the combining marks U+0483..U+0489, which are not letters of their own.
+        AddRange(list, 0x400, 0x482);
+        AddRange(list, 0x48A, 0x4FF);
         foreach (char c in "–—‘’‚“”„•…′″‹›€₽№™←↑→↓★☆✓✗♥♪∞≈≠≤≥−")
         {
             list.Add(c);
