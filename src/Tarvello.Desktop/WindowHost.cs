@@ -104,10 +104,27 @@ public sealed class WindowHost : IGameHost
         return device;
     }
 
+    /// <summary>Draws a frame; a renderer that throws is logged (the first few times) and the game goes on.</summary>
+    private static void DrawGuarded(GameSession session, ISceneRenderer renderer, RenderToolkit kit, ref int failures)
+    {
+        try
+        {
+            renderer.Draw(session.World, kit);
+        }
+        catch (Exception e)
+        {
+            if (++failures <= 3)
+            {
+                session.Log.Error($"render: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            }
+        }
+    }
+
     private static void Loop(GameSession session, RenderToolkit kit, ISceneRenderer renderer)
     {
         var clock = Stopwatch.StartNew();
         bool first = true;
+        int drawFailures = 0;
         while (!Raylib.WindowShouldClose())
         {
             double loopTime = clock.Elapsed.TotalSeconds;
@@ -133,7 +150,7 @@ public sealed class WindowHost : IGameHost
 
             long start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
-            renderer.Draw(session.World, kit);
+            DrawGuarded(session, renderer, kit, ref drawFailures);
             if (session.PendingScreenshots.Count > 0)
             {
                 foreach (string path in session.PendingScreenshots)

@@ -17,7 +17,7 @@ public static class DemoScene
     public static SceneBindings Build(World world, HostContext host)
     {
         world.CreateObject("Camera").AddComponent<AudioListener>().Transform.Position = new Vector3(0f, 8f, -15f);
-        Shape(world, "Sea", PrimitiveMesh.Plane, new Vector3(0f, 0f, 10f), new Vector3(8f, 1f, 8f), Color.FromHex("#2E6FA8"));
+        Shape(world, "Sea", PrimitiveMesh.Plane, new Vector3(0f, 0f, 60f), new Vector3(30f, 1f, 30f), Color.FromHex("#2E6FA8"));
         GameObject ball = Shape(world, "Ball", PrimitiveMesh.Sphere, new Vector3(0f, 2.2f, 0f), new Vector3(2.4f), Color.FromHex("#E8553A"));
         ball.AddComponent<DemoSpin>().Bob = 0.3f;
         for (int i = 0; i < 5; i++)
