@@ -1,5 +1,4 @@
 using Tarvello.Desktop.Audio;
-using Tarvello.Desktop.Demo;
 using Tarvello.Desktop.Rendering;
 using Tarvello.Desktop.Scripting;
 using Tarvello.Engine.Audio;
@@ -13,7 +12,7 @@ public static class Program
     public const int EXIT_NO_DISPLAY = 1;
     public const int EXIT_USAGE = 2;
 
-    public static int Main(string[] args) => Run(args, DemoScene.Build, Console.Out, Console.Error);
+    public static int Main(string[] args) => Run(args, GameScene.Build, Console.Out, Console.Error);
 
     /// <summary>The whole run for a given scene; returns the exit code.</summary>
     public static int Run(string[] args, SceneBuilder buildScene, TextWriter output, TextWriter errors)
@@ -59,7 +58,7 @@ public static class Program
         var setup = new SessionSetup { Options = options, BuildScene = buildScene, Script = script, Out = output };
         IGameHost host = options.Headless
             ? new HeadlessHost()
-            : new WindowHost(() => new DemoRenderer(), InstancingFromEnvironment());
+            : new WindowHost(() => new SceneRenderer(), InstancingFromEnvironment());
         return host.Run(setup);
     }
 

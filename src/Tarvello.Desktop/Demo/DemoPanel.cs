@@ -1,19 +1,17 @@
-using System.Numerics;
 using Tarvello.Engine.Audio;
 using Tarvello.Engine.Input;
 using Tarvello.Engine.Scene;
+using Tarvello.Engine.Ui;
 
 namespace Tarvello.Desktop.Demo;
 
 /// <summary>
-/// The demo's one button ("Play", near the bottom of the screen) and its reactions: a tap counts and pops, Space
-/// counts key presses and fires a cannon sound from the scene. It also finds the button for scripts.
+/// The stand-in scene's reactions: a tap on its "Play" button counts and pops, Space counts key presses and
+/// fires a cannon sound from the scene, and the timer ring runs round once every four seconds.
 /// </summary>
-public sealed class DemoPanel : Behaviour, IButtonLocator
+public sealed class DemoPanel : Behaviour
 {
     public const string BUTTON = "Play";
-
-    private bool _wasDown;
 
     public int Taps { get; private set; }
 
@@ -21,43 +19,26 @@ public sealed class DemoPanel : Behaviour, IButtonLocator
 
     public AudioSource? Cannon { get; set; }
 
-    /// <summary>The button's rectangle on the current screen: centred, 60% wide, near the bottom.</summary>
-    public (Vector2 Min, Vector2 Max) ButtonRect
-    {
-        get
-        {
-            Vector2 screen = World?.ScreenSize ?? new Vector2(540, 1000);
-            var size = new Vector2(screen.X * 0.6f, MathF.Max(48f, screen.Y * 0.08f));
-            var center = new Vector2(screen.X * 0.5f, screen.Y * 0.85f);
-            return (center - (size * 0.5f), center + (size * 0.5f));
-        }
-    }
+    public Image? Timer { get; set; }
 
-    public Vector2? FindButtonCenter(string name)
+    /// <summary>Counts a tap of the button and plays its sound.</summary>
+    public void OnPlay()
     {
-        if (name != BUTTON || !IsActiveAndEnabled)
+        Taps++;
+        if (World!.Services.Clips.TryGet("Pop1", out AudioClip pop))
         {
-            return null;
+            GetComponent<AudioSource>()?.PlayOneShot(pop);
         }
-
-        (Vector2 min, Vector2 max) = ButtonRect;
-        return (min + max) * 0.5f;
     }
 
     protected override void Update()
     {
-        IPointer pointer = World!.Services.Pointer;
-        if (pointer.IsDown && !_wasDown && Inside(pointer.Position))
+        if (Timer is not null)
         {
-            Taps++;
-            if (World.Services.Clips.TryGet("Pop1", out AudioClip pop))
-            {
-                GetComponent<AudioSource>()?.PlayOneShot(pop);
-            }
+            Timer.FillAmount = Time.Time * 0.25f % 1f;
         }
 
-        _wasDown = pointer.IsDown;
-        if (World.Services.Keyboard.WasPressed(Key.Space))
+        if (World!.Services.Keyboard.WasPressed(Key.Space))
         {
             SpacePresses++;
             if (Cannon is not null && World.Services.Clips.TryGet("CannonShot" + (1 + (SpacePresses % 10)), out AudioClip shot))
@@ -65,11 +46,5 @@ public sealed class DemoPanel : Behaviour, IButtonLocator
                 Cannon.PlayOneShot(shot);
             }
         }
-    }
-
-    private bool Inside(Vector2 p)
-    {
-        (Vector2 min, Vector2 max) = ButtonRect;
-        return p.X >= min.X && p.Y >= min.Y && p.X <= max.X && p.Y <= max.Y;
     }
 }

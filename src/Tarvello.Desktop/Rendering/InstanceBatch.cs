@@ -6,13 +6,14 @@ namespace Tarvello.Desktop.Rendering;
 
 /// <summary>
 /// The instances of one mesh collected during a frame: per instance a world matrix in the renderer's frame
-/// (row-vector layout, which the shader reads column by column as the matrix it needs) and a colour, 20 floats.
+/// (row-vector layout, which the shader reads column by column as the matrix it needs), a colour, and the emitted
+/// colour with the unlit flag in its fourth place: 24 floats.
 /// In <see cref="InstancingMode.Attribute"/> they are copied into a GPU buffer bound to the mesh's vertex array
 /// once, and drawn with one instanced call; the arrays only grow, so a steady frame allocates nothing.
 /// </summary>
 public sealed class InstanceBatch : IDisposable
 {
-    public const int FLOATS_PER_INSTANCE = 20;
+    public const int FLOATS_PER_INSTANCE = 24;
     private const int STRIDE = FLOATS_PER_INSTANCE * sizeof(float);
 
     private readonly Mesh _mesh;
@@ -41,7 +42,7 @@ public sealed class InstanceBatch : IDisposable
     public void Clear() => Count = 0;
 
     /// <summary>Adds an instance; <paramref name="world"/> is already in the renderer's frame (see <see cref="Frame.ToRaylib(in Matrix4x4)"/>).</summary>
-    public void Add(in Matrix4x4 world, Vector4 color)
+    public void Add(in Matrix4x4 world, Vector4 color, Vector4 emission)
     {
         if (Count * FLOATS_PER_INSTANCE >= _data.Length)
         {
@@ -54,6 +55,10 @@ public sealed class InstanceBatch : IDisposable
         slot[17] = color.Y;
         slot[18] = color.Z;
         slot[19] = color.W;
+        slot[20] = emission.X;
+        slot[21] = emission.Y;
+        slot[22] = emission.Z;
+        slot[23] = emission.W;
         _colorKeys[Count] = Pack(color);
         Count++;
     }
@@ -132,6 +137,19 @@ public sealed class InstanceBatch : IDisposable
         }
     }
 
+    private static unsafe void BindVec4(int location, int offset)
+    {
+        if (location < 0)
+        {
+            return;
+        }
+
+        uint loc = (uint)location;
+        Rlgl.EnableVertexAttribute(loc);
+        Rlgl.SetVertexAttribute(loc, 4, Rlgl.FLOAT, false, STRIDE, offset);
+        Rlgl.SetVertexAttributeDivisor(loc, 1);
+    }
+
     private static uint Pack(Vector4 c) =>
         ((uint)(Math.Clamp(c.X, 0f, 1f) * 255f + 0.5f) << 24) | ((uint)(Math.Clamp(c.Y, 0f, 1f) * 255f + 0.5f) << 16)
         | ((uint)(Math.Clamp(c.Z, 0f, 1f) * 255f + 0.5f) << 8) | (uint)(Math.Clamp(c.W, 0f, 1f) * 255f + 0.5f);
@@ -174,13 +192,8 @@ public sealed class InstanceBatch : IDisposable
             Rlgl.SetVertexAttributeDivisor(loc, 1);
         }
 
-        if (shader.ColorLocation >= 0)
-        {
-            uint loc = (uint)shader.ColorLocation;
-            Rlgl.EnableVertexAttribute(loc);
-            Rlgl.SetVertexAttribute(loc, 4, Rlgl.FLOAT, false, STRIDE, 64);
-            Rlgl.SetVertexAttributeDivisor(loc, 1);
-        }
+        BindVec4(shader.ColorLocation, 64);
+        BindVec4(shader.EmissionLocation, 80);
 
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexArray();

@@ -4,11 +4,12 @@ using Raylib_cs;
 namespace Tarvello.Desktop.Rendering;
 
 /// <summary>
-/// The one lit shader: ambient plus one directional light, fog towards the sky colour, a colour per instance and
-/// the transform per instance. Light and fog are worked out per vertex (the meshes are low-poly and the software
+/// The one lit shader: a sky-to-ground ambient plus one directional light, fog towards the sky colour, and per
+/// instance the transform, a colour and an emitted colour (added after shading) whose fourth part, when 1, leaves
+/// the instance unlit. Light and fog are worked out per vertex (the meshes are low-poly and the software
 /// rasteriser pays for every fragment), so the fragment stage only writes the interpolated colour.
 /// Two variants share the source: the colour comes from an instance attribute, or from the <c>colDiffuse</c>
-/// uniform that Raylib's <c>DrawMeshInstanced</c> sets from the material.
+/// uniform that Raylib's <c>DrawMeshInstanced</c> sets from the material (that variant has no emission).
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -17,11 +18,12 @@ public sealed class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
-        COLOR_INPUT
+        INSTANCE_INPUTS
         uniform mat4 viewProjection;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
+        uniform vec3 groundColor;
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
@@ -29,9 +31,14 @@ public sealed class LitShader : IDisposable
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
+            // Normals go through the cofactor matrix, which keeps them square to the surface under any scale.
+            mat3 m = mat3(instanceTransform);
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            vec3 n = normalize(cofactor * vertexNormal) * sign(dot(m[0], cofactor[0]));
             float diffuse = max(dot(n, -lightDirection), 0.0);
-            vec3 lit = instanceColor.rgb * (ambientColor + lightColor * diffuse);
+            vec3 ambient = mix(groundColor, ambientColor, n.y * 0.5 + 0.5);
+            vec3 light = mix(ambient + lightColor * diffuse, vec3(1.0), instanceEmission.a);
+            vec3 lit = instanceColor.rgb * light + instanceEmission.rgb;
             float fog = clamp((distance(world.xyz, cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             fragColor = vec4(mix(lit, fogColor, fog * fog), instanceColor.a);
             gl_Position = viewProjection * world;
@@ -52,6 +59,7 @@ public sealed class LitShader : IDisposable
     private readonly int _lightDirection;
     private readonly int _lightColor;
     private readonly int _ambient;
+    private readonly int _ground;
     private readonly int _camera;
     private readonly int _fogColor;
     private readonly int _fogRange;
@@ -63,11 +71,13 @@ public sealed class LitShader : IDisposable
         _lightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
         _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
         _ambient = Raylib.GetShaderLocation(shader, "ambientColor");
+        _ground = Raylib.GetShaderLocation(shader, "groundColor");
         _camera = Raylib.GetShaderLocation(shader, "cameraPosition");
         _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
         TransformLocation = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         ColorLocation = colorAttribute ? Raylib.GetShaderLocationAttrib(shader, "instanceColor") : -1;
+        EmissionLocation = colorAttribute ? Raylib.GetShaderLocationAttrib(shader, "instanceEmission") : -1;
         unsafe
         {
             // DrawMeshInstanced sends its per-instance matrices to this location.
@@ -83,12 +93,17 @@ public sealed class LitShader : IDisposable
     /// <summary>Attribute location of the instance colour (−1 in the uniform-colour variant).</summary>
     public int ColorLocation { get; }
 
+    /// <summary>Attribute location of the instance emission and unlit flag (−1 in the uniform-colour variant).</summary>
+    public int EmissionLocation { get; }
+
     public bool IsValid => Raylib.IsShaderValid(Shader) && TransformLocation >= 0;
 
     public static LitShader Load(bool colorAttribute)
     {
-        string input = colorAttribute ? "in vec4 instanceColor;" : "uniform vec4 colDiffuse;\n#define instanceColor colDiffuse";
-        Shader shader = Raylib.LoadShaderFromMemory(VERTEX_SOURCE.Replace("COLOR_INPUT", input, StringComparison.Ordinal), FRAGMENT_SOURCE);
+        string inputs = colorAttribute
+            ? "in vec4 instanceColor;\nin vec4 instanceEmission;"
+            : "uniform vec4 colDiffuse;\n#define instanceColor colDiffuse\n#define instanceEmission vec4(0.0)";
+        Shader shader = Raylib.LoadShaderFromMemory(VERTEX_SOURCE.Replace("INSTANCE_INPUTS", inputs, StringComparison.Ordinal), FRAGMENT_SOURCE);
         return new LitShader(shader, colorAttribute);
     }
 
@@ -101,6 +116,7 @@ public sealed class LitShader : IDisposable
         SetVec3(_lightDirection, Vector3.Normalize(Frame.ToRaylib(lighting.LightDirection)));
         SetVec3(_lightColor, new Vector3(lighting.LightColor.R, lighting.LightColor.G, lighting.LightColor.B));
         SetVec3(_ambient, new Vector3(lighting.Ambient.R, lighting.Ambient.G, lighting.Ambient.B));
+        SetVec3(_ground, new Vector3(lighting.GroundAmbient.R, lighting.GroundAmbient.G, lighting.GroundAmbient.B));
         SetVec3(_camera, cameraPositionRaylib);
         SetVec3(_fogColor, new Vector3(lighting.Sky.R, lighting.Sky.G, lighting.Sky.B));
         Vector2 range = new(lighting.FogStart, lighting.FogEnd);

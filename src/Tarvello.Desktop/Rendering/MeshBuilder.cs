@@ -3,135 +3,20 @@ using System.Numerics;
 namespace Tarvello.Desktop.Rendering;
 
 /// <summary>
-/// Builds the low-poly primitives as indexed meshes with smooth normals where the surface is round and hard edges
-/// where it is not. Meshes are built in the renderer's frame (right-handed, y up) with counter-clockwise front faces.
-/// Every primitive is symmetric about z = 0, so the mirror that takes engine coordinates to the renderer's frame
-/// (see <see cref="Frame"/>) maps each mesh onto itself and the meshes need no mirroring of their own.
+/// Collects the vertices and triangles of one indexed mesh: flat faces, surfaces of revolution, discs. Meshes are
+/// built in the renderer's frame (right-handed, y up) with counter-clockwise front faces; <see cref="UnitMeshes"/>
+/// builds the shapes with it.
 /// </summary>
 public sealed class MeshBuilder
 {
-    public const int SEGMENTS = 10;
-    public const int SPHERE_RINGS = 8;
-    public const int CAPSULE_CAP_RINGS = 4;
 
     private readonly List<float> _positions = [];
     private readonly List<float> _normals = [];
     private readonly List<float> _uvs = [];
     private readonly List<ushort> _indices = [];
 
-    public static MeshData Build(PrimitiveMesh kind) => kind switch
-    {
-        PrimitiveMesh.Box => Box(),
-        PrimitiveMesh.Sphere => Sphere(),
-        PrimitiveMesh.Cylinder => Cylinder(),
-        PrimitiveMesh.Cone => Cone(),
-        PrimitiveMesh.Plane => Plane(),
-        PrimitiveMesh.Capsule => Capsule(),
-        _ => Quad(),
-    };
-
-    public static MeshData Box()
-    {
-        var b = new MeshBuilder();
-        b.Face(Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ);
-        b.Face(-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
-        b.Face(Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX);
-        b.Face(-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
-        b.Face(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
-        b.Face(-Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX);
-        return b.ToMesh();
-    }
-
-    public static MeshData Sphere(int segments = SEGMENTS, int rings = SPHERE_RINGS)
-    {
-        const float r = 0.5f;
-        var profile = new Ring[rings + 1];
-        for (int i = 0; i <= rings; i++)
-        {
-            float phi = MathF.PI * i / rings;
-            profile[i] = new Ring(r * MathF.Cos(phi), r * MathF.Sin(phi), MathF.Cos(phi), MathF.Sin(phi));
-        }
-
-        var b = new MeshBuilder();
-        b.Lathe(profile, segments);
-        return b.ToMesh();
-    }
-
-    public static MeshData Cylinder(int segments = SEGMENTS)
-    {
-        var b = new MeshBuilder();
-        b.Lathe([new Ring(1f, 0.5f, 0f, 1f), new Ring(-1f, 0.5f, 0f, 1f)], segments);
-        b.Disc(1f, 0.5f, up: true, segments);
-        b.Disc(-1f, 0.5f, up: false, segments);
-        return b.ToMesh();
-    }
-
-    public static MeshData Cone(int segments = SEGMENTS)
-    {
-        const float h = 1f;
-        const float r = 0.5f;
-        float len = MathF.Sqrt((h * h) + (r * r));
-        var b = new MeshBuilder();
-        b.Lathe([new Ring(0.5f, 0f, r / len, h / len), new Ring(-0.5f, r, r / len, h / len)], segments);
-        b.Disc(-0.5f, r, up: false, segments);
-        return b.ToMesh();
-    }
-
-    public static MeshData Capsule(int segments = SEGMENTS, int capRings = CAPSULE_CAP_RINGS)
-    {
-        const float r = 0.5f;
-        var profile = new Ring[(2 * capRings) + 2];
-        for (int k = 0; k <= capRings; k++)
-        {
-            float phi = MathF.PI * 0.5f * k / capRings;
-            profile[k] = new Ring(0.5f + (r * MathF.Cos(phi)), r * MathF.Sin(phi), MathF.Cos(phi), MathF.Sin(phi));
-            float low = (MathF.PI * 0.5f) + phi;
-            profile[capRings + 1 + k] = new Ring(-0.5f + (r * MathF.Cos(low)), r * MathF.Sin(low), MathF.Cos(low), MathF.Sin(low));
-        }
-
-        var b = new MeshBuilder();
-        b.Lathe(profile, segments);
-        return b.ToMesh();
-    }
-
-    /// <summary>10×10 units in xz facing +y, split into 10×10 squares so that per-vertex fog and light stay smooth.</summary>
-    public static MeshData Plane(int cells = 10)
-    {
-        var b = new MeshBuilder();
-        float step = 10f / cells;
-        for (int ix = 0; ix <= cells; ix++)
-        {
-            for (int iz = 0; iz <= cells; iz++)
-            {
-                b.Vertex(new Vector3(-5f + (ix * step), 0f, -5f + (iz * step)), Vector3.UnitY, new Vector2(ix / (float)cells, iz / (float)cells));
-            }
-        }
-
-        for (int ix = 0; ix < cells; ix++)
-        {
-            for (int iz = 0; iz < cells; iz++)
-            {
-                int a = (ix * (cells + 1)) + iz;
-                int bz = a + 1;
-                int c = a + cells + 2;
-                int d = a + cells + 1;
-                b.Triangle(a, bz, c);
-                b.Triangle(a, c, d);
-            }
-        }
-
-        return b.ToMesh();
-    }
-
-    public static MeshData Quad()
-    {
-        var b = new MeshBuilder();
-        b.Face(Vector3.Zero, Vector3.UnitX, Vector3.UnitY);
-        return b.ToMesh();
-    }
-
     /// <summary>A square of side 1 centred at half <paramref name="normal"/> (at the origin for a zero normal).</summary>
-    private void Face(Vector3 normal, Vector3 u, Vector3 v)
+    internal void Face(Vector3 normal, Vector3 u, Vector3 v)
     {
         Vector3 n = normal == Vector3.Zero ? Vector3.Cross(u, v) : normal;
         Vector3 c = normal * 0.5f;
@@ -147,10 +32,36 @@ public sealed class MeshBuilder
     }
 
     /// <summary>
+    /// A flat convex polygon with its own vertices, all with <paramref name="normal"/>; the corners may be given in
+    /// either turning order, the triangles are wound counter-clockwise as seen from the normal's side.
+    /// </summary>
+    internal void Polygon(Vector3 normal, params Vector3[] corners)
+    {
+        int first = VertexCount;
+        foreach (Vector3 p in corners)
+        {
+            Vertex(p, normal, new Vector2(p.X + 0.5f, 0.5f - p.Y));
+        }
+
+        bool reversed = Vector3.Dot(Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]), normal) < 0f;
+        for (int k = 1; k + 1 < corners.Length; k++)
+        {
+            if (reversed)
+            {
+                Triangle(first, first + k + 1, first + k);
+            }
+            else
+            {
+                Triangle(first, first + k, first + k + 1);
+            }
+        }
+    }
+
+    /// <summary>
     /// A surface of revolution about y through the given rings, top first; a ring of radius 0 is a pole or an apex,
     /// where the degenerate half of each quad is left out.
     /// </summary>
-    private void Lathe(Ring[] rings, int segments)
+    internal void Lathe(Ring[] rings, int segments)
     {
         int first = VertexCount;
         for (int i = 0; i < rings.Length; i++)
@@ -188,7 +99,7 @@ public sealed class MeshBuilder
         }
     }
 
-    private void Disc(float y, float radius, bool up, int segments)
+    internal void Disc(float y, float radius, bool up, int segments)
     {
         Vector3 n = up ? Vector3.UnitY : -Vector3.UnitY;
         int center = VertexCount;
@@ -214,9 +125,9 @@ public sealed class MeshBuilder
         }
     }
 
-    private int VertexCount => _positions.Count / 3;
+    internal int VertexCount => _positions.Count / 3;
 
-    private void Vertex(Vector3 p, Vector3 n, Vector2 uv)
+    internal void Vertex(Vector3 p, Vector3 n, Vector2 uv)
     {
         _positions.Add(p.X);
         _positions.Add(p.Y);
@@ -228,15 +139,15 @@ public sealed class MeshBuilder
         _uvs.Add(uv.Y);
     }
 
-    private void Triangle(int a, int b, int c)
+    internal void Triangle(int a, int b, int c)
     {
         _indices.Add(checked((ushort)a));
         _indices.Add(checked((ushort)b));
         _indices.Add(checked((ushort)c));
     }
 
-    private MeshData ToMesh() => new([.. _positions], [.. _normals], [.. _uvs], [.. _indices]);
+    internal MeshData ToMesh() => new([.. _positions], [.. _normals], [.. _uvs], [.. _indices]);
 
     /// <summary>One ring of a surface of revolution: its height, radius and the normal's vertical and radial parts.</summary>
-    private readonly record struct Ring(float Y, float Radius, float NormalY, float NormalRadial);
+    internal readonly record struct Ring(float Y, float Radius, float NormalY, float NormalRadial);
 }

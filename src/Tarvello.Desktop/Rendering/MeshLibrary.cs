@@ -16,7 +16,7 @@ public sealed class MeshLibrary : IDisposable
         _meshes = new Mesh[kinds.Length];
         foreach (PrimitiveMesh kind in kinds)
         {
-            _meshes[(int)kind] = Upload(MeshBuilder.Build(kind));
+            _meshes[(int)kind] = Upload(UnitMeshes.Build(kind));
         }
     }
 

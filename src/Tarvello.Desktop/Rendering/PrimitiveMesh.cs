@@ -1,10 +1,13 @@
 namespace Tarvello.Desktop.Rendering;
 
 /// <summary>
-/// The shared meshes, sized like the usual engine primitives so that a scale of 1 means the familiar size:
-/// box 1×1×1; sphere of diameter 1; cylinder and capsule of height 2 and diameter 1 along y; cone of height 1
-/// and base diameter 1 along y (apex up); plane 10×10 in xz facing up; quad 1×1 in xy facing the viewer
-/// (engine −z). All are centred on the origin.
+/// The shared meshes. The first eight are the engine's unit shapes (<c>Tarvello.Engine.Rendering.PrimitiveShape</c>),
+/// in the same order so that one casts to the other, and each fits the cube from -0.5 to 0.5: box of side 1;
+/// sphere of diameter 1; cylinder of diameter 1 and height 1 along y; cone of base diameter 1 at y = -0.5 with its
+/// apex at +0.5; plane 1×1 in xz facing up; capsule of diameter and height 1 (a sphere until stretched, see
+/// <see cref="ShapeInstances"/>); torus in xz of outer diameter 1 and tube diameter 0.25; wedge (ramp) with a full
+/// bottom, a full back at engine z = -0.5 and a slope falling toward engine +z. Then the quad (1×1 in xy facing
+/// engine −z, for sprites) and a coarser sphere for particles. All are centred on the origin.
 /// </summary>
 public enum PrimitiveMesh
 {
@@ -14,5 +17,8 @@ public enum PrimitiveMesh
     Cone,
     Plane,
     Capsule,
+    Torus,
+    Wedge,
     Quad,
+    Particle,
 }

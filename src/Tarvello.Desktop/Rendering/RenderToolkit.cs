@@ -9,7 +9,7 @@ namespace Tarvello.Desktop.Rendering;
 /// instanced renderer, the fonts and the text drawer. A frame of 3D is
 /// <code>
 /// kit.BeginScene(camera);   // clears to the sky colour, enters 3D mode
-/// kit.Shapes.Add(PrimitiveMesh.Sphere, transform.LocalToWorld, color);   // any number of times
+/// kit.Shapes.Add(PrimitiveMesh.Sphere, transform.LocalToWorld, color);   // any number of times (a unit sphere)
 /// kit.EndScene();           // draws every shape, leaves 3D mode
 /// kit.Text.Draw(kit.Fonts.Regular, "…", position, 32, Color.White);      // 2D on top
 /// </code>
@@ -47,7 +47,7 @@ public sealed class RenderToolkit : IDisposable
         return new RenderToolkit(meshes, shapes, FontSet.Load(log, fontFolder));
     }
 
-    /// <summary>Clears the frame to the sky colour and enters 3D mode with <paramref name="camera"/> (see <see cref="Frame.Camera"/>).</summary>
+    /// <summary>Clears the frame to the sky colour and enters 3D mode with <paramref name="camera"/> (see <see cref="Frame.Camera"/>) and Raylib's default clipping.</summary>
     public void BeginScene(Camera3D camera)
     {
         _camera = camera;
@@ -55,7 +55,19 @@ public sealed class RenderToolkit : IDisposable
         Raylib.BeginMode3D(camera);
     }
 
-    /// <summary>Draws the shapes added since <see cref="BeginScene"/> and leaves 3D mode.</summary>
+    /// <summary>
+    /// Clears the frame to <paramref name="clear"/> and enters 3D mode with a view's camera and its own perspective
+    /// (clipping distances included); leave it with <c>Raylib.EndMode3D</c> after flushing the shapes.
+    /// </summary>
+    public void BeginScene(in CameraView view, Color clear)
+    {
+        _camera = view.ToRaylibCamera();
+        Raylib.ClearBackground(clear);
+        Raylib.BeginMode3D(_camera);
+        Rlgl.SetMatrixProjection(view.RaylibProjection);
+    }
+
+    /// <summary>Draws the shapes added since <see cref="BeginScene(Camera3D)"/> and leaves 3D mode.</summary>
     public void EndScene()
     {
         Shapes.Flush(Lighting, _camera.Position);

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Raylib_cs;
+using Tarvello.Engine.Cameras;
+using Tarvello.Engine.Rendering;
+using Tarvello.Engine.Scene;
+
+namespace Tarvello.Desktop.Rendering;
+
+/// <summary>
+/// Draws the active scene from its renderer components every frame: the view of the world's main camera (its
+/// pose and vertical field of view, the window's aspect, its clipping distances, cleared to its colour, which the
+/// fog also fades to); then the shapes, instanced per unit mesh; the particles; the flat sprites; then, over the
+/// 3D picture, the world bars and labels; then the canvases. Without a camera only the canvases are drawn, over
+/// <see cref="NO_CAMERA_COLOR"/>. A steady frame allocates nothing.
+/// </summary>
+public sealed class SceneRenderer : ISceneRenderer
+{
+    public static readonly Engine.Graphics.Color NO_CAMERA_COLOR = new(0.12f, 0.16f, 0.22f);
+
+    private readonly TextureCache _textures = new();
+    private readonly ShapePass _shapes = new(new TextureAverages());
+    private readonly ParticlePass _particles = new();
+    private readonly SpritePass _sprites;
+    private readonly WorldOverlayPass _overlays = new();
+    private readonly CanvasPass _canvas;
+    private TextPainter? _text;
+
+    public SceneRenderer()
+    {
+        _sprites = new SpritePass(_textures);
+        _canvas = new CanvasPass(_textures);
+    }
+
+    /// <summary>Sun, ambient and fog of the scene (the fog colour follows the camera's clear colour).</summary>
+    public SceneLighting Lighting { get; } = SceneLook.Lighting();
+
+    /// <summary>Shapes left out of the last frame because they were out of view.</summary>
+    public int LastCulled => _shapes.Culled;
+
+    public void Draw(World world, RenderToolkit kit)
+    {
+        _text ??= new TextPainter(kit.Fonts, kit.Text);
+        RenderRegistry registry = world.Rendering;
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Camera? camera = registry.MainCamera;
+        if (camera is null)
+        {
+            Raylib.ClearBackground(Frame.ToRaylib(NO_CAMERA_COLOR));
+        }
+        else
+        {
+            var view = CameraView.Of(camera, screen);
+            Lighting.Sky = camera.ClearColor;
+            kit.BeginScene(view, Frame.ToRaylib(camera.ClearColor));
+            InstanceSet instances = kit.Shapes.Instances;
+            _shapes.Collect(registry.Shapes, view, instances);
+            _particles.Collect(registry.ParticleSystems, view, instances, _sprites);
+            _sprites.Collect(registry.Sprites, view);
+            kit.Shapes.Flush(Lighting, Frame.ToRaylib(view.Position));
+            _sprites.Draw();
+            Raylib.EndMode3D();
+
+            _overlays.Collect(registry.Bars, registry.Labels, view);
+            _overlays.Draw(registry.Bars, registry.Labels, _text);
+        }
+
+        _canvas.Draw(world.Canvases, _text);
+    }
+
+    public void Dispose() => _textures.Dispose();
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Tarvello.Engine.Rendering;
+using EngineColor = Tarvello.Engine.Graphics.Color;
+
+namespace Tarvello.Desktop.Rendering;
+
+/// <summary>
+/// Turns the frame's shape renderers into instances of their unit mesh: the world matrix mirrored into the
+/// renderer's frame, the material's colour (times the average of its picture) and emission, and its unlit flag.
+/// Shapes whose bounding sphere lies outside the view are left out. A capsule stretched beyond its width becomes
+/// a cylinder between two end spheres, so its ends stay round. Allocates nothing.
+/// </summary>
+public sealed class ShapePass
+{
+    /// <summary>Half the diagonal of the unit cube: the bounding radius of every unit shape.</summary>
+    private const float UNIT_RADIUS = 0.8660254f;
+
+    /// <summary>The colour of shapes without a material.</summary>
+    public static readonly EngineColor FALLBACK_COLOR = new(0.8f, 0.8f, 0.8f);
+
+    private readonly TextureAverages _averages;
+
+    public ShapePass(TextureAverages averages)
+    {
+        _averages = averages;
+    }
+
+    /// <summary>Shapes left out by the last <see cref="Collect"/> because they were out of view.</summary>
+    public int Culled { get; private set; }
+
+    public void Collect(ReadOnlySpan<ShapeRenderer> shapes, in CameraView view, InstanceSet into)
+    {
+        int culled = 0;
+        foreach (ShapeRenderer shape in shapes)
+        {
+            if (!Add(shape, view, into))
+            {
+                culled++;
+            }
+        }
+
+        Culled = culled;
+    }
+
+    /// <summary>The base colour and emission (with the unlit flag) of a material, as the lit shader takes them.</summary>
+    public Vector4 BaseColor(Material? material)
+    {
+        if (material is null)
+        {
+            return Frame.ToVector(FALLBACK_COLOR);
+        }
+
+        Vector4 color = Frame.ToVector(material.Color);
+        return material.Texture is null ? color : color * _averages.Of(material.Texture);
+    }
+
+    public static Vector4 Emission(Material? material)
+    {
+        if (material is null)
+        {
+            return Vector4.Zero;
+        }
+
+        EngineColor e = material.EmissionColor;
+        return new Vector4(MathF.Max(e.R, 0f), MathF.Max(e.G, 0f), MathF.Max(e.B, 0f), material.Unlit ? 1f : 0f);
+    }
+
+    /// <summary>Adds one shape; false when it is out of view.</summary>
+    private bool Add(ShapeRenderer shape, in CameraView view, InstanceSet into)
+    {
+        // The shape's frame without its size: local rotation and offset, then the object's pose.
+        Matrix4x4 frame = Matrix4x4.CreateFromQuaternion(shape.RotationOffset) * Matrix4x4.CreateTranslation(shape.Offset) * shape.Transform.LocalToWorld;
+        Vector3 size = shape.Size;
+        Matrix4x4 world = Matrix4x4.CreateScale(size) * frame;
+        var center = new Vector3(world.M41, world.M42, world.M43);
+        float radius = UNIT_RADIUS * MathF.Max(AxisLength(world.M11, world.M12, world.M13), MathF.Max(AxisLength(world.M21, world.M22, world.M23), AxisLength(world.M31, world.M32, world.M33)));
+        if (!view.IsSphereVisible(center, radius))
+        {
+            return false;
+        }
+
+        Material? material = shape.Material;
+        Vector4 color = BaseColor(material);
+        Vector4 emission = Emission(material);
+        var mesh = (PrimitiveMesh)shape.Shape;
+        float cap = MathF.Min(MathF.Abs(size.X), MathF.Abs(size.Z));
+        float length = MathF.Abs(size.Y);
+        if (shape.Shape == PrimitiveShape.Capsule && length > cap * 1.01f)
+        {
+            // Round ends of the shape's width, joined by a cylinder over the rest of its length.
+            float middle = length - cap;
+            float end = middle * 0.5f * MathF.Sign(size.Y);
+            into.Add(PrimitiveMesh.Cylinder, Frame.ToRaylib(Matrix4x4.CreateScale(size.X, middle * MathF.Sign(size.Y), size.Z) * frame), color, emission);
+            into.Add(PrimitiveMesh.Sphere, Frame.ToRaylib(Matrix4x4.CreateScale(size.X, cap, size.Z) * Matrix4x4.CreateTranslation(0f, end, 0f) * frame), color, emission);
+            into.Add(PrimitiveMesh.Sphere, Frame.ToRaylib(Matrix4x4.CreateScale(size.X, cap, size.Z) * Matrix4x4.CreateTranslation(0f, -end, 0f) * frame), color, emission);
+            return true;
+        }
+
+        into.Add(mesh, Frame.ToRaylib(world), color, emission);
+        return true;
+    }
+
+    private static float AxisLength(float x, float y, float z) => MathF.Sqrt((x * x) + (y * y) + (z * z));
+}

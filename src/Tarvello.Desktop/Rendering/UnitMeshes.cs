@@ -1,0 +1,159 @@
+using System.Numerics;
+using Ring = Tarvello.Desktop.Rendering.MeshBuilder.Ring;
+
+namespace Tarvello.Desktop.Rendering;
+
+/// <summary>
+/// The low-poly primitives of <see cref="PrimitiveMesh"/> as indexed meshes, with smooth normals where the surface
+/// is round and hard edges where it is not. They are built in the renderer's frame, the mirror image (z → −z) of
+/// the engine's (see <see cref="Frame"/>): the shapes symmetric about z = 0 are their own mirror image, the wedge
+/// is built with its back at renderer z = +0.5 so that it shows with its back at engine z = −0.5.
+/// </summary>
+public static class UnitMeshes
+{
+    /// <summary>Segments round a circle (sphere, cylinder, cone, capsule).</summary>
+    public const int SEGMENTS = 10;
+    public const int SPHERE_RINGS = 8;
+    public const int TORUS_SEGMENTS = 12;
+    public const int TORUS_TUBE_SEGMENTS = 6;
+    public const int PARTICLE_SEGMENTS = 8;
+    public const int PARTICLE_RINGS = 4;
+
+    /// <summary>Cells along each side of the plane: light and fog are worked out per vertex, so a large sea needs some.</summary>
+    public const int PLANE_CELLS = 12;
+
+    public static MeshData Build(PrimitiveMesh kind) => kind switch
+    {
+        PrimitiveMesh.Box => Box(),
+        PrimitiveMesh.Sphere => Sphere(SEGMENTS, SPHERE_RINGS),
+        PrimitiveMesh.Cylinder => Cylinder(),
+        PrimitiveMesh.Cone => Cone(),
+        PrimitiveMesh.Plane => Plane(PLANE_CELLS),
+        PrimitiveMesh.Capsule => Sphere(SEGMENTS, SPHERE_RINGS),
+        PrimitiveMesh.Torus => Torus(),
+        PrimitiveMesh.Wedge => Wedge(),
+        PrimitiveMesh.Particle => Sphere(PARTICLE_SEGMENTS, PARTICLE_RINGS),
+        _ => Quad(),
+    };
+
+    public static MeshData Box()
+    {
+        var b = new MeshBuilder();
+        b.Face(Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ);
+        b.Face(-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
+        b.Face(Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX);
+        b.Face(-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
+        b.Face(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
+        b.Face(-Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX);
+        return b.ToMesh();
+    }
+
+    /// <summary>A sphere of diameter 1: rings of latitude from the top pole down.</summary>
+    public static MeshData Sphere(int segments, int rings)
+    {
+        const float r = 0.5f;
+        var profile = new Ring[rings + 1];
+        for (int i = 0; i <= rings; i++)
+        {
+            float phi = MathF.PI * i / rings;
+            profile[i] = new Ring(r * MathF.Cos(phi), r * MathF.Sin(phi), MathF.Cos(phi), MathF.Sin(phi));
+        }
+
+        var b = new MeshBuilder();
+        b.Lathe(profile, segments);
+        return b.ToMesh();
+    }
+
+    public static MeshData Cylinder()
+    {
+        var b = new MeshBuilder();
+        b.Lathe([new Ring(0.5f, 0.5f, 0f, 1f), new Ring(-0.5f, 0.5f, 0f, 1f)], SEGMENTS);
+        b.Disc(0.5f, 0.5f, up: true, SEGMENTS);
+        b.Disc(-0.5f, 0.5f, up: false, SEGMENTS);
+        return b.ToMesh();
+    }
+
+    public static MeshData Cone()
+    {
+        const float h = 1f;
+        const float r = 0.5f;
+        float len = MathF.Sqrt((h * h) + (r * r));
+        var b = new MeshBuilder();
+        b.Lathe([new Ring(0.5f, 0f, r / len, h / len), new Ring(-0.5f, r, r / len, h / len)], SEGMENTS);
+        b.Disc(-0.5f, r, up: false, SEGMENTS);
+        return b.ToMesh();
+    }
+
+    /// <summary>1×1 in xz facing +y, split into cells so that per-vertex light and fog stay smooth when it is stretched.</summary>
+    public static MeshData Plane(int cells)
+    {
+        var b = new MeshBuilder();
+        float step = 1f / cells;
+        for (int ix = 0; ix <= cells; ix++)
+        {
+            for (int iz = 0; iz <= cells; iz++)
+            {
+                b.Vertex(new Vector3(-0.5f + (ix * step), 0f, -0.5f + (iz * step)), Vector3.UnitY, new Vector2(ix / (float)cells, iz / (float)cells));
+            }
+        }
+
+        for (int ix = 0; ix < cells; ix++)
+        {
+            for (int iz = 0; iz < cells; iz++)
+            {
+                int a = (ix * (cells + 1)) + iz;
+                int bz = a + 1;
+                int c = a + cells + 2;
+                int d = a + cells + 1;
+                b.Triangle(a, bz, c);
+                b.Triangle(a, c, d);
+            }
+        }
+
+        return b.ToMesh();
+    }
+
+    /// <summary>A ring in xz: tube centre at radius 0.375, tube radius 0.125 (outer diameter 1, tube diameter 0.25).</summary>
+    public static MeshData Torus()
+    {
+        const float major = 0.375f;
+        const float tube = 0.125f;
+        // The tube's cross-section walked from its top over the outside, the bottom and the inside back to the top.
+        var profile = new Ring[TORUS_TUBE_SEGMENTS + 1];
+        for (int k = 0; k <= TORUS_TUBE_SEGMENTS; k++)
+        {
+            float phi = (MathF.PI * 0.5f) - (2f * MathF.PI * k / TORUS_TUBE_SEGMENTS);
+            profile[k] = new Ring(tube * MathF.Sin(phi), major + (tube * MathF.Cos(phi)), MathF.Sin(phi), MathF.Cos(phi));
+        }
+
+        var b = new MeshBuilder();
+        b.Lathe(profile, TORUS_SEGMENTS);
+        return b.ToMesh();
+    }
+
+    /// <summary>
+    /// The ramp, in the renderer's frame: a prism along x over the triangle (z, y) = (0.5, −0.5), (−0.5, −0.5),
+    /// (0.5, 0.5); flat faces with their own vertices so the edges stay hard.
+    /// </summary>
+    public static MeshData Wedge()
+    {
+        var b = new MeshBuilder();
+        var bottomBack = new Vector3(0f, -0.5f, 0.5f);
+        var bottomFront = new Vector3(0f, -0.5f, -0.5f);
+        var topBack = new Vector3(0f, 0.5f, 0.5f);
+        var x = new Vector3(0.5f, 0f, 0f);
+        b.Polygon(-Vector3.UnitY, bottomBack - x, bottomBack + x, bottomFront + x, bottomFront - x);
+        b.Polygon(Vector3.UnitZ, bottomBack - x, bottomBack + x, topBack + x, topBack - x);
+        b.Polygon(Vector3.Normalize(new Vector3(0f, 1f, -1f)), bottomFront - x, bottomFront + x, topBack + x, topBack - x);
+        b.Polygon(Vector3.UnitX, bottomBack + x, bottomFront + x, topBack + x);
+        b.Polygon(-Vector3.UnitX, bottomBack - x, bottomFront - x, topBack - x);
+        return b.ToMesh();
+    }
+
+    public static MeshData Quad()
+    {
+        var b = new MeshBuilder();
+        b.Face(Vector3.Zero, Vector3.UnitX, Vector3.UnitY);
+        return b.ToMesh();
+    }
+}
