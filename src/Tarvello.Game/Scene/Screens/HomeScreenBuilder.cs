@@ -12,6 +12,8 @@ namespace Tarvello;
 /// </summary>
 public static class HomeScreenBuilder
 {
+    private static readonly Vector2 LOWER_THIRD = new(0.5f, 1f / 3f);
+
     /// <summary>Builds the home screen under <paramref name="canvas"/>, hidden; the state machine shows it.</summary>
     public static MenuHome Build(Transform canvas)
     {
@@ -21,9 +23,9 @@ public static class HomeScreenBuilder
         Sprite disc = ScreenKit.Disc();
 
         // Title band.
-        ScreenKit.Block("TitleBacking", root.Transform, ScreenKit.TOP, new Vector2(0f, -370f), new Vector2(960f, 300f), ScreenPalette.BACKING);
-        ScreenKit.Text("Title", root.Transform, ScreenKit.TOP, new Vector2(0f, -325f), new Vector2(940f, 150f), "Cannon Deck", 128f, ScreenPalette.GOLD).Strong();
-        ScreenKit.Text("Subtitle", root.Transform, ScreenKit.TOP, new Vector2(0f, -455f), new Vector2(900f, 60f), "Load the cannons, sink the enemy!", 44f, ScreenPalette.TEXT_SOFT);
+        ScreenKit.Block("TitleBacking", root.Transform, ScreenKit.TOP, new Vector2(0f, -370f), new Vector2(920f, 300f), ScreenPalette.BACKING);
+        ScreenKit.Text("Title", root.Transform, ScreenKit.TOP, new Vector2(0f, -325f), new Vector2(900f, 150f), "Cannon Deck", 124f, ScreenPalette.GOLD).Strong();
+        ScreenKit.Text("Subtitle", root.Transform, ScreenKit.TOP, new Vector2(0f, -455f), new Vector2(860f, 60f), "Load the cannons, sink the enemy!", 40f, ScreenPalette.TEXT_SOFT);
 
         // Level badge: a gold frame around a navy plate.
         ScreenKit.Block("LevelFrame", root.Transform, ScreenKit.TOP, new Vector2(0f, -612f), new Vector2(376f, 112f), ScreenPalette.GOLD_DEEP);
@@ -34,8 +36,8 @@ public static class HomeScreenBuilder
         menu.bSetting = ScreenKit.RoundButton("Settings", root.Transform, ScreenKit.TOP_RIGHT, new Vector2(-100f, -100f), 128f, ScreenPalette.NAVY, ScreenPalette.NAVY_SHADOW, disc);
         SlidersIcon(menu.bSetting.Transform, disc);
 
-        // Play, centred just above the lower third of the screen.
-        menu.bPlay = ScreenKit.RaisedButton("Play", root.Transform, ScreenKit.CENTER, new Vector2(0f, -200f), new Vector2(560f, 170f), "PLAY", 96f, ScreenPalette.PLAY, ScreenPalette.PLAY_SHADOW);
+        // Play, resting on the line of the lower third whatever the screen's height, so the ship below stays in view.
+        menu.bPlay = ScreenKit.RaisedButton("Play", root.Transform, LOWER_THIRD, new Vector2(0f, 110f), new Vector2(560f, 170f), "PLAY", 96f, ScreenPalette.PLAY, ScreenPalette.PLAY_SHADOW);
         return menu;
     }
 
