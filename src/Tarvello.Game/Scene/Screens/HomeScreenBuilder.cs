@@ -32,8 +32,8 @@ public static class HomeScreenBuilder
         Image badge = ScreenKit.Block("LevelBadge", root.Transform, ScreenKit.TOP, new Vector2(0f, -612f), new Vector2(360f, 96f), ScreenPalette.NAVY);
         menu.textLevel = ScreenKit.FullText("LevelText", badge.Transform, "Level 1", 58f, ScreenPalette.TEXT).Strong();
 
-        // Settings, top-right: a round navy button with a sliders icon.
-        menu.bSetting = ScreenKit.RoundButton("Settings", root.Transform, ScreenKit.TOP_RIGHT, new Vector2(-100f, -100f), 128f, ScreenPalette.NAVY, ScreenPalette.NAVY_SHADOW, disc);
+        // Settings, top-right below the status bar: a round navy button with a sliders icon.
+        menu.bSetting = ScreenKit.RoundButton("Settings", root.Transform, ScreenKit.TOP_RIGHT, new Vector2(-100f, -130f), 128f, ScreenPalette.NAVY, ScreenPalette.NAVY_SHADOW, disc);
         SlidersIcon(menu.bSetting.Transform, disc);
 
         // Play, resting on the line of the lower third whatever the screen's height, so the ship below stays in view.

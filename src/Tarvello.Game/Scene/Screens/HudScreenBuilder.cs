@@ -16,7 +16,7 @@ public static class HudScreenBuilder
         UiRect root = ScreenKit.Full("Hud", canvas);
         root.GameObject.SetActive(false);
         MenuGame menu = root.GameObject.AddComponent<MenuGame>();
-        menu.bBack = ScreenKit.RaisedButton("Back", root.Transform, ScreenKit.TOP_LEFT, new Vector2(120f, -95f), new Vector2(190f, 100f), "BACK", 44f, ScreenPalette.NAVY, ScreenPalette.NAVY_SHADOW);
+        menu.bBack = ScreenKit.RaisedButton("Back", root.Transform, ScreenKit.TOP_LEFT, new Vector2(120f, -125f), new Vector2(190f, 100f), "BACK", 44f, ScreenPalette.NAVY, ScreenPalette.NAVY_SHADOW);
         return menu;
     }
 }
