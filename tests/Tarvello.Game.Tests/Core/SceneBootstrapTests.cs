@@ -35,7 +35,7 @@ public sealed class SceneBootstrapTests : IDisposable
         Assert.Same(objects.ResourcesManager, VxBehaviour.RESOURCESMANAGER);
         Assert.Same(objects.Player, VxBehaviour.PLAYER);
         Assert.Same(objects.Cam, VxBehaviour.CAM);
-        Assert.Equal(["VxManager", "Game", "DataManager", "ResourcesManager", "Player", "Cam"], world.Roots.Select(r => r.Name));
+        Assert.Equal(["VxManager", "Game", "DataManager", "ResourcesManager", "Player", "Cam", "Canvas"], world.Roots.Select(r => r.Name));
     }
 
     /// <summary>Notes which slots are filled when its creation step runs; a plain behaviour, so it fills none itself.</summary>
