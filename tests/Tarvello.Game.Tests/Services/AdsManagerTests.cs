@@ -14,8 +14,11 @@ public sealed class AdsManagerTests : IDisposable
     public void First_request_of_a_run_runs_its_action_at_once_even_with_an_interstitial_loaded()
     {
         var scene = new ServiceScene();
-        scene.Run(2f);
+
+        // Long enough for the interval to have passed too: only the first-request rule holds the advertisement back.
+        scene.Run(22f);
         Assert.True(scene.AdNetwork.IsReady(AdFormat.Interstitial));
+        Assert.True(scene.Ads.InterstitialCountdown <= 0f);
         int calls = 0;
 
         bool shown = scene.Ads.ShowInterstitial(() => calls++);
