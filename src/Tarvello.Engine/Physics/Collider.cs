@@ -3,12 +3,98 @@ using Tarvello.Engine.Scene;
 
 namespace Tarvello.Engine.Physics;
 
-/// <summary>The shape of an object for triggers and blocking. A trigger volume reports enter and leave; a solid collider blocks bodies.</summary>
+/// <summary>
+/// The shape of an object for triggers and blocking. A trigger volume reports enter and leave; a solid collider
+/// blocks bodies. A collider takes part in its world's physics while it is enabled and its object is active.
+/// </summary>
+/// <remarks>
+/// A solid collider is a blocker (a wall, a rail, an obstacle) unless its <see cref="AttachedBody"/> is an active,
+/// enabled, non-kinematic rigid body, in which case it is the body's own shape and is pushed out of blockers.
+/// </remarks>
 public abstract class Collider : Component
 {
+    // World shape, refreshed by the physics step and by queries.
+    internal WorldShape _shape;
+
+    // The moving body this collider belongs to during the current step (null for blockers and triggers of static objects).
+    internal Rigidbody? _stepBody;
+
+    // Part of the body's push already applied to _shape during blocking.
+    internal Vector3 _pushApplied;
+
+    private PhysicsWorld? _physics;
+
     /// <summary>A trigger volume reports contacts and blocks nothing.</summary>
     public bool IsTrigger { get; set; }
 
     /// <summary>Centre of the shape in the object's local frame.</summary>
     public Vector3 Center { get; set; }
+
+    /// <summary>The world-space box that encloses the shape at the object's current pose.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            UpdateShape();
+            return Bounds.FromMinMax(_shape.Min, _shape.Max);
+        }
+    }
+
+    /// <summary>The rigid body on this collider's object or on its nearest ancestor that has one, or null.</summary>
+    public Rigidbody? AttachedBody
+    {
+        get
+        {
+            for (Transform? t = Transform; t is not null; t = t.Parent)
+            {
+                Rigidbody? body = t.GameObject.GetComponent<Rigidbody>();
+                if (body is not null)
+                {
+                    return body;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>Registration number in the physics world: unique for every registration, 0 while not registered.</summary>
+    internal int RegistrationId { get; set; }
+
+    /// <summary>Place in the physics world's list while registered, -1 otherwise.</summary>
+    internal int ListIndex { get; set; } = -1;
+
+    /// <summary>Writes the world shape from the transform.</summary>
+    internal abstract void UpdateShape();
+
+    internal override void HandleEnabled()
+    {
+        _physics = World?.Physics;
+        _physics?.Register(this);
+    }
+
+    internal override void HandleDisabled()
+    {
+        _physics?.Unregister(this);
+        _physics = null;
+    }
+
+    internal override void HandleDestroyed() => HandleDisabled();
+
+    /// <summary>
+    /// How long the object's local x, y and z units are in the world: the lengths of its world matrix's axes. This is
+    /// the world scale, measured along the object's own axes, so a box turned a quarter under a parent scaled
+    /// unevenly keeps the size it is drawn with.
+    /// </summary>
+    private protected Vector3 AxisScale()
+    {
+        Matrix4x4 m = Transform.LocalToWorld;
+        var scale = new Vector3(
+            new Vector3(m.M11, m.M12, m.M13).Length(),
+            new Vector3(m.M21, m.M22, m.M23).Length(),
+            new Vector3(m.M31, m.M32, m.M33).Length());
+        return float.IsFinite(scale.X) && float.IsFinite(scale.Y) && float.IsFinite(scale.Z) ? scale : Vector3.Zero;
+    }
+
+    private protected static float Largest(Vector3 v) => MathF.Max(v.X, MathF.Max(v.Y, v.Z));
 }

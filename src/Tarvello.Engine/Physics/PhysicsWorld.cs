@@ -1,20 +1,441 @@
+using System.Numerics;
 using Tarvello.Engine.Core;
+using Tarvello.Engine.Scene;
 
 namespace Tarvello.Engine.Physics;
 
-/// <summary>Moves the bodies and reports trigger contacts of one world.</summary>
+/// <summary>
+/// Moves the bodies and reports trigger contacts of one world, once per frame in the physics phase.
+///
+/// <para><b>A step</b>, in order:</para>
+/// <list type="number">
+/// <item>every active, enabled, non-kinematic <see cref="Rigidbody"/> moves by its velocity times the frame's game time
+/// (gravity added first when it uses gravity);</item>
+/// <item>each such body's solid colliders are pushed out of the blockers they overlap, along the shortest way out, and
+/// the velocity into the blocker is removed. Blockers are solid colliders not owned by a moving body (walls, rails,
+/// kinematic bodies). Bodies do not push one another;</item>
+/// <item>trigger contacts are found and compared with the previous step's; leaves are reported, then enters.</item>
+/// </list>
+///
+/// <para><b>Trigger contacts.</b> Two colliders are in contact when at least one is a trigger, both are active and
+/// enabled, they sit on different objects and their shapes overlap (touching is not enough). Colliders on an object
+/// and its descendants do meet. Enter is reported in the step they start to overlap and leave in the step they stop;
+/// a contact whose collider was disabled, deactivated or destroyed since the last step is reported as left in the next
+/// step, so nothing stays "inside" a volume that is gone (a collider switched off and on again leaves and enters
+/// again). Reports come in the order the colliders registered (pairs ordered by their lower registration, then the
+/// higher). Each report goes first to the behaviours of the earlier-registered collider's object, then to the other's:
+/// every enabled behaviour of the collider's own object, in component order, receives the other collider. An object
+/// that is inactive, destroyed or queued for destruction receives nothing; behaviour code may destroy, hide or move
+/// objects inside the calls.</para>
+///
+/// <para>All calls into behaviours happen in the physics phase only. A steady step allocates nothing.</para>
+/// </summary>
 public sealed class PhysicsWorld
 {
+    /// <summary>Gravity of a new world, in world units per second squared.</summary>
+    public static readonly Vector3 DEFAULT_GRAVITY = new(0f, -9.81f, 0f);
+
+    // Pushing a body out of one blocker can push it into another: a few passes settle corners.
+    private const int BLOCKING_PASSES = 3;
+
     private readonly Clock _clock;
+    private readonly List<Collider> _colliders = [];
+    private readonly List<Rigidbody> _bodies = [];
+    private readonly SweepAndPrune _broadPhase = new();
+    private readonly List<ColliderPair> _blockingPairs = [];
+    private readonly List<ColliderPair> _triggerPairs = [];
+    private readonly List<ColliderPair> _exits = [];
+    private readonly List<ColliderPair> _enters = [];
+    private ContactSet _contacts = new();
+    private ContactSet _found = new();
+    private int _nextId;
+    private Vector3 _gravity = DEFAULT_GRAVITY;
 
     internal PhysicsWorld(Clock clock)
     {
         _clock = clock;
     }
 
+    /// <summary>Acceleration of bodies that use gravity; a non-finite value turns gravity off.</summary>
+    public Vector3 Gravity
+    {
+        get => _gravity;
+        set => _gravity = IsFinite(value) ? value : Vector3.Zero;
+    }
+
+    /// <summary>Colliders currently active and enabled.</summary>
+    public int ColliderCount => _colliders.Count;
+
+    /// <summary>Trigger contacts in effect after the last step.</summary>
+    public int ContactCount => _contacts.Count;
+
     internal Clock Clock => _clock;
+
+    /// <summary>True when the two colliders were in trigger contact after the last step (and both are still registered).</summary>
+    public bool AreTouching(Collider a, Collider b) => IsRegistered(a) && IsRegistered(b) && _contacts.Contains(ContactSet.Key(a, b));
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with the active colliders that overlap the sphere, at their
+    /// current poses, and returns how many there are. Triggers are left out when <paramref name="includeTriggers"/> is false.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, bool includeTriggers = true)
+    {
+        if (results is null)
+        {
+            return 0;
+        }
+
+        results.Clear();
+        if (!IsFinite(center) || !float.IsFinite(radius))
+        {
+            return 0;
+        }
+
+        WorldShape probe = WorldShape.Sphere(center, MathF.Max(0f, radius));
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            Collider c = _colliders[i];
+            if (c.IsTrigger && !includeTriggers)
+            {
+                continue;
+            }
+
+            c.UpdateShape();
+            if (probe.BoundsOverlap(c._shape) && ShapeTests.Penetration(probe, c._shape, out _, out _))
+            {
+                results.Add(c);
+            }
+        }
+
+        return results.Count;
+    }
+
+    /// <summary>
+    /// Casts a ray and reports the nearest collider it meets within <paramref name="maxDistance"/>. Colliders that
+    /// contain the origin are not hit. Triggers are left out when <paramref name="includeTriggers"/> is false.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, bool includeTriggers = true)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (!IsFinite(origin) || !float.IsFinite(length) || length < 1e-12f || float.IsNaN(maxDistance) || maxDistance < 0f)
+        {
+            return false;
+        }
+
+        Vector3 dir = direction / length;
+        float best = maxDistance;
+        Collider? found = null;
+        Vector3 foundNormal = default;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            Collider c = _colliders[i];
+            if (c.IsTrigger && !includeTriggers)
+            {
+                continue;
+            }
+
+            c.UpdateShape();
+            if (RayTests.Cast(origin, dir, c._shape, out float t, out Vector3 normal)
+                && (t < best || (t == best && (found is null || c.RegistrationId < found.RegistrationId))))
+            {
+                best = t;
+                found = c;
+                foundNormal = normal;
+            }
+        }
+
+        if (found is null)
+        {
+            return false;
+        }
+
+        hit = new RaycastHit(found, origin + (dir * best), foundNormal, best);
+        return true;
+    }
+
+    internal void Register(Collider collider)
+    {
+        if (collider.RegistrationId != 0)
+        {
+            return;
+        }
+
+        collider.RegistrationId = ++_nextId;
+        collider.ListIndex = _colliders.Count;
+        _colliders.Add(collider);
+    }
+
+    /// <summary>
+    /// Takes a collider out at once (its contacts no longer match its number and are reported as left in the next
+    /// step). Nothing walks the list while behaviours are called, so this is safe inside trigger calls.
+    /// </summary>
+    internal void Unregister(Collider collider)
+    {
+        if (collider.RegistrationId == 0)
+        {
+            return;
+        }
+
+        RemoveAt(_colliders, collider.ListIndex).ListIndex = -1;
+        collider.RegistrationId = 0;
+    }
+
+    internal void Register(Rigidbody body)
+    {
+        if (!body.IsRegistered)
+        {
+            body.ListIndex = _bodies.Count;
+            _bodies.Add(body);
+        }
+    }
+
+    internal void Unregister(Rigidbody body)
+    {
+        if (body.IsRegistered)
+        {
+            RemoveAt(_bodies, body.ListIndex).ListIndex = -1;
+        }
+    }
 
     internal void Step()
     {
+        AssignBodies();
+        MoveBodies(_clock.DeltaTime);
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            _colliders[i].UpdateShape();
+        }
+
+        _broadPhase.FindPairs(_colliders, _blockingPairs, _triggerPairs);
+        ResolveBlocking();
+        FindContacts();
+        CompareContacts();
+        Report();
+    }
+
+    private bool IsRegistered(Collider? c) =>
+        c is not null && c.ListIndex >= 0 && c.ListIndex < _colliders.Count && ReferenceEquals(_colliders[c.ListIndex], c);
+
+    /// <summary>Removes the item at <paramref name="index"/> by moving the last one into its place.</summary>
+    private static Collider RemoveAt(List<Collider> list, int index)
+    {
+        Collider removed = list[index];
+        Collider last = list[^1];
+        list[index] = last;
+        last.ListIndex = index;
+        list.RemoveAt(list.Count - 1);
+        return removed;
+    }
+
+    private static Rigidbody RemoveAt(List<Rigidbody> list, int index)
+    {
+        Rigidbody removed = list[index];
+        Rigidbody last = list[^1];
+        list[index] = last;
+        last.ListIndex = index;
+        list.RemoveAt(list.Count - 1);
+        return removed;
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    /// <summary>Catches up a moving body's shape with the pushes its body received since the shape was last moved.</summary>
+    private static void CatchUp(Collider c)
+    {
+        Vector3 pending = c._stepBody!._push - c._pushApplied;
+        if (pending != Vector3.Zero)
+        {
+            c._shape.Translate(pending);
+            c._pushApplied = c._stepBody._push;
+        }
+    }
+
+    private static void Deliver(Collider self, Collider other, bool enter)
+    {
+        GameObject obj = self.GameObject;
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            World? world = obj.World;
+            if (world is null || obj.IsDestroyed || obj.IsDestroyQueued || !obj.ActiveInHierarchy)
+            {
+                return;
+            }
+
+            if (components[i] is Behaviour { Enabled: true } behaviour)
+            {
+                var call = new TriggerCall(behaviour, other);
+                if (enter)
+                {
+                    world.Guard(call, static c => c.Behaviour.RunTriggerEnter(c.Other));
+                }
+                else
+                {
+                    world.Guard(call, static c => c.Behaviour.RunTriggerExit(c.Other));
+                }
+            }
+        }
+    }
+
+    private void AssignBodies()
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            Collider c = _colliders[i];
+            Rigidbody? body = c.AttachedBody;
+            c._stepBody = body is { IsRegistered: true, IsKinematic: false } ? body : null;
+            c._pushApplied = Vector3.Zero;
+        }
+    }
+
+    private void MoveBodies(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            Rigidbody body = _bodies[i];
+            body._push = Vector3.Zero;
+            if (body.IsKinematic)
+            {
+                continue;
+            }
+
+            Vector3 v = body.Velocity;
+            if (body.UseGravity)
+            {
+                v += Gravity * dt;
+            }
+
+            v = body.Constrain(v);
+            body.Velocity = v;
+            if (dt > 0f && v != Vector3.Zero)
+            {
+                body.Transform.Position += v * dt;
+            }
+        }
+    }
+
+    private void ResolveBlocking()
+    {
+        if (_blockingPairs.Count == 0)
+        {
+            return;
+        }
+
+        for (int pass = 0; pass < BLOCKING_PASSES; pass++)
+        {
+            bool pushed = false;
+            for (int i = 0; i < _blockingPairs.Count; i++)
+            {
+                ColliderPair pair = _blockingPairs[i];
+                Collider mover = pair.A;
+                Rigidbody body = mover._stepBody!;
+                CatchUp(mover);
+                if (!mover._shape.BoundsOverlap(pair.B._shape)
+                    || !ShapeTests.Penetration(mover._shape, pair.B._shape, out Vector3 normal, out float depth))
+                {
+                    continue;
+                }
+
+                Vector3 delta = body.Constrain(normal * depth);
+                if (delta.LengthSquared() < 1e-14f)
+                {
+                    continue;
+                }
+
+                body._push += delta;
+                CatchUp(mover);
+                float into = Vector3.Dot(body.Velocity, normal);
+                if (into < 0f)
+                {
+                    body.Velocity = body.Constrain(body.Velocity - (normal * into));
+                }
+
+                pushed = true;
+            }
+
+            if (!pushed)
+            {
+                break;
+            }
+        }
+
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            Rigidbody body = _bodies[i];
+            if (body._push != Vector3.Zero)
+            {
+                body.Transform.Position += body._push;
+            }
+        }
+
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            if (_colliders[i]._stepBody is not null)
+            {
+                CatchUp(_colliders[i]);
+            }
+        }
+    }
+
+    private void FindContacts()
+    {
+        _found.Clear();
+        for (int i = 0; i < _triggerPairs.Count; i++)
+        {
+            ColliderPair pair = _triggerPairs[i];
+            if (pair.A._shape.BoundsOverlap(pair.B._shape) && ShapeTests.Penetration(pair.A._shape, pair.B._shape, out _, out _))
+            {
+                _found.Add(pair.A, pair.B);
+            }
+        }
+
+        _found.Sort();
+    }
+
+    /// <summary>Merges the previous contacts with the new ones (both sorted by key) into leaves and enters.</summary>
+    private void CompareContacts()
+    {
+        int i = 0;
+        int j = 0;
+        while (i < _contacts.Count || j < _found.Count)
+        {
+            if (j == _found.Count || (i < _contacts.Count && _contacts.KeyAt(i) < _found.KeyAt(j)))
+            {
+                _exits.Add(_contacts.PairAt(i++));
+            }
+            else if (i == _contacts.Count || _found.KeyAt(j) < _contacts.KeyAt(i))
+            {
+                _enters.Add(_found.PairAt(j++));
+            }
+            else
+            {
+                i++;
+                j++;
+            }
+        }
+
+        (_contacts, _found) = (_found, _contacts);
+        _found.Clear();
+    }
+
+    private void Report()
+    {
+        for (int i = 0; i < _exits.Count; i++)
+        {
+            ColliderPair pair = _exits[i];
+            Deliver(pair.A, pair.B, enter: false);
+            Deliver(pair.B, pair.A, enter: false);
+        }
+
+        for (int i = 0; i < _enters.Count; i++)
+        {
+            ColliderPair pair = _enters[i];
+            Deliver(pair.A, pair.B, enter: true);
+            Deliver(pair.B, pair.A, enter: true);
+        }
+
+        _exits.Clear();
+        _enters.Clear();
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Reflection;
 using Tarvello.Engine.Core;
 using Tarvello.Engine.Physics;
+using Tarvello.Engine.Rendering;
 using Tarvello.Engine.Routines;
 using Tarvello.Engine.Services;
 using Tarvello.Engine.Tweens;
@@ -37,6 +38,7 @@ public sealed class World
         Tweens = new TweenRunner(this);
         Physics = new PhysicsWorld(Clock);
         Canvases = new CanvasSystem(Services);
+        Rendering = new RenderRegistry();
     }
 
     public EngineServices Services { get; }
@@ -53,6 +55,9 @@ public sealed class World
     public PhysicsWorld Physics { get; }
 
     public CanvasSystem Canvases { get; }
+
+    /// <summary>The renderer components and cameras that are active and enabled, for the renderer to draw.</summary>
+    public RenderRegistry Rendering { get; }
 
     public ILog Log => Services.Log;
 

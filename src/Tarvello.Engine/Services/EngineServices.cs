@@ -1,3 +1,4 @@
+using Tarvello.Engine.Audio;
 using Tarvello.Engine.Input;
 using Tarvello.Engine.Preferences;
 using Tarvello.Engine.Resources;
@@ -5,7 +6,7 @@ using Tarvello.Engine.Resources;
 namespace Tarvello.Engine.Services;
 
 /// <summary>
-/// What the host gives a world: the log, input devices, network reachability and haptics. Every facility
+/// What the host gives a world: the log, input devices, network reachability, haptics, audio output and sound clips. Every facility
 /// has an in-memory implementation, which is what a world gets by default (tests, headless runs).
 /// </summary>
 public sealed class EngineServices
@@ -33,6 +34,10 @@ public sealed class EngineServices
         get => _resources ??= new ResourceStore(null, Log);
         init => _resources = value;
     }
+
+    public IAudioDevice Audio { get; init; } = new MemoryAudioDevice();
+
+    public AudioClipLibrary Clips { get; init; } = new AudioClipLibrary();
 
     private PreferenceStore? _prefs;
 

@@ -59,7 +59,7 @@ public sealed class ScriptedInputAndDrawListTests
         UiRect gauge = scene.Box("gauge", scene.Root, new Vector2(600f, 600f), new Vector2(100f, 100f));
         Image gaugeImage = gauge.GameObject.AddComponent<Image>();
         gaugeImage.FillMethod = FillMethod.Radial360;
-        ((Tweens.IFillTarget)gaugeImage).FillAmount = 1.7f;
+        ((Tarvello.Engine.Tweens.IFillTarget)gaugeImage).FillAmount = 1.7f;
         var hidden = scene.Box("hidden", scene.Root, new Vector2(600f, 600f), new Vector2(100f, 100f));
         hidden.GameObject.AddComponent<Image>();
         hidden.GameObject.SetActive(false);

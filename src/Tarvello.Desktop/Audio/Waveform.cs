@@ -1,0 +1,8 @@
+namespace Tarvello.Desktop.Audio;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+}

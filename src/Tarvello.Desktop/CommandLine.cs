@@ -1,0 +1,235 @@
+using System.Globalization;
+
+namespace Tarvello.Desktop;
+
+/// <summary>
+/// Reads the command line into <see cref="HostOptions"/>. Options take their value as the next argument or after
+/// "=" ("--frames 60" or "--frames=60"); each may be given once. Errors name the option; Program exits with code 2.
+/// </summary>
+public static class CommandLine
+{
+    public const string USAGE = """
+        Usage: Tarvello.Desktop [options]
+
+          --headless            run without a window and without sound, on a fixed time step
+          --dt SECONDS          length of one headless frame (default 1/60; "1/30" is accepted)
+          --frames N            stop after N frames
+          --seconds S           stop after S seconds of loop time
+          --data-dir DIR        folder for saved data (default: the per-user "cannon-deck" data folder)
+          --seed N              seed of the random generator
+          --script FILE         run a script of timed commands (see the README)
+          --state-out FILE      write a JSON snapshot of the run at exit
+          --screenshot FILE     save a PNG picture of the last frame (window only)
+          --window WxH          window size in pixels (default 540x1000)
+          --sample NAME         put the player into this A/B test sample
+          --network on|off|auto what the game is told about the network (default auto)
+          --bench               measure update and render times and allocations, print them at exit
+          --stress N            with --bench: add N extra objects to the scene
+          --help                show this text
+        """;
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var o = new HostOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+            {
+                return Fail($"unexpected argument '{arg}' (options start with --; see --help)");
+            }
+
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (eq > 0)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+
+            if (!seen.Add(name))
+            {
+                return Fail($"option {name} is given more than once");
+            }
+
+            if (IsFlag(name))
+            {
+                if (inline is not null)
+                {
+                    return Fail($"option {name} takes no value");
+                }
+
+                o = name switch
+                {
+                    "--headless" => o with { Headless = true },
+                    "--bench" => o with { Bench = true },
+                    _ => o with { Help = true },
+                };
+                continue;
+            }
+
+            if (!IsValued(name))
+            {
+                return Fail($"unknown option '{name}' (see --help)");
+            }
+
+            string? value = inline;
+            if (value is null)
+            {
+                if (i + 1 >= args.Count)
+                {
+                    return Fail($"option {name} needs a value");
+                }
+
+                value = args[++i];
+            }
+
+            string? error = Apply(ref o, name, value);
+            if (error is not null)
+            {
+                return Fail($"option {name}: {error}");
+            }
+        }
+
+        if (o.Stress > 0 && !o.Bench)
+        {
+            return Fail("option --stress needs --bench");
+        }
+
+        return new CommandLineResult(o, null);
+    }
+
+    private static bool IsFlag(string name) => name is "--headless" or "--bench" or "--help";
+
+    private static bool IsValued(string name) => name is "--dt" or "--frames" or "--seconds" or "--data-dir" or "--seed"
+        or "--script" or "--state-out" or "--screenshot" or "--window" or "--sample" or "--network" or "--stress" or "--export-sounds";
+
+    private static CommandLineResult Fail(string message) => new(null, message);
+
+    private static string? Apply(ref HostOptions o, string name, string value)
+    {
+        switch (name)
+        {
+            case "--dt":
+                if (!TryParseSeconds(value, out double dt) || dt <= 0 || dt > 1)
+                {
+                    return $"'{value}' is not a frame time in seconds (more than 0, at most 1)";
+                }
+
+                o = o with { Dt = (float)dt };
+                return null;
+            case "--frames":
+                if (!long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out long frames))
+                {
+                    return $"'{value}' is not a whole number of frames";
+                }
+
+                o = o with { Frames = frames };
+                return null;
+            case "--seconds":
+                if (!TryParseSeconds(value, out double seconds) || seconds <= 0)
+                {
+                    return $"'{value}' is not a positive number of seconds";
+                }
+
+                o = o with { Seconds = seconds };
+                return null;
+            case "--seed":
+                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                {
+                    return $"'{value}' is not a whole number";
+                }
+
+                o = o with { Seed = seed };
+                return null;
+            case "--stress":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int stress) || stress > 1_000_000)
+                {
+                    return $"'{value}' is not a number of objects (0 to 1000000)";
+                }
+
+                o = o with { Stress = stress };
+                return null;
+            case "--window":
+                return ApplyWindow(ref o, value);
+            case "--network":
+                NetworkMode? mode = value.ToLowerInvariant() switch
+                {
+                    "on" => NetworkMode.On,
+                    "off" => NetworkMode.Off,
+                    "auto" => NetworkMode.Auto,
+                    _ => null,
+                };
+                if (mode is null)
+                {
+                    return $"'{value}' is not one of on, off, auto";
+                }
+
+                o = o with { Network = mode.Value };
+                return null;
+            default:
+                return ApplyText(ref o, name, value);
+        }
+    }
+
+    private static string? ApplyText(ref HostOptions o, string name, string value)
+    {
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            return "the value is empty";
+        }
+
+        o = name switch
+        {
+            "--data-dir" => o with { DataDir = value },
+            "--script" => o with { ScriptPath = value },
+            "--state-out" => o with { StateOut = value },
+            "--screenshot" => o with { Screenshot = value },
+            "--sample" => o with { Sample = value.Trim() },
+            _ => o with { ExportSoundsDir = value },
+        };
+        return null;
+    }
+
+    private static string? ApplyWindow(ref HostOptions o, string value)
+    {
+        int x = value.IndexOfAny(['x', 'X']);
+        if (x <= 0
+            || !int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h))
+        {
+            return $"'{value}' is not a size such as 540x1000";
+        }
+
+        if (w < 100 || h < 100 || w > 10_000 || h > 10_000)
+        {
+            return $"'{value}': width and height must be from 100 to 10000 pixels";
+        }
+
+        o = o with { WindowWidth = w, WindowHeight = h };
+        return null;
+    }
+
+    /// <summary>Seconds as a decimal number ("0.016") or a fraction ("1/60").</summary>
+    internal static bool TryParseSeconds(string text, out double seconds)
+    {
+        seconds = 0;
+        int slash = text.IndexOf('/');
+        if (slash > 0)
+        {
+            if (double.TryParse(text.AsSpan(0, slash), NumberStyles.Float, CultureInfo.InvariantCulture, out double a)
+                && double.TryParse(text.AsSpan(slash + 1), NumberStyles.Float, CultureInfo.InvariantCulture, out double b)
+                && b != 0)
+            {
+                seconds = a / b;
+                return double.IsFinite(seconds);
+            }
+
+            return false;
+        }
+
+        return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && double.IsFinite(seconds);
+    }
+}

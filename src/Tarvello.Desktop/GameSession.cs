@@ -1,0 +1,264 @@
+using System.Diagnostics;
+using System.Numerics;
+using Tarvello.Desktop.Scripting;
+using Tarvello.Engine.Audio;
+using Tarvello.Engine.Input;
+using Tarvello.Engine.Scene;
+using Tarvello.Engine.Services;
+
+namespace Tarvello.Desktop;
+
+/// <summary>
+/// One run of the game, whatever the host: the world and its services, the script, the stop conditions, the
+/// benchmark figures and the state snapshot. A host drives it frame by frame:
+/// <code>
+/// while (!session.ShouldStop(loopTime)) {
+///     session.BeginFrame(loopTime);          // due script commands
+///     if (session.QuitRequested) break;
+///     ...device input into session.Pointer / session.Keyboard (skip the pointer when ScriptOwnsPointer)...
+///     session.Step(dt);                      // world step, audio update, end of keyboard frame
+///     ...draw...
+/// }
+/// session.Finish(fps);
+/// </code>
+/// </summary>
+public sealed class GameSession
+{
+    private const int LISTENER_SEARCH_INTERVAL = 30;
+
+    private readonly ScriptRunner? _script;
+    private readonly List<string> _screenshots = [];
+    private readonly long? _frameLimit;
+    private readonly double? _secondsLimit;
+    private AudioListener? _listener;
+    private long _lastUpdateTicks;
+
+    public GameSession(SessionSetup setup, IAudioDevice audio, AudioClipLibrary clips, INetworkReachability? systemNetwork = null)
+    {
+        Options = setup.Options;
+        Log = new MemoryLog(setup.LogSink);
+        Seed = Options.Seed ?? (Options.Headless ? 0 : Environment.TickCount);
+        INetworkReachability network = Options.Network switch
+        {
+            NetworkMode.On => new MemoryNetwork { IsReachable = true },
+            NetworkMode.Off => new MemoryNetwork { IsReachable = false },
+            _ => Options.Headless || systemNetwork is null ? new MemoryNetwork { IsReachable = true } : systemNetwork,
+        };
+        Services = new EngineServices
+        {
+            Log = Log,
+            Keyboard = Keyboard,
+            Pointer = Pointer,
+            Network = network,
+            Audio = audio,
+            Clips = clips,
+        };
+        World = new World(Services, Seed)
+        {
+            ScreenSize = new Vector2(Options.WindowWidth, Options.WindowHeight),
+        };
+        if (Options.Headless)
+        {
+            World.Clock.MaximumDeltaTime = MathF.Max(World.Clock.MaximumDeltaTime, Options.Dt);
+        }
+
+        Context = new HostContext { Options = Options, Input = ScriptedInput };
+        EnsureDataDir();
+        Scene = Build(setup.BuildScene);
+        if (setup.Script is not null)
+        {
+            _script = new ScriptRunner(setup.Script, new ScriptBindings
+            {
+                Pointer = Pointer,
+                Keyboard = Keyboard,
+                Input = ScriptedInput,
+                Log = Log,
+                Buttons = Scene.Buttons,
+                CanvasToScreen = Scene.CanvasToScreen ?? (static p => p),
+                Screenshot = _screenshots.Add,
+            });
+        }
+
+        _frameLimit = Options.Frames;
+        _secondsLimit = Options.Seconds;
+        if (_frameLimit is null && _secondsLimit is null && !ScriptCanQuit(setup.Script))
+        {
+            _frameLimit = Options.Headless ? 600 : null;
+            if (Options.Headless)
+            {
+                Log.Info("headless run without --frames, --seconds or a script quit: stopping after 600 frames");
+            }
+        }
+
+        if (Options.Bench)
+        {
+            Timings = new FrameTimings(EstimateFrames());
+        }
+    }
+
+    public HostOptions Options { get; }
+
+    public World World { get; }
+
+    public EngineServices Services { get; }
+
+    /// <summary>The run's log: every line is kept here (the snapshot's errors) and passed on to the sink.</summary>
+    public MemoryLog Log { get; }
+
+    public MemoryKeyboard Keyboard { get; } = new();
+
+    public MemoryPointer Pointer { get; } = new();
+
+    public ScriptedInput ScriptedInput { get; } = new();
+
+    public HostContext Context { get; }
+
+    public SceneBindings Scene { get; }
+
+    public int Seed { get; }
+
+    /// <summary>Benchmark figures, with --bench.</summary>
+    public FrameTimings? Timings { get; }
+
+    /// <summary>Extra fields of the state snapshot; the game may add its own.</summary>
+    public Dictionary<string, object?> StateFields { get; } = [];
+
+    /// <summary>Real seconds since the loop began, as last given to <see cref="BeginFrame"/>.</summary>
+    public double LoopTime { get; private set; }
+
+    public bool QuitRequested => _script?.QuitRequested ?? false;
+
+    /// <summary>True in frames where a scripted tap presses or releases the pointer: the host keeps the mouse out.</summary>
+    public bool ScriptOwnsPointer => _script?.OwnsPointer ?? false;
+
+    /// <summary>Screenshots asked for by the script since the host last took them.</summary>
+    public List<string> PendingScreenshots => _screenshots;
+
+    /// <summary>True when the run is over: a frame or time limit is reached, the script quit or the world is quitting.</summary>
+    public bool ShouldStop(double loopTime)
+    {
+        if (QuitRequested || World.IsQuitting)
+        {
+            return true;
+        }
+
+        if (_frameLimit is long frames && World.Clock.FrameCount >= frames)
+        {
+            return true;
+        }
+
+        return _secondsLimit is double seconds && loopTime >= seconds - 1e-6;
+    }
+
+    /// <summary>Runs the script commands due at <paramref name="loopTime"/>.</summary>
+    public void BeginFrame(double loopTime)
+    {
+        LoopTime = loopTime;
+        _script?.BeforeFrame(loopTime);
+    }
+
+    /// <summary>Steps the world by <paramref name="dt"/> real seconds, then updates audio and closes the keyboard frame.</summary>
+    public void Step(float dt)
+    {
+        long start = Stopwatch.GetTimestamp();
+        World.Step(dt);
+        _lastUpdateTicks = Stopwatch.GetTimestamp() - start;
+        Services.Audio.Update(ListenerPosition(), dt);
+        Keyboard.EndFrame();
+    }
+
+    /// <summary>Records the frame's figures (with --bench); <paramref name="renderTicks"/> is the draw pass, 0 headless.</summary>
+    public void EndFrame(long renderTicks) => Timings?.RecordFrame(_lastUpdateTicks, renderTicks);
+
+    /// <summary>Writes the state snapshot (if asked), then ends the world.</summary>
+    public void Finish(double? fps)
+    {
+        if (Options.StateOut is string path)
+        {
+            try
+            {
+                StateSnapshot.Write(path, this, fps);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Log.Error($"state: cannot write '{path}': {e.Message}");
+            }
+        }
+
+        World.Quit();
+    }
+
+    private static bool ScriptCanQuit(Script? script)
+    {
+        if (script is null)
+        {
+            return false;
+        }
+
+        foreach (ScriptCommand c in script.Commands)
+        {
+            if (c.Kind == ScriptCommandKind.Quit)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private SceneBindings Build(SceneBuilder build)
+    {
+        try
+        {
+            return build(World, Context) ?? SceneBindings.Empty;
+        }
+        catch (Exception e)
+        {
+            if (World.RethrowExceptions)
+            {
+                throw;
+            }
+
+            Log.Error($"scene: building the scene failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            return SceneBindings.Empty;
+        }
+    }
+
+    private void EnsureDataDir()
+    {
+        try
+        {
+            Directory.CreateDirectory(Options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"data: cannot create the data folder '{Options.DataDir}': {e.Message}");
+        }
+    }
+
+    private int EstimateFrames()
+    {
+        double frames = _frameLimit ?? 0;
+        if (_secondsLimit is double s)
+        {
+            double perSecond = Options.Headless ? 1.0 / Options.Dt : 1000.0;
+            frames = Math.Max(frames, (s * perSecond) + 16);
+        }
+
+        return frames <= 0 ? 60 * 60 * 10 : (int)Math.Min(frames + 1, 10_000_000);
+    }
+
+    private Vector3 ListenerPosition()
+    {
+        if (_listener is null || _listener.GameObject.IsDestroyed || !_listener.IsActiveAndEnabled)
+        {
+            _listener = null;
+            if (World.Clock.FrameCount % LISTENER_SEARCH_INTERVAL == 1)
+            {
+                _listener = World.FindObjectOfType<AudioListener>();
+            }
+        }
+
+        return _listener?.Transform.Position ?? Vector3.Zero;
+    }
+}

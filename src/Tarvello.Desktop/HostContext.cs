@@ -1,0 +1,22 @@
+using Tarvello.Engine.Input;
+
+namespace Tarvello.Desktop;
+
+/// <summary>What the host hands to the scene builder besides the world: the run's options and the scripted input.</summary>
+public sealed class HostContext
+{
+    public required HostOptions Options { get; init; }
+
+    /// <summary>The joystick direction a script holds; the on-screen joystick reads it.</summary>
+    public required ScriptedInput Input { get; init; }
+
+    public bool IsHeadless => Options.Headless;
+
+    public string DataDir => Options.DataDir;
+
+    /// <summary>The forced A/B test sample, or null.</summary>
+    public string? Sample => Options.Sample;
+
+    /// <summary>Extra objects to add for a benchmark (0 unless --bench --stress N).</summary>
+    public int Stress => Options.Stress;
+}

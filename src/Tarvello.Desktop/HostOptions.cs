@@ -1,0 +1,52 @@
+namespace Tarvello.Desktop;
+
+/// <summary>The options of one run, as given on the command line (see <see cref="CommandLine"/>).</summary>
+public sealed record HostOptions
+{
+    public const float DEFAULT_DT = 1f / 60f;
+    public const int DEFAULT_WIDTH = 540;
+    public const int DEFAULT_HEIGHT = 1000;
+
+    public bool Headless { get; init; }
+
+    /// <summary>Seconds of one headless frame.</summary>
+    public float Dt { get; init; } = DEFAULT_DT;
+
+    /// <summary>Stop after this many frames.</summary>
+    public long? Frames { get; init; }
+
+    /// <summary>Stop after this much loop time (real seconds since the loop began; frames × dt headless).</summary>
+    public double? Seconds { get; init; }
+
+    /// <summary>The folder for the player's saved data.</summary>
+    public string DataDir { get; init; } = DataFolder.Default();
+
+    /// <summary>Seed of the world's random generator; null = 0 headless, time-based in a window.</summary>
+    public int? Seed { get; init; }
+
+    public string? ScriptPath { get; init; }
+
+    public string? StateOut { get; init; }
+
+    /// <summary>A picture of the last frame, written at exit (window only).</summary>
+    public string? Screenshot { get; init; }
+
+    public int WindowWidth { get; init; } = DEFAULT_WIDTH;
+
+    public int WindowHeight { get; init; } = DEFAULT_HEIGHT;
+
+    /// <summary>Forces the player into this A/B test sample.</summary>
+    public string? Sample { get; init; }
+
+    public NetworkMode Network { get; init; } = NetworkMode.Auto;
+
+    public bool Bench { get; init; }
+
+    /// <summary>Extra objects the scene adds for a benchmark (only with <see cref="Bench"/>).</summary>
+    public int Stress { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>Hidden option: write every synthesised sound as a WAV file into this folder, then exit.</summary>
+    public string? ExportSoundsDir { get; init; }
+}

@@ -1,0 +1,71 @@
+using Tarvello.Desktop.Audio;
+using Tarvello.Desktop.Demo;
+using Tarvello.Desktop.Rendering;
+using Tarvello.Desktop.Scripting;
+using Tarvello.Engine.Audio;
+
+namespace Tarvello.Desktop;
+
+/// <summary>The executable: reads the command line and the script, then runs the game in a window or headless.</summary>
+public static class Program
+{
+    public const int EXIT_OK = 0;
+    public const int EXIT_NO_DISPLAY = 1;
+    public const int EXIT_USAGE = 2;
+
+    public static int Main(string[] args) => Run(args, DemoScene.Build, Console.Out, Console.Error);
+
+    /// <summary>The whole run for a given scene; returns the exit code.</summary>
+    public static int Run(string[] args, SceneBuilder buildScene, TextWriter output, TextWriter errors)
+    {
+        CommandLineResult parsed = CommandLine.Parse(args);
+        if (!parsed.IsValid)
+        {
+            errors.WriteLine("error: " + parsed.Error);
+            errors.WriteLine("Run with --help to see the options.");
+            return EXIT_USAGE;
+        }
+
+        HostOptions options = parsed.Options!;
+        if (options.Help)
+        {
+            output.WriteLine(CommandLine.USAGE);
+            return EXIT_OK;
+        }
+
+        if (options.ExportSoundsDir is string dir)
+        {
+            var clips = new AudioClipLibrary();
+            GameSounds.RegisterAll(clips);
+            int count = WavWriter.ExportAll(clips, dir);
+            output.WriteLine($"sounds: {count} WAV files written to {Path.GetFullPath(dir)}");
+            return EXIT_OK;
+        }
+
+        Script? script = null;
+        if (options.ScriptPath is string path)
+        {
+            try
+            {
+                script = Script.Load(path);
+            }
+            catch (ScriptParseException e)
+            {
+                errors.WriteLine("error: " + e.Message);
+                return EXIT_USAGE;
+            }
+        }
+
+        var setup = new SessionSetup { Options = options, BuildScene = buildScene, Script = script, Out = output };
+        IGameHost host = options.Headless
+            ? new HeadlessHost()
+            : new WindowHost(() => new DemoRenderer(), InstancingFromEnvironment());
+        return host.Run(setup);
+    }
+
+    /// <summary>TARVELLO_INSTANCING=grouped switches to Raylib's DrawMeshInstanced per colour (for measuring).</summary>
+    private static InstancingMode InstancingFromEnvironment() =>
+        string.Equals(Environment.GetEnvironmentVariable("TARVELLO_INSTANCING"), "grouped", StringComparison.OrdinalIgnoreCase)
+            ? InstancingMode.GroupedByColor
+            : InstancingMode.Attribute;
+}

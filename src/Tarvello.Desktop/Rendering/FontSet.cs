@@ -1,0 +1,108 @@
+using Raylib_cs;
+using Tarvello.Engine.Services;
+
+namespace Tarvello.Desktop.Rendering;
+
+/// <summary>
+/// The game's two faces (regular and bold DejaVu Sans from Content/Fonts), loaded with every glyph the game's texts
+/// can need: ASCII, Latin-1, Latin Extended-A, Cyrillic and a few symbols. A face that cannot be loaded falls back to
+/// Raylib's built-in font with an error line, so text still shows.
+/// </summary>
+public sealed class FontSet : IDisposable
+{
+    /// <summary>Glyph size in the atlas, in pixels; text drawn at this size or smaller stays sharp.</summary>
+    public const int ATLAS_SIZE = 48;
+
+    public const string REGULAR_FILE = "DejaVuSans.ttf";
+    public const string BOLD_FILE = "DejaVuSans-Bold.ttf";
+
+    private readonly bool _regularOwned;
+    private readonly bool _boldOwned;
+
+    private FontSet(Font regular, bool regularOwned, Font bold, bool boldOwned)
+    {
+        Regular = regular;
+        Bold = bold;
+        _regularOwned = regularOwned;
+        _boldOwned = boldOwned;
+    }
+
+    public Font Regular { get; }
+
+    public Font Bold { get; }
+
+    /// <summary>The folder the fonts are shipped in, beside the executable.</summary>
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Content", "Fonts");
+
+    /// <summary>Every code point put in the atlas.</summary>
+    public static int[] Codepoints()
+    {
+        var list = new List<int>(700);
+        AddRange(list, 0x20, 0x7E);
+        AddRange(list, 0xA0, 0xFF);
+        AddRange(list, 0x100, 0x17F);
+        // Cyrillic, less the combining marks U+0483..U+0489, which are not letters of their own.
+        AddRange(list, 0x400, 0x482);
+        AddRange(list, 0x48A, 0x4FF);
+        foreach (char c in "–—‘’‚“”„•…′″‹›€₽№™←↑→↓★☆✓✗♥♪∞≈≠≤≥−")
+        {
+            list.Add(c);
+        }
+
+        return [.. list];
+    }
+
+    public static FontSet Load(ILog log, string? folder = null)
+    {
+        folder ??= DefaultFolder;
+        int[] codepoints = Codepoints();
+        Font regular = LoadFace(Path.Combine(folder, REGULAR_FILE), codepoints, log, out bool regularOwned);
+        Font bold = LoadFace(Path.Combine(folder, BOLD_FILE), codepoints, log, out bool boldOwned);
+        return new FontSet(regular, regularOwned, bold, boldOwned);
+    }
+
+    public void Dispose()
+    {
+        if (_regularOwned)
+        {
+            Raylib.UnloadFont(Regular);
+        }
+
+        if (_boldOwned)
+        {
+            Raylib.UnloadFont(Bold);
+        }
+    }
+
+    private static Font LoadFace(string path, int[] codepoints, ILog log, out bool owned)
+    {
+        owned = false;
+        if (!File.Exists(path))
+        {
+            log.Error($"font: '{path}' not found; using the built-in font");
+            return Raylib.GetFontDefault();
+        }
+
+        Font font = Raylib.LoadFontEx(path, ATLAS_SIZE, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
+        {
+            log.Error($"font: '{path}' could not be loaded; using the built-in font");
+            return Raylib.GetFontDefault();
+        }
+
+        Texture2D texture = font.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        font.Texture = texture;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        owned = true;
+        return font;
+    }
+
+    private static void AddRange(List<int> list, int first, int last)
+    {
+        for (int c = first; c <= last; c++)
+        {
+            list.Add(c);
+        }
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Raylib_cs;
+using Tarvello.Engine.Services;
+
+namespace Tarvello.Desktop.Rendering;
+
+/// <summary>
+/// Everything a scene renderer draws with, loaded once after the window opened: the primitive meshes, the lit
+/// instanced renderer, the fonts and the text drawer. A frame of 3D is
+/// <code>
+/// kit.BeginScene(camera);   // clears to the sky colour, enters 3D mode
+/// kit.Shapes.Add(PrimitiveMesh.Sphere, transform.LocalToWorld, color);   // any number of times
+/// kit.EndScene();           // draws every shape, leaves 3D mode
+/// kit.Text.Draw(kit.Fonts.Regular, "…", position, 32, Color.White);      // 2D on top
+/// </code>
+/// </summary>
+public sealed class RenderToolkit : IDisposable
+{
+    private Camera3D _camera;
+
+    private RenderToolkit(MeshLibrary meshes, InstancedRenderer shapes, FontSet fonts)
+    {
+        Meshes = meshes;
+        Shapes = shapes;
+        Fonts = fonts;
+    }
+
+    public MeshLibrary Meshes { get; }
+
+    public InstancedRenderer Shapes { get; }
+
+    public FontSet Fonts { get; }
+
+    public TextRenderer Text { get; } = new();
+
+    public SceneLighting Lighting { get; set; } = new();
+
+    public static RenderToolkit Load(ILog log, InstancingMode mode = InstancingMode.Attribute, string? fontFolder = null)
+    {
+        var meshes = new MeshLibrary();
+        var shapes = new InstancedRenderer(meshes, mode);
+        if (!shapes.IsValid)
+        {
+            log.Error("render: the lit shader did not compile; shapes will not show");
+        }
+
+        return new RenderToolkit(meshes, shapes, FontSet.Load(log, fontFolder));
+    }
+
+    /// <summary>Clears the frame to the sky colour and enters 3D mode with <paramref name="camera"/> (see <see cref="Frame.Camera"/>).</summary>
+    public void BeginScene(Camera3D camera)
+    {
+        _camera = camera;
+        Raylib.ClearBackground(Frame.ToRaylib(Lighting.Sky));
+        Raylib.BeginMode3D(camera);
+    }
+
+    /// <summary>Draws the shapes added since <see cref="BeginScene"/> and leaves 3D mode.</summary>
+    public void EndScene()
+    {
+        Shapes.Flush(Lighting, _camera.Position);
+        Raylib.EndMode3D();
+    }
+
+    /// <summary>Where an engine point shows on the screen (for world labels and bars).</summary>
+    public Vector2 WorldToScreen(Vector3 enginePosition) => Raylib.GetWorldToScreen(Frame.ToRaylib(enginePosition), _camera);
+
+    public void Dispose()
+    {
+        Fonts.Dispose();
+        Shapes.Dispose();
+        Meshes.Dispose();
+    }
+}

@@ -1,0 +1,66 @@
+using System.Text.Json;
+
+namespace Tarvello.Desktop;
+
+/// <summary>
+/// The JSON object written by --state-out at the end of a run: frame, time (game time), realTime, fps (null
+/// headless), seed, mode, errors (every error line of the run), then the session's extra fields and whatever the
+/// scene writes. The file is written whole to a temporary file and then moved over the target.
+/// </summary>
+public static class StateSnapshot
+{
+    public static void Write(string path, GameSession session, double? fps)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("frame", session.World.Clock.FrameCount);
+            w.WriteNumber("time", session.World.Clock.TimeAsDouble);
+            w.WriteNumber("realTime", session.World.Clock.RealTimeAsDouble);
+            if (fps is double f)
+            {
+                w.WriteNumber("fps", f);
+            }
+            else
+            {
+                w.WriteNull("fps");
+            }
+
+            w.WriteNumber("seed", session.Seed);
+            w.WriteString("mode", session.Options.Headless ? "headless" : "window");
+            w.WriteStartArray("errors");
+            foreach (string line in session.Log.ErrorLines)
+            {
+                w.WriteStringValue(line);
+            }
+
+            w.WriteEndArray();
+            foreach (KeyValuePair<string, object?> field in session.StateFields)
+            {
+                w.WritePropertyName(field.Key);
+                JsonSerializer.Serialize(w, field.Value, field.Value?.GetType() ?? typeof(object));
+            }
+
+            session.Scene.WriteState?.Invoke(w);
+            w.WriteEndObject();
+        }
+
+        WriteAtomically(path, buffer.ToArray());
+    }
+
+    /// <summary>Writes a file so that a reader sees either the old content or the whole new one.</summary>
+    public static void WriteAtomically(string path, byte[] content)
+    {
+        string full = Path.GetFullPath(path);
+        string? dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        string temp = full + ".tmp-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        File.WriteAllBytes(temp, content);
+        File.Move(temp, full, overwrite: true);
+    }
+}

@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Tarvello.Engine.Physics;
+
+/// <summary>A box around <see cref="Collider.Center"/>, turned with the object's world rotation and scaled by its world scale.</summary>
+public sealed class BoxCollider : Collider
+{
+    private Vector3 _size = Vector3.One;
+
+    /// <summary>Edge lengths in local units; negative values count by their size, non-finite ones as 0.</summary>
+    public Vector3 Size
+    {
+        get => _size;
+        set => _size = new Vector3(Clean(value.X), Clean(value.Y), Clean(value.Z));
+    }
+
+    internal override void UpdateShape()
+    {
+        Vector3 center = Transform.TransformPoint(Center);
+        Vector3 half = _size * AxisScale() * 0.5f;
+        _shape = WorldShape.Box(center, Transform.Rotation, half);
+    }
+
+    private static float Clean(float v) => float.IsFinite(v) ? MathF.Abs(v) : 0f;
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Tarvello.Engine.Scene;
+
+namespace Tarvello.Engine.Rendering;
+
+/// <summary>
+/// Draws one primitive shape with a material at its object's pose. The shape is the unit <see cref="PrimitiveShape"/>
+/// scaled by <see cref="Size"/>, turned by <see cref="RotationOffset"/> and moved by <see cref="Offset"/> in the object's
+/// local frame, then placed by the object's world matrix (<see cref="GetWorldMatrix"/>). Listed in
+/// <see cref="RenderRegistry.Shapes"/> while active and enabled.
+/// </summary>
+public sealed class ShapeRenderer : Component, IRenderEntry
+{
+    private RenderRegistry? _registry;
+    private int _renderIndex = -1;
+
+    public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
+
+    /// <summary>The material; null draws in the renderer's fallback material.</summary>
+    public Material? Material { get; set; }
+
+    /// <summary>Size of the shape in local units.</summary>
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    /// <summary>Position of the shape's centre in the object's local frame.</summary>
+    public Vector3 Offset { get; set; }
+
+    /// <summary>Rotation of the shape in the object's local frame.</summary>
+    public Quaternion RotationOffset { get; set; } = Quaternion.Identity;
+
+    public bool CastShadow { get; set; } = true;
+
+    int IRenderEntry.RenderIndex
+    {
+        get => _renderIndex;
+        set => _renderIndex = value;
+    }
+
+    /// <summary>The matrix (row vectors, as System.Numerics) taking the unit shape to the world: size, local rotation and offset, then the object's pose.</summary>
+    public Matrix4x4 GetWorldMatrix() =>
+        Matrix4x4.CreateScale(Size) * Matrix4x4.CreateFromQuaternion(RotationOffset) * Matrix4x4.CreateTranslation(Offset) * Transform.LocalToWorld;
+
+    internal override void HandleEnabled()
+    {
+        _registry = World?.Rendering;
+        _registry?.ShapeList.Add(this);
+    }
+
+    internal override void HandleDisabled()
+    {
+        _registry?.ShapeList.Remove(this);
+        _registry = null;
+    }
+
+    internal override void HandleDestroyed() => HandleDisabled();
+}

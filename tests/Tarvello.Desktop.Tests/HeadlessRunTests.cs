@@ -1,0 +1,210 @@
+using System.Numerics;
+using System.Text.Json;
+using Tarvello.Desktop.Scripting;
+using Tarvello.Engine.Input;
+using Tarvello.Engine.Scene;
+
+namespace Tarvello.Desktop.Tests;
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("tarvello-run-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void A_script_drives_keys_taps_and_the_stick_then_quits()
+    {
+        const string script = """
+            at 0.10 key space
+            at 0.20 tap Play
+            at 0.20 tap Missing     # waits a frame for the first tap's release, then logs
+            at 0.30 stick 3 4
+            at 0.30 screenshot shot.png
+            at 0.35 release
+            at 0.50 quit
+            at 0.90 key enter       # never reached
+            """;
+        string state = Path.Combine(_dir, "state.json");
+        Probe probe = null!;
+        ScriptedInput? input = null;
+        var host = new HeadlessHost();
+        int code = host.Run(Setup(["--dt", "0.05", "--state-out", state], script, (world, ctx) =>
+        {
+            probe = world.CreateObject("Probe").AddComponent<Probe>();
+            input = ctx.Input;
+            probe.Input = ctx.Input;
+            return new SceneBindings { Buttons = new OneButton(), WriteState = w => w.WriteString("probe", "yes") };
+        }));
+
+        Assert.Equal(0, code);
+        World world = host.Session!.World;
+        Assert.Equal(10, world.Clock.FrameCount);
+
+        // key: pressed in frame 3 (loop time 0.10), released in frame 4.
+        Assert.Equal([3L], probe.SpacePressed);
+        Assert.Equal([3L], probe.SpaceDown);
+        Assert.Equal([4L], probe.SpaceReleased);
+
+        // tap: down in frame 5 at the button's centre, up in frame 6, through the pointer.
+        Assert.Equal([5L], probe.PointerDownFrames);
+        Assert.Equal(new Vector2(100, 200), probe.PointerDownAt);
+
+        // stick: held (clamped to length 1) from frame 7, released from frame 8.
+        Assert.Equal(Vector2.Zero, probe.StickByFrame[6]);
+        Assert.Equal(new Vector2(0.6f, 0.8f), probe.StickByFrame[7]);
+        Assert.Equal(Vector2.Zero, probe.StickByFrame[8]);
+        Assert.Equal(Vector2.Zero, input!.Stick);
+
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(state));
+        JsonElement root = doc.RootElement;
+        Assert.Equal(10, root.GetProperty("frame").GetInt64());
+        Assert.Equal(0.5, root.GetProperty("time").GetDouble(), 4);
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("fps").ValueKind);
+        Assert.Equal(["script: no visible button Missing"], root.GetProperty("errors").EnumerateArray().Select(e => e.GetString()));
+        Assert.Equal("yes", root.GetProperty("probe").GetString());
+        Assert.Contains(host.Session.Log.InfoLines, l => l.Contains("screenshots need a window", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frames", "5" }, 5)]
+    [InlineData(new[] { "--seconds", "1" }, 60)]
+    [InlineData(new[] { "--seconds", "1", "--dt", "1/30" }, 30)]
+    [InlineData(new[] { "--seconds", "10", "--frames", "7" }, 7)]
+    [InlineData(new string[0], 600)]
+    public void A_run_stops_at_its_frame_or_time_limit(string[] limits, long frames)
+    {
+        string state = Path.Combine(_dir, "limits.json");
+        string[] args = ["--headless", "--data-dir", _dir, "--state-out", state, .. limits];
+        Assert.Equal(0, Program.Run(args, (_, _) => SceneBindings.Empty, TextWriter.Null, TextWriter.Null));
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(state));
+        Assert.Equal(frames, doc.RootElement.GetProperty("frame").GetInt64());
+        Assert.False(File.Exists(state + ".tmp-" + Environment.ProcessId));
+    }
+
+    [Fact]
+    public void A_scene_that_fails_to_build_is_logged_and_the_run_goes_on()
+    {
+        var host = new HeadlessHost();
+        int code = host.Run(Setup(["--frames", "3"], null, (_, _) => throw new InvalidOperationException("broken map")));
+        Assert.Equal(0, code);
+        Assert.Equal(3, host.Session!.World.Clock.FrameCount);
+        Assert.Contains(host.Session.Log.ErrorLines, l => l.Contains("broken map", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Headless_runs_repeat_exactly()
+    {
+        static float[] Draws(string[] extra)
+        {
+            Dice dice = null!;
+            new HeadlessHost().Run(Setup(["--frames", "4", .. extra], null, (world, _) =>
+            {
+                dice = world.CreateObject("Dice").AddComponent<Dice>();
+                return SceneBindings.Empty;
+            }));
+            return [.. dice.Values];
+        }
+
+        Assert.Equal(Draws([]), Draws([]));
+        Assert.NotEqual(Draws(["--seed", "1"]), Draws(["--seed", "2"]));
+    }
+
+    [Fact]
+    public void Network_option_sets_what_the_game_sees()
+    {
+        var host = new HeadlessHost();
+        host.Run(Setup(["--frames", "1", "--network", "off"], null, (_, _) => SceneBindings.Empty));
+        Assert.False(host.Session!.Services.Network.IsReachable);
+        host.Run(Setup(["--frames", "1"], null, (_, _) => SceneBindings.Empty));
+        Assert.True(host.Session!.Services.Network.IsReachable);
+    }
+
+    [Fact]
+    public void Bench_prints_update_figures_and_allocation()
+    {
+        var output = new StringWriter();
+        var host = new HeadlessHost();
+        SessionSetup setup = Setup(["--frames", "40", "--bench"], null, (world, _) =>
+        {
+            world.CreateObject("Dice").AddComponent<Dice>();
+            return SceneBindings.Empty;
+        });
+        host.Run(new SessionSetup { Options = setup.Options, BuildScene = setup.BuildScene, LogSink = null, Out = output });
+        string text = output.ToString();
+        Assert.Contains("bench: update median", text, StringComparison.Ordinal);
+        Assert.Contains("bytes per steady frame", text, StringComparison.Ordinal);
+        Assert.Equal(40, host.Session!.Timings!.Count);
+    }
+
+    private static SessionSetup Setup(string[] args, string? script, SceneBuilder build)
+    {
+        CommandLineResult r = CommandLine.Parse(["--headless", "--data-dir", Path.GetTempPath(), .. args]);
+        Assert.True(r.IsValid, r.Error);
+        return new SessionSetup
+        {
+            Options = r.Options!,
+            BuildScene = build,
+            Script = script is null ? null : Script.Parse(script, "test.txt"),
+            LogSink = null,
+            Out = TextWriter.Null,
+        };
+    }
+
+    private sealed class OneButton : IButtonLocator
+    {
+        public Vector2? FindButtonCenter(string name) => name == "Play" ? new Vector2(100, 200) : null;
+    }
+
+    private sealed class Dice : Behaviour
+    {
+        public List<float> Values { get; } = [];
+
+        protected override void Update() => Values.Add(World!.Random.NextSingle());
+    }
+
+    private sealed class Probe : Behaviour
+    {
+        public ScriptedInput? Input { get; set; }
+
+        public List<long> SpacePressed { get; } = [];
+
+        public List<long> SpaceDown { get; } = [];
+
+        public List<long> SpaceReleased { get; } = [];
+
+        public List<long> PointerDownFrames { get; } = [];
+
+        public Vector2 PointerDownAt { get; private set; }
+
+        public Dictionary<long, Vector2> StickByFrame { get; } = [];
+
+        protected override void Update()
+        {
+            long frame = Time.FrameCount;
+            IKeyboard k = World!.Services.Keyboard;
+            if (k.WasPressed(Key.Space))
+            {
+                SpacePressed.Add(frame);
+            }
+
+            if (k.IsDown(Key.Space))
+            {
+                SpaceDown.Add(frame);
+            }
+
+            if (k.WasReleased(Key.Space))
+            {
+                SpaceReleased.Add(frame);
+            }
+
+            if (World.Services.Pointer.IsDown)
+            {
+                PointerDownFrames.Add(frame);
+                PointerDownAt = World.Services.Pointer.Position;
+            }
+
+            StickByFrame[frame] = Input!.Stick;
+        }
+    }
+}

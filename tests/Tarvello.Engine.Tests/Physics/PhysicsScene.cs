@@ -1,0 +1,38 @@
+using System.Numerics;
+using Tarvello.Engine.Physics;
+using Tarvello.Engine.Scene;
+
+namespace Tarvello.Engine.Tests.Physics;
+
+/// <summary>Small builders for physics scenes.</summary>
+internal static class PhysicsScene
+{
+    public const float DT = 0.02f;
+
+    public static World NewWorld() => new() { RethrowExceptions = true };
+
+    public static T Add<T>(World world, string name, Vector3 position, string tag = GameObject.UNTAGGED, Transform? parent = null)
+        where T : Collider, new()
+    {
+        GameObject obj = world.CreateObject(name, parent);
+        obj.Tag = tag;
+        obj.Transform.Position = position;
+        return obj.AddComponent<T>();
+    }
+
+    public static T AddTrigger<T>(World world, string name, Vector3 position, string tag = GameObject.UNTAGGED)
+        where T : Collider, new()
+    {
+        T collider = Add<T>(world, name, position, tag);
+        collider.IsTrigger = true;
+        return collider;
+    }
+
+    public static void Run(World world, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            world.Step(DT);
+        }
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Tarvello.Engine.Animation;
+using Tarvello.Engine.Mathematics;
+using Tarvello.Engine.Rendering;
+using Tarvello.Engine.Scene;
+
+namespace Tarvello.Engine.Tests.Rendering;
+
+public sealed class RenderRegistryTests
+{
+    [Fact]
+    public void Renderers_are_listed_exactly_while_active_and_enabled()
+    {
+        var world = new World { RethrowExceptions = true };
+        GameObject parent = world.CreateObject("ship");
+        ShapeRenderer a = world.CreateObject("a", parent.Transform).AddComponent<ShapeRenderer>();
+        ShapeRenderer b = world.CreateObject("b").AddComponent<ShapeRenderer>();
+        ShapeRenderer c = world.CreateObject("c").AddComponent<ShapeRenderer>();
+        WorldBar bar = world.CreateObject("bar", parent.Transform).AddComponent<WorldBar>();
+        Animator model = parent.AddComponent<Animator>();
+        Assert.Equal([a, b, c], world.Rendering.Shapes.ToArray());
+
+        // Removing from the middle keeps the others findable for their own removal.
+        a.Enabled = false;
+        Assert.Equal(2, world.Rendering.Shapes.Length);
+        c.GameObject.SetActive(false);
+        Assert.Equal([b], world.Rendering.Shapes.ToArray());
+        c.GameObject.SetActive(true);
+        a.Enabled = true;
+        Assert.Equal(3, world.Rendering.Shapes.Length);
+
+        parent.SetActive(false);
+        Assert.DoesNotContain(a, world.Rendering.Shapes.ToArray());
+        Assert.Equal(0, world.Rendering.Bars.Length);
+        Assert.Equal(0, world.Rendering.Animators.Length);
+        parent.SetActive(true);
+        Assert.Equal([bar], world.Rendering.Bars.ToArray());
+        Assert.Equal([model], world.Rendering.Animators.ToArray());
+
+        world.Destroy(b.GameObject);
+        world.Destroy(parent);
+        world.Step(0.1f);
+        Assert.Equal([c], world.Rendering.Shapes.ToArray());
+        Assert.Equal(0, world.Rendering.Bars.Length);
+        Assert.False(bar.IsAlive);
+
+        // A template is detached: it is never drawn.
+        var template = new Template("Fx/Box", () =>
+        {
+            var root = new GameObject("box");
+            root.AddComponent<ShapeRenderer>();
+            return root;
+        });
+        Assert.NotNull(template.Prefab.GetComponent<ShapeRenderer>());
+        Assert.Single(world.Rendering.Shapes.ToArray());
+        world.Instantiate(template);
+        Assert.Equal(2, world.Rendering.Shapes.Length);
+    }
+
+    [Fact]
+    public void Shape_world_matrix_applies_size_offset_and_object_pose()
+    {
+        var world = new World { RethrowExceptions = true };
+        GameObject obj = world.CreateObject("cannon");
+        obj.Transform.Position = new Vector3(10f, 0f, 0f);
+        obj.Transform.Rotation = Angles.ToQuaternion(0f, 90f, 0f);
+        obj.Transform.LocalScale = new Vector3(2f, 2f, 2f);
+        ShapeRenderer shape = obj.AddComponent<ShapeRenderer>();
+        shape.Size = new Vector3(1f, 1f, 4f);
+        shape.Offset = new Vector3(0f, 0.5f, 0f);
+
+        // The unit shape's front face centre (z = 0.5) lies 2 local units forward and 0.5 up; the object turns +z to +x and doubles.
+        Vector3 front = Vector3.Transform(new Vector3(0f, 0f, 0.5f), shape.GetWorldMatrix());
+        Assert.Equal(14f, front.X, 4);
+        Assert.Equal(1f, front.Y, 4);
+        Assert.Equal(0f, front.Z, 4);
+    }
+
+    [Fact]
+    public void Bar_fill_is_kept_in_range_and_label_text_never_null()
+    {
+        var bar = new WorldBar { FillAmount = 1.5f };
+        Assert.Equal(1f, bar.FillAmount);
+        bar.FillAmount = float.NaN;
+        Assert.Equal(0f, bar.FillAmount);
+        bar.FillAmount = -2f;
+        Assert.Equal(0f, bar.FillAmount);
+        Assert.False(bar.IsAlive);
+
+        var label = new WorldLabel { Text = null!, Size = -1f };
+        Assert.Equal(string.Empty, label.Text);
+        Assert.Equal(0f, label.Size);
+    }
+}
