@@ -24,9 +24,17 @@ public class VxDataManager : ADataManager
     public const int DEFAULT_SOUNDEFFECT = 1;
     public const int DEFAULT_SOUNDMUSIC = 1;
 
+    // The stored names of the settings read on every sound or vibration request, built once so reads allocate nothing.
+    private readonly string _soundEffectKey;
+    private readonly string _soundMusicKey;
+    private readonly string _vibrationKey;
+
     public VxDataManager()
         : base("", 1)
     {
+        _soundEffectKey = GetKey(SOUNDEFFECT);
+        _soundMusicKey = GetKey(SOUNDMUSIC);
+        _vibrationKey = GetKey(VIBRATION);
     }
 
     /// <summary>The current time in whole seconds since 1970-01-01 UTC.</summary>
@@ -35,11 +43,11 @@ public class VxDataManager : ADataManager
     /// <summary>Seconds since the first launch (the stored timestamp, 0 when absent).</summary>
     public int GetDiffTimestamp() => GetTimestamp() - GetInt(TIMESTAMP, 0);
 
-    public bool GetSoundEffect() => GetInt(SOUNDEFFECT, DEFAULT_SOUNDEFFECT) == 1;
+    public bool GetSoundEffect() => Store.GetInt(_soundEffectKey, DEFAULT_SOUNDEFFECT) == 1;
 
-    public bool GetSoundMusic() => GetInt(SOUNDMUSIC, DEFAULT_SOUNDMUSIC) == 1;
+    public bool GetSoundMusic() => Store.GetInt(_soundMusicKey, DEFAULT_SOUNDMUSIC) == 1;
 
-    public bool GetVibration() => GetInt(VIBRATION, DEFAULT_VIBRATION) == 1;
+    public bool GetVibration() => Store.GetInt(_vibrationKey, DEFAULT_VIBRATION) == 1;
 
     public void ToggleSoundEffect() => SetInt(SOUNDEFFECT, GetSoundEffect() ? 0 : 1);
 
