@@ -52,12 +52,15 @@ public class AdsManager : BaseManager
             action = NO_ACTION;
         }
 
+        // Before this manager's creation step there is no network yet: nothing can be shown.
+        SimulatedAdNetwork? network = Network;
         bool canShow = _displayAllowed
+            && network is not null
             && vxConfig.InterstitialEnabled
             && (_interstitialCountdown <= 0f || force)
             && !_showPending
-            && !Network.IsShowing
-            && Network.IsReady(AdFormat.Interstitial);
+            && !network.IsShowing
+            && network.IsReady(AdFormat.Interstitial);
         if (!canShow)
         {
             _displayAllowed = true;
@@ -74,7 +77,7 @@ public class AdsManager : BaseManager
         }
         else
         {
-            Network.Show(AdFormat.Interstitial);
+            network!.Show(AdFormat.Interstitial);
         }
 
         return true;
