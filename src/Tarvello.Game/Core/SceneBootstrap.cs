@@ -21,10 +21,17 @@ public static class SceneBootstrap
     /// given, sees each new object before its main behaviour is attached and before it joins the world: whatever
     /// it attaches is created just before that behaviour.
     /// </summary>
-    public static SceneObjects Build(World world, Action<GameObject>? prepare = null)
+    public static SceneObjects Build(World world, Action<GameObject>? prepare = null, GameSceneOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(world);
-        VxManager root = Create<VxManager>(world, "VxManager", prepare);
+        options ??= new GameSceneOptions();
+        VxConfig config = options.Config ?? LoadConfig(world);
+        if (!string.IsNullOrWhiteSpace(options.ForcedSample))
+        {
+            config.ABForcedSample = options.ForcedSample.Trim();
+        }
+
+        VxManager root = ServiceRoot.Build(world, config, options.Analytics);
         Game game = Create<Game>(world, "Game", prepare);
         DataManager dataManager = Create<DataManager>(world, "DataManager", prepare);
         MapTemplates.Register(world.Services.Resources);
@@ -41,6 +48,10 @@ public static class SceneBootstrap
         game.bonusMenu = screens.BonusMenu;
         return new SceneObjects(root, game, dataManager, resourcesManager, player, cam, screens);
     }
+
+    /// <summary>The shipped configuration file, or the defaults when the world has no content folder (tests).</summary>
+    private static VxConfig LoadConfig(World world) =>
+        world.Services.Resources.ContentRoot is null ? new VxConfig() : VxConfig.Load(world.Services.Resources, world.Log);
 
     private static T Create<T>(World world, string name, Action<GameObject>? prepare, Action<T>? configure = null)
         where T : Behaviour, new()

@@ -16,13 +16,13 @@ public sealed class SceneBootstrapTests : IDisposable
         var world = new World { RethrowExceptions = true };
         var seen = new List<string>();
 
-        // A probe runs its creation step just before the main behaviour of the same object.
+        // A probe runs its creation step just before the main behaviour of the same object. The service root is
+        // built first by the service library itself: the settings store on it already fills VXMANAGER.
         SceneObjects objects = SceneBootstrap.Build(world, obj => obj.AddComponent(new SlotProbe(seen)));
 
         Assert.Equal(
             [
-                "VxManager:",
-                "Game: root",
+                "Game: root VXMANAGER",
                 "DataManager: root VXMANAGER GAME",
                 "ResourcesManager: root VXMANAGER GAME DATAMANAGER",
                 "Player: root VXMANAGER GAME DATAMANAGER RESOURCESMANAGER",

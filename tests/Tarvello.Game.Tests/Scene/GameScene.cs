@@ -35,7 +35,6 @@ internal sealed class GameScene
             RethrowExceptions = true,
         };
         Objects = SceneBootstrap.Build(World);
-        ProvidePlaceholderServices(Objects.ServiceRoot);
     }
 
     public MemoryLog Log { get; } = new();
@@ -92,37 +91,4 @@ internal sealed class GameScene
 
         return shown.Count == 0 ? NO_MENUS : [.. shown];
     }
-
-    // The service library's root will build its own managers; until it does, the scene gets the placeholders,
-    // each on a child object of the root. A manager the root already has is kept.
-    private static void ProvidePlaceholderServices(VxManager root)
-    {
-        if (root.abTestingManager is null)
-        {
-            root.abTestingManager = Child<ABTestingManager>(root, "ABTestingManager");
-        }
-
-        if (root.adsManager is null)
-        {
-            root.adsManager = Child<AdsManager>(root, "AdsManager");
-        }
-
-        if (root.soundManager is null)
-        {
-            root.soundManager = Child<SoundManager>(root, "SoundManager");
-        }
-
-        if (root.settingManager is null)
-        {
-            root.settingManager = Child<SettingManager>(root, "SettingManager");
-        }
-
-        if (root.noInternetManager is null)
-        {
-            root.noInternetManager = Child<NoInternetManager>(root, "NoInternetManager");
-        }
-    }
-
-    private static T Child<T>(VxManager root, string name)
-        where T : Behaviour, new() => root.World!.CreateObject(name, root.Transform).AddComponent<T>();
 }
