@@ -40,9 +40,6 @@ public static class Palette
 
     public static readonly Material Foam = new("Foam", new Color(1f, 1f, 1f, 0.55f));
 
-    public static readonly Material HazeNear = new("HazeNear", Color.Lerp(WATER, SKY, 0.35f));
-
-    public static readonly Material HazeFar = new("HazeFar", Color.Lerp(WATER, SKY, 0.65f));
 
     public static readonly Material Sand = Make("Sand", "#EED49A");
 

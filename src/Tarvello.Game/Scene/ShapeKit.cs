@@ -62,6 +62,26 @@ public static class ShapeKit
     public static ShapeRenderer Post(GameObject obj, Material m, float diameter, float height, Vector3 bottom) =>
         Cylinder(obj, m, new Vector3(diameter, height, diameter), bottom + new Vector3(0f, height * 0.5f, 0f));
 
+    /// <summary>A round spar (a boom, a yard, a bowsprit) from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public static ShapeRenderer Spar(GameObject obj, Material m, Vector3 from, Vector3 to, float diameter)
+    {
+        Vector3 along = to - from;
+        float length = along.Length();
+        ShapeRenderer r = Cylinder(obj, m, new Vector3(diameter, length, diameter), (from + to) * 0.5f);
+        if (length > 1e-6f)
+        {
+            Vector3 d = along / length;
+            Vector3 axis = Vector3.Cross(Vector3.UnitY, d);
+            float sin = axis.Length();
+            float cos = Vector3.Dot(Vector3.UnitY, d);
+            r.RotationOffset = sin < 1e-6f
+                ? (cos > 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI))
+                : Quaternion.CreateFromAxisAngle(axis / sin, MathF.Atan2(sin, cos));
+        }
+
+        return r;
+    }
+
     /// <summary>
     /// A pointed bow in plan view: two ramps side by side whose sloping faces meet at the tip, on the centre line at
     /// z = <paramref name="startZ"/> + <paramref name="length"/>. The bow is <paramref name="halfBeam"/> × 2 wide where it
