@@ -34,11 +34,10 @@ public static class SceneBootstrap
         VxManager root = ServiceRoot.Build(world, config, options.Analytics);
         Game game = Create<Game>(world, "Game", prepare);
         DataManager dataManager = Create<DataManager>(world, "DataManager", prepare);
-        MapTemplates.Register(world.Services.Resources);
+        MapCatalog.Register(world.Services.Resources);
         ResourcesManager resourcesManager = Create<ResourcesManager>(
             world, "ResourcesManager", prepare, static loader => loader.ignoreFirstMapRandom = IGNORE_FIRST_MAP_RANDOM);
-        Player player = Create<Player>(world, "Player", prepare);
-        Cam cam = Create<Cam>(world, "Cam", prepare);
+        SceneryParts scenery = Scenery.Build(world);
 
         GameScreens screens = ScreensBuilder.Build(world);
         game.menuHome = screens.Home;
@@ -46,7 +45,7 @@ public static class SceneBootstrap
         game.menuLose = screens.Lose;
         game.menuWin = screens.Win;
         game.bonusMenu = screens.BonusMenu;
-        return new SceneObjects(root, game, dataManager, resourcesManager, player, cam, screens);
+        return new SceneObjects(root, game, dataManager, resourcesManager, scenery.Player, scenery.Cam, screens, scenery);
     }
 
     /// <summary>The shipped configuration file, or the defaults when the world has no content folder (tests).</summary>

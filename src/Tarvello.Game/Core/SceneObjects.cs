@@ -10,4 +10,5 @@ public sealed record SceneObjects(
     ResourcesManager ResourcesManager,
     Player Player,
     Cam Cam,
-    GameScreens Screens);
+    GameScreens Screens,
+    SceneryParts Scenery);
