@@ -1,10 +1,17 @@
 using System.Numerics;
+using Tarvello.Engine.Rendering;
 
 namespace Tarvello;
 
 /// <summary>The opponent of a level. Its fight comes with later work; here it has its arrival values.</summary>
 public class BoatEnemy : VxBehaviour
 {
+    /// <summary>Life bar, full at start.</summary>
+    public WorldBar? GreenBar;
+
+    /// <summary>Trailing life bar drawn under <see cref="GreenBar"/>; it follows the green bar's fill after each hit.</summary>
+    public WorldBar? RedBar;
+
     /// <summary>World position the boat's entrance moves it to.</summary>
     public Vector3 InitPos;
 

@@ -7,34 +7,58 @@ namespace Tarvello;
 /// Creates the scene's main objects in the order their creation steps rely on: the service root first (so the
 /// first game behaviour can register it), then <see cref="Game"/> (the progress store asks it for an A/B sample),
 /// then <see cref="DataManager"/> (behaviours that read saved progress on creation come after it), then
-/// <see cref="ResourcesManager"/> and the rest. Each object is built detached and joins the world in one go, so
-/// its creation steps run at that moment, one object after the other.
+/// <see cref="ResourcesManager"/> (the map templates are registered just before it, so that it counts them) and
+/// the rest, and last the interface canvas with the menus, which are handed to <see cref="Game"/>. Each object is
+/// built detached and joins the world in one go, so its creation steps run at that moment, one object after the other.
 /// </summary>
 public static class SceneBootstrap
 {
+    /// <summary>Maps below this index are only played in order (levels 1 to 3), never drawn for later levels.</summary>
+    public const int IGNORE_FIRST_MAP_RANDOM = 3;
+
     /// <summary>
     /// Builds the main objects at the top of <paramref name="world"/>'s scene. <paramref name="prepare"/>, when
     /// given, sees each new object before its main behaviour is attached and before it joins the world: whatever
     /// it attaches is created just before that behaviour.
     /// </summary>
-    public static SceneObjects Build(World world, Action<GameObject>? prepare = null)
+    public static SceneObjects Build(World world, Action<GameObject>? prepare = null, GameSceneOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(world);
-        VxManager root = Create<VxManager>(world, "VxManager", prepare);
+        options ??= new GameSceneOptions();
+        VxConfig config = options.Config ?? LoadConfig(world);
+        if (!string.IsNullOrWhiteSpace(options.ForcedSample))
+        {
+            config.ABForcedSample = options.ForcedSample.Trim();
+        }
+
+        VxManager root = ServiceRoot.Build(world, config, options.Analytics);
         Game game = Create<Game>(world, "Game", prepare);
         DataManager dataManager = Create<DataManager>(world, "DataManager", prepare);
-        ResourcesManager resourcesManager = Create<ResourcesManager>(world, "ResourcesManager", prepare);
-        Player player = Create<Player>(world, "Player", prepare);
-        Cam cam = Create<Cam>(world, "Cam", prepare);
-        return new SceneObjects(root, game, dataManager, resourcesManager, player, cam);
+        MapCatalog.Register(world.Services.Resources);
+        ResourcesManager resourcesManager = Create<ResourcesManager>(
+            world, "ResourcesManager", prepare, static loader => loader.ignoreFirstMapRandom = IGNORE_FIRST_MAP_RANDOM);
+        SceneryParts scenery = Scenery.Build(world);
+
+        GameScreens screens = ScreensBuilder.Build(world);
+        game.menuHome = screens.Home;
+        game.menuGame = screens.Hud;
+        game.menuLose = screens.Lose;
+        game.menuWin = screens.Win;
+        game.bonusMenu = screens.BonusMenu;
+        return new SceneObjects(root, game, dataManager, resourcesManager, scenery.Player, scenery.Cam, screens, scenery);
     }
 
-    private static T Create<T>(World world, string name, Action<GameObject>? prepare)
+    /// <summary>The shipped configuration file, or the defaults when the world has no content folder (tests).</summary>
+    private static VxConfig LoadConfig(World world) =>
+        world.Services.Resources.ContentRoot is null ? new VxConfig() : VxConfig.Load(world.Services.Resources, world.Log);
+
+    private static T Create<T>(World world, string name, Action<GameObject>? prepare, Action<T>? configure = null)
         where T : Behaviour, new()
     {
         var obj = new GameObject(name);
         prepare?.Invoke(obj);
         T main = obj.AddComponent<T>();
+        configure?.Invoke(main);
         world.Add(obj);
         return main;
     }

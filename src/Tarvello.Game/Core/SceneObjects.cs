@@ -9,4 +9,6 @@ public sealed record SceneObjects(
     DataManager DataManager,
     ResourcesManager ResourcesManager,
     Player Player,
-    Cam Cam);
+    Cam Cam,
+    GameScreens Screens,
+    SceneryParts Scenery);

@@ -1,8 +1,19 @@
+using Tarvello.Engine.Scene;
+
 namespace Tarvello;
 
-// Placeholder: only registers itself; its behaviour is filled in by later work.
+// Placeholder: registers itself and carries the shared scene references; its behaviour is filled in by later work.
 public class Player : VxBehaviour
 {
+    /// <summary>Holder of the effect templates, read by other behaviours through the registered player.</summary>
+    public FxEffect? fxEffect;
+
+    /// <summary>Holder of the cannon materials.</summary>
+    public ElementsItem? elementsItem;
+
+    /// <summary>Points on the ship's deck where coins and rewards land.</summary>
+    public Transform[] spotBoat = [];
+
     protected override void Awake()
     {
         base.Awake();

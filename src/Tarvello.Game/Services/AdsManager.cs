@@ -1,23 +1,275 @@
-using Tarvello.Engine.Scene;
-
 namespace Tarvello.Quillon;
 
-// Placeholder of the advertising service: shows nothing and answers at once. The simulated ad network comes with the next change.
-public class AdsManager : Behaviour
+/// <summary>
+/// The advertising service the game calls. Interstitial requests gate ordinary actions: the action is the
+/// request's continuation and always runs, either at once (nothing is shown) or when the advertisement closes.
+/// The first request of a run never shows anything, and after an interstitial the next one waits
+/// <see cref="VxConfig.InterstitialInterval"/> seconds of game time. Rewarded requests call their
+/// continuation with whether the reward was earned. While an advertisement is on screen the game is frozen
+/// (time scale 0). The network's events are handled here, in the frame step, on the main thread.
+/// </summary>
+public class AdsManager : BaseManager
 {
+    /// <summary>Real seconds before a failed load is tried again.</summary>
+    public const float LOAD_RETRY_DELAY = 2f;
+
+    private const int AD_NETWORK_LOGS = 4;
+
+    private static readonly Action NO_ACTION = static () => { };
+
+    private readonly float[] _retryLeft = [-1f, -1f];
+    private Action? _interstitialAction;
+    private Action<bool>? _rewardedAction;
+    private bool _rewardEarned;
+    private float _interstitialCountdown;
+    private bool _displayAllowed;
+    private bool _interstitialVisible;
+    private bool _rewardedVisible;
+    private float _savedTimeScale = 1f;
+    private bool _timeFrozen;
+    private float _showDelayLeft;
+    private bool _showPending;
+
+    /// <summary>The ad network; created on this manager's creation step.</summary>
+    public SimulatedAdNetwork Network { get; private set; } = null!;
+
+    /// <summary>Game seconds left before an interstitial may be shown again (0 or below: it may).</summary>
+    public float InterstitialCountdown => _interstitialCountdown;
+
+    /// <summary>
+    /// Asks for an interstitial before <paramref name="action"/>. It is shown when display is allowed (not on
+    /// the first request of the run), interstitials are configured, the countdown has run out (or
+    /// <paramref name="force"/>), nothing else is on screen and the network has one loaded: then the action is
+    /// kept for the close and the result is true; the advertisement appears after <paramref name="delai"/>
+    /// seconds of game time when that is above 0, else at once. Otherwise the action runs now and the result
+    /// is false.
+    /// </summary>
     public bool ShowInterstitial(Action action, float delai = -1f, bool force = false)
     {
-        action();
-        return false;
+        if (action is null)
+        {
+            World?.Log.Error("[Quillon] ShowInterstitial was given no action; the request is answered with nothing.");
+            action = NO_ACTION;
+        }
+
+        // Before this manager's creation step there is no network yet: nothing can be shown.
+        SimulatedAdNetwork? network = Network;
+        bool canShow = _displayAllowed
+            && network is not null
+            && vxConfig.InterstitialEnabled
+            && (_interstitialCountdown <= 0f || force)
+            && !_showPending
+            && !network.IsShowing
+            && network.IsReady(AdFormat.Interstitial);
+        if (!canShow)
+        {
+            _displayAllowed = true;
+            action();
+            return false;
+        }
+
+        vxManager?.soundManager?.PauseMusic();
+        _interstitialAction = action;
+        if (delai > 0f)
+        {
+            _showPending = true;
+            _showDelayLeft = delai;
+        }
+        else
+        {
+            network!.Show(AdFormat.Interstitial);
+        }
+
+        return true;
     }
 
+    /// <summary>
+    /// Shows a rewarded advertisement when one is ready; <paramref name="action"/> is called when it closes,
+    /// with true when the reward was earned. When none is ready, <c>action(false)</c> runs at once and the
+    /// result is false.
+    /// </summary>
     public bool ShowRewarded(Action<bool> action)
     {
-        action(false);
-        return false;
+        if (action is null)
+        {
+            World?.Log.Error("[Quillon] ShowRewarded was given no action; nothing is shown.");
+            return false;
+        }
+
+        if (!IsRewardBasedVideo() || Network.IsShowing || _showPending)
+        {
+            action(false);
+            return false;
+        }
+
+        vxManager?.soundManager?.PauseMusic();
+        _rewardEarned = false;
+        _rewardedAction = action;
+        Network.Show(AdFormat.Rewarded);
+        return true;
     }
 
-    public bool IsRewardBasedVideo() => false;
+    /// <summary>Rewarded advertisements are configured and one is loaded.</summary>
+    public bool IsRewardBasedVideo() => vxConfig.RewardedEnabled && Network is not null && Network.IsReady(AdFormat.Rewarded);
 
-    public bool IsInterstitialOrRewardedVisible() => false;
+    /// <summary>An interstitial or a rewarded advertisement is on screen.</summary>
+    public bool IsInterstitialOrRewardedVisible() => _interstitialVisible || _rewardedVisible;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Network = new SimulatedAdNetwork(Transform);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        Network.Update(Time.RealDeltaTime);
+        if (_interstitialCountdown > 0f)
+        {
+            _interstitialCountdown -= Time.DeltaTime;
+        }
+
+        StepRetries(Time.RealDeltaTime);
+        if (_showPending)
+        {
+            _showDelayLeft -= Time.DeltaTime;
+            if (_showDelayLeft <= 0f)
+            {
+                _showPending = false;
+                Network.Show(AdFormat.Interstitial);
+            }
+        }
+
+        while (Network.TryDequeue(out AdEvent e))
+        {
+            Handle(e);
+        }
+    }
+
+    private void Handle(AdEvent e)
+    {
+        AdLog(e);
+        switch (e.Kind)
+        {
+            case AdEventKind.Initialized:
+                _interstitialCountdown = vxConfig.InterstitialInterval;
+                LoadIfConfigured(AdFormat.Interstitial);
+                LoadIfConfigured(AdFormat.Rewarded);
+                break;
+            case AdEventKind.LoadFailed:
+                _retryLeft[(int)e.Format] = LOAD_RETRY_DELAY;
+                break;
+            case AdEventKind.Displayed:
+                OnDisplayed(e.Format);
+                break;
+            case AdEventKind.DisplayFailed:
+                // The continuation stays uncalled and the game is not frozen; a new advertisement is loaded.
+                LoadIfConfigured(e.Format);
+                break;
+            case AdEventKind.RewardEarned:
+                _rewardEarned = true;
+                break;
+            case AdEventKind.Hidden:
+                OnHidden(e.Format);
+                break;
+            default:
+                break;
+        }
+    }
+
+    private void OnDisplayed(AdFormat format)
+    {
+        if (format == AdFormat.Interstitial)
+        {
+            _interstitialVisible = true;
+        }
+        else
+        {
+            _rewardedVisible = true;
+        }
+
+        if (!_timeFrozen)
+        {
+            _savedTimeScale = Time.TimeScale;
+            _timeFrozen = true;
+        }
+
+        Time.TimeScale = 0f;
+        VxDataManager? data = vxManager?.dataManager;
+        if (data is not null)
+        {
+            string key = format == AdFormat.Interstitial ? VxDataManager.INTERSTITIALS_NB : VxDataManager.REWARDEDS_NB;
+            data.SetInt(key, data.GetInt(key, 0) + 1);
+        }
+    }
+
+    private void OnHidden(AdFormat format)
+    {
+        if (format == AdFormat.Interstitial)
+        {
+            _interstitialVisible = false;
+        }
+        else
+        {
+            _rewardedVisible = false;
+        }
+
+        if (_timeFrozen && !IsInterstitialOrRewardedVisible())
+        {
+            Time.TimeScale = _savedTimeScale;
+            _timeFrozen = false;
+        }
+
+        LoadIfConfigured(format);
+        vxManager?.soundManager?.ResumeMusic();
+        if (format == AdFormat.Interstitial)
+        {
+            Action? action = _interstitialAction;
+            _interstitialAction = null;
+            action?.Invoke();
+            _interstitialCountdown = vxConfig.InterstitialInterval;
+        }
+        else
+        {
+            Action<bool>? action = _rewardedAction;
+            _rewardedAction = null;
+            action?.Invoke(_rewardEarned);
+        }
+    }
+
+    private void LoadIfConfigured(AdFormat format)
+    {
+        bool configured = format == AdFormat.Interstitial ? vxConfig.InterstitialEnabled : vxConfig.RewardedEnabled;
+        if (configured)
+        {
+            Network.Load(format);
+        }
+    }
+
+    private void StepRetries(float realDelta)
+    {
+        for (int f = 0; f < _retryLeft.Length; f++)
+        {
+            if (_retryLeft[f] < 0f)
+            {
+                continue;
+            }
+
+            _retryLeft[f] -= realDelta;
+            if (_retryLeft[f] <= 0f)
+            {
+                _retryLeft[f] = -1f;
+                LoadIfConfigured((AdFormat)f);
+            }
+        }
+    }
+
+    private void AdLog(AdEvent e)
+    {
+        if ((vxConfig.activeLogs & AD_NETWORK_LOGS) != 0)
+        {
+            World?.Log.Info("[Quillon - Ads] " + e.Format + " " + e.Kind);
+        }
+    }
 }

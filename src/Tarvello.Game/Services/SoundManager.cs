@@ -1,11 +1,167 @@
+using Tarvello.Engine.Audio;
 using Tarvello.Engine.Scene;
 
 namespace Tarvello.Quillon;
 
-// Placeholder of the sound service: plays nothing. The real one comes with the next change.
-public class SoundManager : Behaviour
+/// <summary>
+/// Plays the game's sound effects from the world's clip collection. Each channel (the song's name followed by a
+/// key, usually empty) has its own audio source, an object named "AudioSourceEffects-" + song below this
+/// manager (or below the node a spatial effect is attached to), kept for all later plays on that channel. A
+/// request on a channel that played less than its <c>delta</c> seconds of game time ago is dropped, so the
+/// same effect asked for several times in a moment is heard once. Nothing plays while sound effects are off
+/// in the configuration or in the player's settings.
+/// </summary>
+public class SoundManager : BaseManager
 {
-    public void PlayEffect(string song, float volume = 1f, string key = "", float delta = 0.03f)
+    public const string EFFECT_SOURCE_PREFIX = "AudioSourceEffects-";
+
+    public const string NOT_FOUND = "[SOUNDMANAGER] EFFECT NOT FOUND ";
+
+    public const float DEFAULT_DELTA = 0.03f;
+
+    private readonly Dictionary<string, EffectChannel> _channels = new(StringComparer.Ordinal);
+
+    /// <summary>The source that plays the library's music; none in this game, so the music operations do nothing.</summary>
+    public AudioSource? musicSource;
+
+    /// <summary>The channels opened so far, by channel key.</summary>
+    public IReadOnlyDictionary<string, EffectChannel> Channels => _channels;
+
+    /// <summary>Plays <paramref name="song"/> once, flat, at pitch 1.</summary>
+    public void PlayEffect(string song, float volume = 1f, string key = "", float delta = DEFAULT_DELTA)
     {
+        var setup = new SoundPlaySetup(song) { volume = volume, key = key, delta = delta };
+        Play(in setup);
+    }
+
+    /// <summary>Plays <paramref name="song"/> once, flat, at a pitch.</summary>
+    public void PlayEffect(string song, float volume, float pitch, string key = "", float delta = DEFAULT_DELTA)
+    {
+        var setup = new SoundPlaySetup(song) { volume = volume, pitch = pitch, key = key, delta = delta };
+        Play(in setup);
+    }
+
+    /// <summary>Plays <paramref name="song"/> flat, looping it from the start when <paramref name="loop"/> is set.</summary>
+    public void PlayEffect(string song, float volume, float pitch, bool loop, string key = "", float delta = DEFAULT_DELTA)
+    {
+        var setup = new SoundPlaySetup(song) { volume = volume, pitch = pitch, loop = loop, key = key, delta = delta };
+        Play(in setup);
+    }
+
+    /// <summary>Plays <paramref name="song"/> from a node of the world: its source is attached there and fades out at <paramref name="spacialMaxDistance"/>.</summary>
+    public void PlayEffect(string song, float volume, float pitch, Transform spacialParent, float spacialMaxDistance, bool loop = false, string key = "", float delta = DEFAULT_DELTA)
+    {
+        var setup = new SoundPlaySetup(song)
+        {
+            volume = volume,
+            pitch = pitch,
+            spacialParent = spacialParent,
+            spacialMaxDistance = spacialMaxDistance,
+            loop = loop,
+            key = key,
+            delta = delta,
+        };
+        Play(in setup);
+    }
+
+    /// <summary>Plays an effect as <paramref name="setup"/> describes.</summary>
+    public void Play(in SoundPlaySetup setup)
+    {
+        if (World is null || !EffectsOn())
+        {
+            return;
+        }
+
+        string song = setup.song ?? "";
+        if (!World.Services.Clips.TryGet(song, out AudioClip clip))
+        {
+            World.Log.Error(NOT_FOUND + song);
+            return;
+        }
+
+        string key = setup.key ?? "";
+        string channelKey = key.Length == 0 ? song : song + key;
+        double now = World.Clock.TimeAsDouble;
+        if (_channels.TryGetValue(channelKey, out EffectChannel? channel))
+        {
+            if (now < channel.ReleaseTime)
+            {
+                return;
+            }
+
+            if (channel.Source.GameObject.IsDestroyQueued)
+            {
+                // The node it was attached to has gone (a spatial effect's parent): the channel gets a new source.
+                channel.Source = CreateSource(song);
+            }
+        }
+        else
+        {
+            channel = new EffectChannel(CreateSource(song));
+            _channels.Add(channelKey, channel);
+        }
+
+        float delta = float.IsFinite(setup.delta) ? setup.delta : DEFAULT_DELTA;
+        channel.ReleaseTime = now + delta;
+        AudioSource source = channel.Source;
+        source.Volume = setup.volume;
+        source.Pitch = setup.pitch;
+        if (setup.spacialParent is { } parent && !parent.GameObject.IsDestroyQueued)
+        {
+            source.Transform.SetParent(parent, false);
+            source.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+            source.MaxDistance = setup.spacialMaxDistance;
+            source.SpatialBlend = 1f;
+        }
+
+        if (setup.loop)
+        {
+            source.Clip = clip;
+            source.Loop = true;
+            source.Play();
+        }
+        else
+        {
+            source.PlayOneShot(clip);
+        }
+    }
+
+    /// <summary>Music exists in this build and the player has it on.</summary>
+    public bool CanMusic() => vxConfig.SoundMusic && (vxManager?.dataManager?.GetSoundMusic() ?? true);
+
+    /// <summary>Starts the music source when the player has music on and stops it otherwise; without a music source nothing happens.</summary>
+    public void CheckStartStopMusic()
+    {
+        if (musicSource is null)
+        {
+            return;
+        }
+
+        if (CanMusic())
+        {
+            if (!musicSource.IsPlaying)
+            {
+                musicSource.Play();
+            }
+        }
+        else
+        {
+            musicSource.Stop();
+        }
+    }
+
+    /// <summary>Silences the music while an advertisement is on screen.</summary>
+    public void PauseMusic() => musicSource?.Stop();
+
+    /// <summary>Brings the music back after an advertisement, if the player has it on.</summary>
+    public void ResumeMusic() => CheckStartStopMusic();
+
+    private bool EffectsOn() => vxConfig.SoundEffect && (vxManager?.dataManager?.GetSoundEffect() ?? true);
+
+    private AudioSource CreateSource(string song)
+    {
+        var obj = new GameObject(EFFECT_SOURCE_PREFIX + song);
+        obj.Transform.SetParent(Transform, false);
+        return obj.AddComponent<AudioSource>();
     }
 }

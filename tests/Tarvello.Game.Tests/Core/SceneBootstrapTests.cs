@@ -16,17 +16,15 @@ public sealed class SceneBootstrapTests : IDisposable
         var world = new World { RethrowExceptions = true };
         var seen = new List<string>();
 
-        // A probe runs its creation step just before the main behaviour of the same object.
+        // A probe runs its creation step just before the main behaviour of the same object. The service root is
+        // built first by the service library itself: the settings store on it already fills VXMANAGER.
         SceneObjects objects = SceneBootstrap.Build(world, obj => obj.AddComponent(new SlotProbe(seen)));
 
         Assert.Equal(
             [
-                "VxManager:",
-                "Game: root",
+                "Game: root VXMANAGER",
                 "DataManager: root VXMANAGER GAME",
                 "ResourcesManager: root VXMANAGER GAME DATAMANAGER",
-                "Player: root VXMANAGER GAME DATAMANAGER RESOURCESMANAGER",
-                "Cam: root VXMANAGER GAME DATAMANAGER RESOURCESMANAGER PLAYER",
             ],
             seen);
         Assert.Same(objects.ServiceRoot, VxBehaviour.VXMANAGER);
@@ -35,7 +33,10 @@ public sealed class SceneBootstrapTests : IDisposable
         Assert.Same(objects.ResourcesManager, VxBehaviour.RESOURCESMANAGER);
         Assert.Same(objects.Player, VxBehaviour.PLAYER);
         Assert.Same(objects.Cam, VxBehaviour.CAM);
-        Assert.Equal(["VxManager", "Game", "DataManager", "ResourcesManager", "Player", "Cam"], world.Roots.Select(r => r.Name));
+        string[] roots = [.. world.Roots.Select(r => r.Name)];
+        Assert.Equal(["VxManager", "Game", "DataManager", "ResourcesManager"], roots[..4]);
+        Assert.True(Array.IndexOf(roots, "Player") > 3 && Array.IndexOf(roots, "Cam") > Array.IndexOf(roots, "Player"), string.Join(", ", roots));
+        Assert.Equal("Canvas", roots[^1]);
     }
 
     /// <summary>Notes which slots are filled when its creation step runs; a plain behaviour, so it fills none itself.</summary>

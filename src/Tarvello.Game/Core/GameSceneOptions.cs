@@ -1,0 +1,16 @@
+using Tarvello.Quillon;
+
+namespace Tarvello;
+
+/// <summary>How the host wants the scene built: the service configuration, a forced A/B sample and where level reports go.</summary>
+public sealed record GameSceneOptions
+{
+    /// <summary>The service configuration; when null it is read from the content folder (defaults when there is none).</summary>
+    public VxConfig? Config { get; init; }
+
+    /// <summary>An A/B sample forced for this run without being stored ("Bonus" or "1-Bonus"); null for none.</summary>
+    public string? ForcedSample { get; init; }
+
+    /// <summary>Where level reports go; null for the world's default (next to the preference file).</summary>
+    public IAnalyticsSink? Analytics { get; init; }
+}

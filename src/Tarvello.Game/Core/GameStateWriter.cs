@@ -1,0 +1,40 @@
+using System.Text.Json;
+using Tarvello.Engine.Cameras;
+using Tarvello.Engine.Scene;
+
+namespace Tarvello;
+
+/// <summary>Writes the game's part of a run's state snapshot: where the flow stands, the level, ads and the view.</summary>
+public static class GameStateWriter
+{
+    /// <summary>Writes the fields into the current JSON object; a field whose owner is missing is written as null.</summary>
+    public static void Write(Utf8JsonWriter writer, World world)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        ArgumentNullException.ThrowIfNull(world);
+        Game? game = VxBehaviour.GAME;
+        writer.WriteString("state", game is null ? "None" : game.state.ToString());
+        if (VxBehaviour.DATAMANAGER is { } data)
+        {
+            writer.WriteNumber("level", data.GetLevel());
+        }
+        else
+        {
+            writer.WriteNull("level");
+        }
+
+        writer.WriteBoolean("adVisible", VxBehaviour.VXMANAGER?.adsManager?.IsInterstitialOrRewardedVisible() ?? false);
+        writer.WriteNumber("timeScale", world.Clock.TimeScale);
+        CameraBrain? brain = world.FindObjectOfType<CameraBrain>();
+        if (brain?.LiveCamera is not null)
+        {
+            writer.WriteString("camera", brain.LiveCameraName);
+        }
+        else
+        {
+            writer.WriteNull("camera");
+        }
+
+        writer.WriteBoolean("opponentReady", game?.map is { } map && !map.GameObject.IsDestroyed && map.opponentReady);
+    }
+}

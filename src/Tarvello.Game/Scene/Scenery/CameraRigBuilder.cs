@@ -1,0 +1,65 @@
+using System.Numerics;
+using Tarvello.Engine.Cameras;
+using Tarvello.Engine.Scene;
+
+namespace Tarvello;
+
+/// <summary>
+/// The camera rig: the rendering camera with its brain, and three fixed virtual cameras placed in the world (not on
+/// the ship, so the ship's rocking shows against a steady view). The window is portrait, so every view looks along
+/// the ship's length (+x). Outside is live at start; the brain blends between views in 0.8 s.
+/// </summary>
+public static class CameraRigBuilder
+{
+    public const string ROOT_NAME = "Cam";
+    public const float BLEND_SECONDS = 0.8f;
+
+    /// <summary>Main view of play: high behind the stern, looking down the deck; the bow sits mid-screen, the enemy above it and a strip of horizon at the top.</summary>
+    public static readonly Vector3 OUTSIDE_POSITION = new(-18f, 13f, 0f);
+    public static readonly Vector3 OUTSIDE_TARGET = new(10f, 0f, 0f);
+    public const float OUTSIDE_FOV = 58f;
+
+    /// <summary>Closer and lower over the deck, under the main sail.</summary>
+    public static readonly Vector3 INSIDE_POSITION = new(-10f, 5.2f, 0f);
+    public static readonly Vector3 INSIDE_TARGET = new(4f, 0f, 0f);
+    public const float INSIDE_FOV = 60f;
+
+    /// <summary>Over the bow, in front of the foremast, towards the area where the enemy fights.</summary>
+    public static readonly Vector3 LOOK_FORWARD_POSITION = new(6.5f, 5f, 0f);
+    public static readonly Vector3 LOOK_FORWARD_TARGET = new(34f, -0.5f, 0f);
+    public const float LOOK_FORWARD_FOV = 60f;
+
+    /// <summary>The rig with its <see cref="Cam"/> wired to the camera and the three views; add it to a world to start it.</summary>
+    public static GameObject Build()
+    {
+        GameObject root = ShapeKit.Node(ROOT_NAME, null, Vector3.Zero);
+
+        GameObject main = ShapeKit.Node("MainCamera", root, OUTSIDE_POSITION);
+        main.Transform.LookAt(OUTSIDE_TARGET);
+        Camera camera = main.AddComponent<Camera>();
+        camera.ClearColor = Palette.SKY;
+        camera.FieldOfView = OUTSIDE_FOV;
+        camera.Near = 0.3f;
+        camera.Far = 1600f;
+        CameraBrain brain = main.AddComponent<CameraBrain>();
+        brain.DefaultBlend = BLEND_SECONDS;
+
+        Cam cam = root.AddComponent<Cam>();
+        cam.vxCamera = camera;
+        cam.Outside = View(root, "Outside", OUTSIDE_POSITION, OUTSIDE_TARGET, OUTSIDE_FOV, 1, live: true);
+        cam.Inside = View(root, "Inside", INSIDE_POSITION, INSIDE_TARGET, INSIDE_FOV, 2, live: false);
+        cam.LookForward = View(root, "LookForward", LOOK_FORWARD_POSITION, LOOK_FORWARD_TARGET, LOOK_FORWARD_FOV, 3, live: false);
+        return root;
+    }
+
+    private static VirtualCamera View(GameObject root, string name, Vector3 position, Vector3 target, float fov, int seed, bool live)
+    {
+        GameObject obj = ShapeKit.Node(name, root, position);
+        obj.Transform.LookAt(target);
+        VirtualCamera view = obj.AddComponent<VirtualCamera>();
+        view.FieldOfView = fov;
+        view.Noise.Seed = seed;
+        obj.SetActive(live);
+        return view;
+    }
+}

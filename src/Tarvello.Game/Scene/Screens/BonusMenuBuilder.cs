@@ -1,0 +1,23 @@
+using Tarvello.Engine.Scene;
+using Tarvello.Engine.Ui;
+
+namespace Tarvello;
+
+/// <summary>
+/// The bonus offer's frame: the menu object and its (still empty) offer panel "Bonuses", both hidden. The panel's
+/// bonus buttons and its play and decline buttons are laid out here by the bonus work that follows.
+/// </summary>
+public static class BonusMenuBuilder
+{
+    /// <summary>Builds the bonus menu under <paramref name="canvas"/>, hidden, on top of the other screens.</summary>
+    public static Menu Build(Transform canvas)
+    {
+        UiRect root = ScreenKit.Full("BonusMenu", canvas);
+        root.GameObject.SetActive(false);
+        Menu menu = root.GameObject.AddComponent<Menu>();
+        UiRect panel = ScreenKit.Full("Bonuses", root.Transform);
+        panel.GameObject.SetActive(false);
+        menu.bonuses = panel.GameObject;
+        return menu;
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Tarvello.Engine.Mathematics;
+using Tarvello.Engine.Ui;
+using Tarvello.Tests.Core;
+
+namespace Tarvello.Tests.Scene;
+
+/// <summary>
+/// The menu screens on the reference screen and on other phone and tablet shapes: everything drawn stays on
+/// screen, buttons do not overlap, texts fit their boxes, the lower third of the home screen stays clear for the
+/// ship, and the play button still answers a tap.
+/// </summary>
+[Collection("Registry")]
+public sealed class ScreenLayoutTests : IDisposable
+{
+    // The width budget of a character, in font heights, that the layout leaves for its texts.
+    private const float CHARACTER_WIDTH = 0.6f;
+
+    public ScreenLayoutTests() => Registry.Reset();
+
+    public void Dispose() => Registry.Reset();
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1170, 2532)]
+    [InlineData(1080, 2520)]
+    [InlineData(720, 1600)]
+    [InlineData(1536, 2048)]
+    public void Screens_fit_the_screen_and_the_play_button_answers(int width, int height)
+    {
+        var scene = new GameScene(level: 12);
+        scene.World.ScreenSize = new Vector2(width, height);
+        scene.Step();
+        Game game = scene.Game;
+        var screen = new Rect(0f, 0f, width, height);
+        var items = new List<UiDrawItem>();
+
+        foreach (AMenu menu in new AMenu[] { game.menuHome!, game.menuGame!, game.menuLose!, game.menuWin! })
+        {
+            ShowOnly(game, menu);
+            scene.World.Canvases.CollectDrawList(items);
+            Assert.NotEmpty(items);
+            foreach (UiDrawItem item in items)
+            {
+                Assert.True(Inside(screen, item.ScreenRect), $"{menu.Name}/{item.Source.Name} at {item.ScreenRect} leaves the {width}x{height} screen.");
+            }
+
+            AssertButtonsApart(menu);
+            foreach (Label label in menu.GameObject.GetComponentsInChildren<Label>())
+            {
+                Rect box = label.UiRect is null ? label.Transform.Parent!.GameObject.GetComponent<UiRect>()!.GetCanvasRect() : label.UiRect.GetCanvasRect();
+                Assert.True(label.FontSize <= box.Height, $"\"{label.Text}\" is taller than its box.");
+                Assert.True(label.Text.Length * label.FontSize * CHARACTER_WIDTH <= box.Width, $"\"{label.Text}\" is too wide for its box.");
+            }
+        }
+
+        // Nothing of the home screen covers the lower third of the screen (screen y grows downwards).
+        ShowOnly(game, game.menuHome!);
+        scene.World.Canvases.CollectDrawList(items);
+        foreach (UiDrawItem item in items)
+        {
+            Assert.True(item.ScreenRect.YMax <= height * 2f / 3f, $"Home/{item.Source.Name} reaches into the lower third.");
+        }
+
+        scene.Tap("Canvas/Home/Play");
+        Assert.Equal(States.Playing, game.state);
+    }
+
+    [Fact]
+    public void Buttons_carry_their_caption_as_a_child_label()
+    {
+        var scene = new GameScene(level: 1);
+        string[] captions = ["Home/Play:PLAY", "Hud/Back:BACK", "Lose/Retry:RETRY", "Win/Next:NEXT"];
+
+        foreach (string entry in captions)
+        {
+            string[] parts = entry.Split(':');
+            Button button = scene.World.Find("Canvas/" + parts[0])!.GetComponent<Button>()!;
+            Assert.Equal(parts[1], button.Transform.Find("Label")!.GameObject.GetComponent<Label>()!.Text);
+        }
+    }
+
+    private static void ShowOnly(Game game, AMenu shown)
+    {
+        foreach (AMenu menu in new AMenu[] { game.menuHome!, game.menuGame!, game.menuLose!, game.menuWin! })
+        {
+            menu.GameObject.SetActive(menu == shown);
+        }
+    }
+
+    private static void AssertButtonsApart(AMenu menu)
+    {
+        Button[] buttons = menu.GameObject.GetComponentsInChildren<Button>();
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            for (int j = i + 1; j < buttons.Length; j++)
+            {
+                Rect a = buttons[i].UiRect!.GetScreenRect();
+                Rect b = buttons[j].UiRect!.GetScreenRect();
+                bool apart = a.XMax <= b.X || b.XMax <= a.X || a.YMax <= b.Y || b.YMax <= a.Y;
+                Assert.True(apart, $"{buttons[i].Name} and {buttons[j].Name} overlap.");
+            }
+        }
+    }
+
+    private static bool Inside(Rect outer, Rect inner)
+    {
+        const float tolerance = 0.5f;
+        return inner.X >= outer.X - tolerance && inner.Y >= outer.Y - tolerance
+            && inner.XMax <= outer.XMax + tolerance && inner.YMax <= outer.YMax + tolerance;
+    }
+}

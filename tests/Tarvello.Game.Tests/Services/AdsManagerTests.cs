@@ -1,0 +1,230 @@
+using Tarvello.Quillon;
+using Tarvello.Tests.Core;
+
+namespace Tarvello.Tests.Services;
+
+[Collection("Registry")]
+public sealed class AdsManagerTests : IDisposable
+{
+    public AdsManagerTests() => Registry.Reset();
+
+    public void Dispose() => Registry.Reset();
+
+    [Fact]
+    public void First_request_of_a_run_runs_its_action_at_once_even_with_an_interstitial_loaded()
+    {
+        var scene = new ServiceScene();
+
+        // Long enough for the interval to have passed too: only the first-request rule holds the advertisement back.
+        scene.Run(22f);
+        Assert.True(scene.AdNetwork.IsReady(AdFormat.Interstitial));
+        Assert.True(scene.Ads.InterstitialCountdown <= 0f);
+        int calls = 0;
+
+        bool shown = scene.Ads.ShowInterstitial(() => calls++);
+
+        Assert.False(shown);
+        Assert.Equal(1, calls);
+        scene.Step();
+        Assert.False(scene.AdNetwork.Overlay.ActiveSelf);
+        Assert.False(scene.Ads.IsInterstitialOrRewardedVisible());
+    }
+
+    [Fact]
+    public void After_the_interval_an_interstitial_freezes_the_game_and_the_action_waits_for_its_close()
+    {
+        var scene = new ServiceScene();
+        Func<int> gameClicks = scene.AddGameButton();
+        scene.Run(1.5f);
+        scene.Ads.ShowInterstitial(() => { });
+
+        // The countdown started when the network initialised (after 1 s): 20 s of game time from then.
+        scene.Run(19.3f);
+        int calls = 0;
+        Assert.False(scene.Ads.ShowInterstitial(() => calls++));
+        Assert.Equal(1, calls);
+        scene.Run(0.4f);
+        calls = 0;
+        Assert.True(scene.Ads.ShowInterstitial(() => calls++));
+        scene.Step();
+
+        Assert.True(scene.AdNetwork.Overlay.ActiveInHierarchy);
+        Assert.True(scene.Ads.IsInterstitialOrRewardedVisible());
+        Assert.Equal(0f, scene.World.Clock.TimeScale);
+        float frozenAt = scene.World.Clock.Time;
+
+        // Before 2 s of real time the close button is not usable, and the overlay keeps taps from the game.
+        scene.Run(1f);
+        Assert.Null(scene.World.Canvases.FindTappableButton(SimulatedAdNetwork.CLOSE_BUTTON));
+        scene.Tap(scene.AdNetwork.CloseButton.UiRect!.GetScreenRect().Center);
+        scene.Tap(scene.ScreenCentre);
+        Assert.Equal(0, calls);
+        Assert.Equal(0, gameClicks());
+        Assert.True(scene.Ads.IsInterstitialOrRewardedVisible());
+
+        scene.Run(1f);
+        Assert.Equal(0, calls);
+        Assert.True(scene.TapButton(SimulatedAdNetwork.CLOSE_BUTTON));
+
+        Assert.Equal(1, calls);
+        Assert.Equal(frozenAt, scene.World.Clock.Time, 3);
+        Assert.Equal(1f, scene.World.Clock.TimeScale);
+        Assert.False(scene.AdNetwork.Overlay.ActiveSelf);
+        Assert.False(scene.Ads.IsInterstitialOrRewardedVisible());
+        Assert.Equal(0, gameClicks());
+    }
+
+    [Fact]
+    public void After_an_interstitial_the_next_one_waits_a_whole_interval_of_game_time()
+    {
+        var scene = new ServiceScene();
+        ShowOneInterstitial(scene);
+        scene.Run(3f);
+
+        int early = 0;
+        Assert.False(scene.Ads.ShowInterstitial(() => early++));
+        Assert.Equal(1, early);
+
+        // Frozen time does not count towards the interval.
+        scene.World.Clock.TimeScale = 0f;
+        scene.Run(30f);
+        scene.World.Clock.TimeScale = 1f;
+        Assert.False(scene.Ads.ShowInterstitial(() => early++));
+        Assert.Equal(2, early);
+
+        scene.Run(17.5f);
+        Assert.True(scene.Ads.ShowInterstitial(() => { }));
+    }
+
+    [Fact]
+    public void Failed_display_leaves_the_action_uncalled_and_the_game_running_and_loads_a_new_one()
+    {
+        var scene = new ServiceScene();
+        scene.Run(1.5f);
+        scene.Ads.ShowInterstitial(() => { });
+        scene.Run(20.5f);
+        scene.AdNetwork.DisplaysFail = true;
+        int calls = 0;
+
+        Assert.True(scene.Ads.ShowInterstitial(() => calls++));
+        scene.Run(0.3f);
+
+        Assert.Equal(0, calls);
+        Assert.Equal(1f, scene.World.Clock.TimeScale);
+        Assert.False(scene.Ads.IsInterstitialOrRewardedVisible());
+        Assert.False(scene.AdNetwork.Overlay.ActiveSelf);
+        scene.Run(0.5f);
+        Assert.True(scene.AdNetwork.IsReady(AdFormat.Interstitial));
+
+        // The player taps again: this time the advertisement shows and only the new action runs after it.
+        scene.AdNetwork.DisplaysFail = false;
+        int again = 0;
+        Assert.True(scene.Ads.ShowInterstitial(() => again++));
+        scene.Run(2.1f);
+        Assert.True(scene.TapButton(SimulatedAdNetwork.CLOSE_BUTTON));
+        Assert.Equal(0, calls);
+        Assert.Equal(1, again);
+    }
+
+    [Fact]
+    public void Failed_load_is_retried_two_seconds_later()
+    {
+        var scene = new ServiceScene();
+        scene.AdNetwork.LoadsFail = true;
+
+        // Initialised at 1 s, the loads fail at 1.5 s and are tried again at 3.5 s.
+        scene.Run(1.7f);
+        scene.AdNetwork.LoadsFail = false;
+        scene.Run(1.6f);
+        Assert.False(scene.AdNetwork.IsLoading(AdFormat.Interstitial));
+        Assert.False(scene.AdNetwork.IsReady(AdFormat.Interstitial));
+        Assert.False(scene.Ads.IsRewardBasedVideo());
+
+        scene.Run(1f);
+        Assert.True(scene.AdNetwork.IsReady(AdFormat.Interstitial));
+        Assert.True(scene.Ads.IsRewardBasedVideo());
+    }
+
+    [Fact]
+    public void Rewarded_request_with_nothing_loaded_answers_false_at_once()
+    {
+        var scene = new ServiceScene();
+        var answers = new List<bool>();
+
+        Assert.False(scene.Ads.IsRewardBasedVideo());
+        Assert.False(scene.Ads.ShowRewarded(answers.Add));
+
+        Assert.Equal([false], answers);
+    }
+
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(4.8f, false)]
+    [InlineData(5.2f, true)]
+    public void Rewarded_advertisement_earns_its_reward_only_after_five_seconds(float closeAfter, bool earned)
+    {
+        var scene = new ServiceScene();
+        scene.Run(2f);
+        Assert.True(scene.Ads.IsRewardBasedVideo());
+        var answers = new List<bool>();
+
+        Assert.True(scene.Ads.ShowRewarded(answers.Add));
+        scene.Step();
+        Assert.Equal(0f, scene.World.Clock.TimeScale);
+        Assert.True(scene.Ads.IsInterstitialOrRewardedVisible());
+        Assert.False(scene.Ads.IsRewardBasedVideo());
+
+        // Press and release take one frame each: start the tap one frame before the wanted moment.
+        scene.Run(closeAfter - (2 * ServiceScene.DT));
+        Assert.Empty(answers);
+        Assert.True(scene.TapButton(SimulatedAdNetwork.CLOSE_BUTTON));
+
+        Assert.Equal([earned], answers);
+        Assert.Equal(1f, scene.World.Clock.TimeScale);
+        Assert.False(scene.Ads.IsInterstitialOrRewardedVisible());
+        scene.Run(0.6f);
+        Assert.True(scene.Ads.IsRewardBasedVideo());
+    }
+
+    [Fact]
+    public void Formats_switched_off_in_the_configuration_are_never_shown()
+    {
+        var scene = new ServiceScene(new VxConfig { InterstitialEnabled = false, RewardedEnabled = false });
+        scene.Run(1.5f);
+        scene.Ads.ShowInterstitial(() => { });
+        scene.Run(21f);
+        int calls = 0;
+        var answers = new List<bool>();
+
+        Assert.False(scene.Ads.ShowInterstitial(() => calls++));
+        Assert.False(scene.Ads.IsRewardBasedVideo());
+        Assert.False(scene.Ads.ShowRewarded(answers.Add));
+
+        Assert.Equal(1, calls);
+        Assert.Equal([false], answers);
+        Assert.False(scene.AdNetwork.IsReady(AdFormat.Interstitial));
+        Assert.False(scene.AdNetwork.IsReady(AdFormat.Rewarded));
+    }
+
+    [Fact]
+    public void Missing_action_is_logged_and_never_crashes()
+    {
+        var scene = new ServiceScene();
+
+        Assert.False(scene.Ads.ShowInterstitial(null!));
+        Assert.False(scene.Ads.ShowRewarded(null!));
+
+        Assert.Equal(2, scene.Log.ErrorLines.Count);
+    }
+
+    /// <summary>Shows one interstitial after the first free request and the interval, and closes it.</summary>
+    private static void ShowOneInterstitial(ServiceScene scene)
+    {
+        scene.Run(1.5f);
+        scene.Ads.ShowInterstitial(() => { });
+        scene.Run(20.5f);
+        Assert.True(scene.Ads.ShowInterstitial(() => { }));
+        scene.Run(2.1f);
+        Assert.True(scene.TapButton(SimulatedAdNetwork.CLOSE_BUTTON));
+    }
+}

@@ -1,0 +1,69 @@
+using Tarvello.Engine.Resources;
+using Tarvello.Engine.Services;
+using Tarvello.Quillon;
+
+namespace Tarvello.Tests.Services;
+
+public sealed class VxConfigTests
+{
+    [Fact]
+    public void Shipped_configuration_file_is_copied_with_the_game_and_reads_without_errors()
+    {
+        var log = new MemoryLog();
+        var resources = new ResourceStore(Path.Combine(AppContext.BaseDirectory, "Content"), log);
+
+        VxConfig config = VxConfig.Load(resources, log);
+
+        Assert.Empty(log.ErrorLines);
+        Assert.Equal(["tutorial", "Bonus", "repair-ship"], config.ABSamples);
+        Assert.Equal(1, config.ABVersion);
+        Assert.Equal(20f, config.InterstitialInterval);
+        Assert.True(config.SoundEffect);
+        Assert.Equal(0, config.activeLogs);
+        Assert.True(config.InterstitialEnabled);
+        Assert.True(config.RewardedEnabled);
+        Assert.Equal("", config.ABForcedSample);
+    }
+
+    [Theory]
+    [InlineData("{ \"ABVersion\": ")]
+    [InlineData("[1, 2]")]
+    [InlineData("{ \"ABVersion\": \"one\" }")]
+    [InlineData("")]
+    public void Unreadable_configuration_logs_an_error_and_gives_the_defaults(string json)
+    {
+        var log = new MemoryLog();
+
+        VxConfig config = VxConfig.Parse(json, log);
+
+        Assert.Single(log.ErrorLines);
+        Assert.Equal(1, config.ABVersion);
+        Assert.Empty(config.ABSamples);
+        Assert.Equal(20f, config.InterstitialInterval);
+    }
+
+    [Fact]
+    public void Missing_configuration_logs_an_error_and_gives_the_defaults()
+    {
+        var log = new MemoryLog();
+
+        VxConfig config = VxConfig.Load(new ResourceStore(null, log), log);
+
+        Assert.Single(log.ErrorLines);
+        Assert.True(config.InterstitialEnabled);
+    }
+
+    [Fact]
+    public void Unusable_values_are_replaced_and_missing_ones_keep_their_defaults()
+    {
+        var log = new MemoryLog();
+
+        VxConfig config = VxConfig.Parse("{ \"ABSamples\": [\"Bonus\", \" \", null], \"InterstitialInterval\": -3, \"ABForcedSample\": null }", log);
+
+        Assert.Single(log.ErrorLines);
+        Assert.Equal(["Bonus"], config.ABSamples);
+        Assert.Equal(20f, config.InterstitialInterval);
+        Assert.Equal("", config.ABForcedSample);
+        Assert.True(config.RewardedEnabled);
+    }
+}

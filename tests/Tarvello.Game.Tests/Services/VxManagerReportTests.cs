@@ -1,0 +1,143 @@
+using System.Text.Json;
+using Tarvello.Engine.Preferences;
+using Tarvello.Engine.Services;
+using Tarvello.Quillon;
+using Tarvello.Tests.Core;
+
+namespace Tarvello.Tests.Services;
+
+[Collection("Registry")]
+public sealed class VxManagerReportTests : IDisposable
+{
+    public VxManagerReportTests() => Registry.Reset();
+
+    public void Dispose() => Registry.Reset();
+
+    [Fact]
+    public void Root_finds_every_manager_the_hidden_settings_panel_too()
+    {
+        var scene = new ServiceScene();
+        VxManager root = scene.Root;
+
+        Assert.Same(root, VxManager.instance);
+        Assert.Equal(ServiceRoot.ROOT_NAME, root.Name);
+        Assert.NotNull(root.dataManager);
+        Assert.NotNull(root.abTestingManager);
+        Assert.NotNull(root.adsManager);
+        Assert.NotNull(root.soundManager);
+        Assert.NotNull(root.noInternetManager);
+        Assert.NotNull(root.settingManager);
+        Assert.False(root.settingManager.GameObject.ActiveSelf);
+        Assert.IsType<MemoryAnalyticsSink>(root.analytics);
+        Assert.Contains("[Quillon] VxManager : Initialize !", scene.Log.InfoLines);
+    }
+
+    [Fact]
+    public void Level_start_is_reported_and_counted_once_until_the_level_ends()
+    {
+        using var folder = new TempFolder();
+        var scene = new ServiceScene(prefs: PreferenceStore.Open(folder.Path, new MemoryLog()));
+        VxManager root = scene.Root;
+        PreferenceStore prefs = scene.World.Services.Prefs;
+        scene.Run(1f);
+
+        root.OnGameStarted(3);
+        root.OnGameStarted(3);
+
+        Assert.True(root.HasGameStarted);
+        Assert.Equal(1, prefs.GetInt(VxManager.PLAYER_GAME_COUNT));
+        string[] lines = File.ReadAllLines(folder.File(JsonlAnalyticsSink.FILE_NAME));
+        Assert.Single(lines);
+        AssertLine(lines[0], "level_start", 3, false);
+
+        root.OnGameFinished(true);
+        root.OnGameFinished(false);
+
+        Assert.False(root.HasGameStarted);
+        Assert.Equal(1, root.dataManager.GetLevelPlayed());
+        Assert.Equal(1, prefs.GetInt("LEVEL_PLAYED1"));
+        lines = File.ReadAllLines(folder.File(JsonlAnalyticsSink.FILE_NAME));
+        Assert.Equal(2, lines.Length);
+        AssertLine(lines[1], "level_end", 3, true);
+        Assert.Equal(1f, JsonDocument.Parse(lines[1]).RootElement.GetProperty("time").GetDouble(), 3);
+    }
+
+    [Fact]
+    public void Finishing_without_a_started_level_reports_nothing()
+    {
+        var sink = new MemoryAnalyticsSink();
+        var scene = new ServiceScene(sink: sink);
+
+        scene.Root.OnGameFinished(true);
+
+        Assert.Empty(sink.Events);
+        Assert.Equal(0, scene.Root.dataManager.GetLevelPlayed());
+    }
+
+    [Fact]
+    public void Unwritable_analytics_file_logs_an_error_and_the_game_goes_on()
+    {
+        using var folder = new TempFolder();
+
+        // A folder where the file should be makes every append fail.
+        Directory.CreateDirectory(folder.File(JsonlAnalyticsSink.FILE_NAME));
+        var scene = new ServiceScene(prefs: PreferenceStore.Open(folder.Path, new MemoryLog()));
+
+        scene.Root.OnGameStarted(1);
+        scene.Root.OnGameFinished(false);
+
+        Assert.Equal(2, scene.Log.ErrorLines.Count(l => l.Contains("analytics", StringComparison.OrdinalIgnoreCase)));
+        Assert.Equal(1, scene.World.Services.Prefs.GetInt(VxManager.PLAYER_GAME_COUNT));
+    }
+
+    [Fact]
+    public void First_launch_writes_the_timestamp_and_later_launches_keep_it()
+    {
+        PreferenceStore fresh = PreferenceStore.InMemory();
+        int before = VxDataManager.GetTimestamp();
+        new ServiceScene(prefs: fresh).Step();
+        Assert.InRange(fresh.GetInt("TIMESTAMP1"), before, VxDataManager.GetTimestamp());
+
+        Registry.Reset();
+        PreferenceStore old = PreferenceStore.InMemory();
+        old.SetInt("TIMESTAMP1", 12345);
+        VxDataManager data = new ServiceScene(prefs: old).Root.dataManager;
+        Assert.Equal(12345, old.GetInt("TIMESTAMP1"));
+        Assert.True(data.GetDiffTimestamp() > 0);
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    public void Stored_setting_reads_as_on_only_when_absent_or_one(int? stored, bool on)
+    {
+        PreferenceStore prefs = PreferenceStore.InMemory();
+        if (stored is int value)
+        {
+            prefs.SetInt("SOUNDEFFECT1", value);
+            prefs.SetInt("SOUNDMUSIC1", value);
+            prefs.SetInt("VIBRATION1", value);
+        }
+
+        VxDataManager data = new ServiceScene(prefs: prefs).Root.dataManager;
+
+        Assert.Equal(on, data.GetSoundEffect());
+        Assert.Equal(on, data.GetSoundMusic());
+        Assert.Equal(on, data.GetVibration());
+        data.ToggleSoundEffect();
+        Assert.Equal(on ? 0 : 1, prefs.GetInt("SOUNDEFFECT1"));
+        data.ToggleSoundEffect();
+        Assert.Equal(on, data.GetSoundEffect());
+    }
+
+    private static void AssertLine(string line, string name, int level, bool complete)
+    {
+        JsonElement e = JsonDocument.Parse(line).RootElement;
+        Assert.Equal(name, e.GetProperty("event").GetString());
+        Assert.Equal(level, e.GetProperty("level").GetInt32());
+        Assert.Equal(complete, e.GetProperty("complete").GetBoolean());
+        Assert.Equal(0f, e.GetProperty("score").GetSingle());
+    }
+}
