@@ -1,23 +1,26 @@
-using System.Numerics;
 using Tarvello.Desktop.Demo;
 using Tarvello.Engine.Scene;
 
 namespace Tarvello.Desktop;
 
 /// <summary>
-/// The host's scene: the game's main objects (<see cref="SceneBootstrap"/>); while the game builds no camera of
-/// its own, the stand-in <see cref="DemoScene"/> as well, so there is something to see. Buttons for scripts are
-/// found on the canvases; --stress N adds N spinning coins over the deck area.
+/// The host's scene: the game as <see cref="SceneBootstrap"/> builds it (services, game, scenery, screens), with
+/// the run's forced A/B sample. Should the game build no camera, the stand-in <see cref="DemoScene"/> is added so
+/// that the window shows something. Buttons for scripts are found on the canvases; --stress N spreads N coins
+/// over the ship's deck.
 /// </summary>
 public static class GameScene
 {
     public static SceneBindings Build(World world, HostContext host)
     {
-        SceneBootstrap.Build(world);
-        SceneBindings bindings = world.Rendering.MainCamera is null
-            ? DemoScene.Build(world, host)
-            : CanvasButtonLocator.Bindings(world);
-        StressCoins.Add(world, host.Stress, new Vector2(-4.5f, -4f), new Vector2(4.5f, 4f), 0f);
-        return bindings;
+        SceneObjects scene = SceneBootstrap.Build(world, options: new GameSceneOptions { ForcedSample = host.Sample });
+        if (world.Rendering.MainCamera is null)
+        {
+            world.Log.Error("scene: the game built no camera; showing the stand-in scene");
+            return DemoScene.Build(world, host);
+        }
+
+        StressCoins.AddOnDeck(world, host.Stress, scene.Scenery.Ship.Transform);
+        return CanvasButtonLocator.Bindings(world);
     }
 }

@@ -3,6 +3,8 @@ using System.Numerics;
 using Tarvello.Desktop.Scripting;
 using Tarvello.Engine.Audio;
 using Tarvello.Engine.Input;
+using Tarvello.Engine.Preferences;
+using Tarvello.Engine.Resources;
 using Tarvello.Engine.Scene;
 using Tarvello.Engine.Services;
 
@@ -52,6 +54,8 @@ public sealed class GameSession
             Network = network,
             Audio = audio,
             Clips = clips,
+            Prefs = PreferenceStore.Open(Options.DataDir, Log),
+            Resources = new ResourceStore(ContentFolder, Log),
         };
         World = new World(Services, Seed)
         {
@@ -95,6 +99,9 @@ public sealed class GameSession
             Timings = new FrameTimings(EstimateFrames());
         }
     }
+
+    /// <summary>The game's shipped files (configuration, fonts), beside the executable.</summary>
+    public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "Content");
 
     public HostOptions Options { get; }
 

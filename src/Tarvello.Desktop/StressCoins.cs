@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tarvello.Desktop.Demo;
 using Tarvello.Engine.Graphics;
 using Tarvello.Engine.Mathematics;
 using Tarvello.Engine.Rendering;
@@ -8,45 +7,67 @@ using Tarvello.Engine.Scene;
 namespace Tarvello.Desktop;
 
 /// <summary>
-/// The benchmark's extra load (--bench --stress N): N coin-sized gold discs standing on edge and spinning, spread
-/// evenly over an area of the deck, all sharing one material.
+/// The benchmark's extra load (--bench --stress N): N coins spread evenly over an area, made from the game's
+/// "Fx/Coin" template when the world's resources have it, otherwise as gold discs sharing one material.
 /// </summary>
 public static class StressCoins
 {
-    public const float DIAMETER = 0.5f;
-    public const float THICKNESS = 0.08f;
+    public const float DIAMETER = 0.6f;
+    public const float THICKNESS = 0.12f;
+
+    /// <summary>The open deck of the player's ship in its own frame (x across, z along): from the cabin to the bow.</summary>
+    public static readonly Vector2 DECK_MIN = new(-2.8f, -6.5f);
+    public static readonly Vector2 DECK_MAX = new(2.8f, 4.5f);
+    public const float DECK_TOP = 0.03f;
 
     public static readonly Color GOLD = Color.FromHex("#F2C14E");
 
-    /// <summary>Adds <paramref name="count"/> coins over the rectangle from <paramref name="min"/> to <paramref name="max"/> (x and z) at height <paramref name="y"/>.</summary>
-    public static GameObject? Add(World world, int count, Vector2 min, Vector2 max, float y)
+    /// <summary>Adds the coins on the deck of <paramref name="ship"/>, as its children.</summary>
+    public static GameObject? AddOnDeck(World world, int count, Transform ship) => Add(world, count, DECK_MIN, DECK_MAX, DECK_TOP, ship);
+
+    /// <summary>Adds <paramref name="count"/> coins lying flat over the rectangle from <paramref name="min"/> to <paramref name="max"/> (local x and z of <paramref name="parent"/>) at height <paramref name="y"/>.</summary>
+    public static GameObject? Add(World world, int count, Vector2 min, Vector2 max, float y, Transform? parent = null)
     {
         if (count <= 0)
         {
             return null;
         }
 
-        GameObject root = world.CreateObject("StressCoins");
-        var material = new Material("Coin", GOLD) { EmissionColor = new Color(0.12f, 0.08f, 0f) };
+        var root = new GameObject("StressCoins");
+        if (parent is not null)
+        {
+            root.Transform.SetParent(parent, false);
+        }
+
+        world.Add(root);
+        GameObject? prefab = world.Services.Resources.Load<GameObject>("Fx/Coin");
+        var material = new Material("Coin", GOLD);
         Vector2 area = max - min;
         int columns = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(count * area.X / MathF.Max(area.Y, 1e-3f))));
         int rows = Math.Max(1, (int)MathF.Ceiling(count / (float)columns));
         for (int i = 0; i < count; i++)
         {
-            int cx = i % columns;
-            int cz = i / columns;
-            var coin = new GameObject("Coin" + i);
-            coin.Transform.SetParent(root.Transform, false);
-            coin.Transform.LocalPosition = new Vector3(
-                min.X + ((cx + 0.5f) * area.X / columns),
-                y + (DIAMETER * 0.5f),
-                min.Y + ((cz + 0.5f) * area.Y / rows));
-            ShapeRenderer shape = coin.AddComponent<ShapeRenderer>();
+            var local = new Vector3(
+                min.X + (((i % columns) + 0.5f) * area.X / columns),
+                y + (THICKNESS * 0.5f),
+                min.Y + (((i / columns) + 0.5f) * area.Y / rows));
+            Quaternion turn = Angles.ToQuaternion(0f, i * 37f % 360f, 0f);
+            if (prefab is not null)
+            {
+                GameObject coin = world.Instantiate(prefab, root.Transform);
+                coin.Transform.LocalPosition = local;
+                coin.Transform.LocalRotation = turn;
+                continue;
+            }
+
+            var disc = new GameObject("Coin");
+            ShapeRenderer shape = disc.AddComponent<ShapeRenderer>();
             shape.Shape = PrimitiveShape.Cylinder;
             shape.Size = new Vector3(DIAMETER, THICKNESS, DIAMETER);
-            shape.RotationOffset = Angles.ToQuaternion(90f, 0f, 0f);
             shape.Material = material;
-            coin.AddComponent<DemoSpin>().DegreesPerSecond = 90f + (i % 7 * 15f);
+            disc.Transform.SetParent(root.Transform, false);
+            disc.Transform.LocalPosition = local;
+            disc.Transform.LocalRotation = turn;
         }
 
         return root;

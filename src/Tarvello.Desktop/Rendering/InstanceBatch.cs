@@ -78,7 +78,7 @@ public sealed class InstanceBatch : IDisposable
         }
 
         Rlgl.EnableShader(shader.Shader.Id);
-        Rlgl.EnableVertexArray(_mesh.VaoId);
+        BindAttributes(shader);
         Rlgl.DrawVertexArrayElementsInstanced(0, _mesh.TriangleCount * 3, null, Count);
         Rlgl.DisableVertexArray();
         return 1;
@@ -166,7 +166,7 @@ public sealed class InstanceBatch : IDisposable
         Array.Resize(ref _runTransforms, capacity);
     }
 
-    /// <summary>Makes the instance buffer big enough and binds it to the mesh's vertex array at the shader's locations.</summary>
+    /// <summary>Makes the instance buffer big enough for the instances of this frame.</summary>
     private unsafe void EnsureGpuBuffer(LitShader shader)
     {
         if (_vbo != 0 && _gpuCapacity >= Count && _boundShader == shader.Shader.Id)
@@ -181,8 +181,16 @@ public sealed class InstanceBatch : IDisposable
 
         _gpuCapacity = Math.Max(Count, _colorKeys.Length);
         _boundShader = shader.Shader.Id;
-        Rlgl.EnableVertexArray(_mesh.VaoId);
         _vbo = Rlgl.LoadVertexBuffer(null, _gpuCapacity * STRIDE, true);
+    }
+
+    /// <summary>
+    /// Points the mesh's vertex array at this batch's instance buffer. Done before every draw: the opaque and the
+    /// translucent batch of a mesh share its vertex array, and each must draw from its own buffer.
+    /// </summary>
+    private void BindAttributes(LitShader shader)
+    {
+        Rlgl.EnableVertexArray(_mesh.VaoId);
         Rlgl.EnableVertexBuffer(_vbo);
         for (int i = 0; i < 4; i++)
         {
@@ -194,8 +202,6 @@ public sealed class InstanceBatch : IDisposable
 
         BindVec4(shader.ColorLocation, 64);
         BindVec4(shader.EmissionLocation, 80);
-
         Rlgl.DisableVertexBuffer();
-        Rlgl.DisableVertexArray();
     }
 }
