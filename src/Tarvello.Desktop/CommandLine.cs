@@ -104,7 +104,7 @@ public static class CommandLine
     private static bool IsFlag(string name) => name is "--headless" or "--bench" or "--help";
 
     private static bool IsValued(string name) => name is "--dt" or "--frames" or "--seconds" or "--data-dir" or "--seed"
-        or "--script" or "--state-out" or "--screenshot" or "--window" or "--sample" or "--network" or "--stress" or "--export-sounds";
+        or "--script" or "--state-out" or "--screenshot" or "--window" or "--sample" or "--network" or "--stress" or "--export-sounds" or "--check-image";
 
     private static CommandLineResult Fail(string message) => new(null, message);
 
@@ -188,6 +188,7 @@ public static class CommandLine
             "--state-out" => o with { StateOut = value },
             "--screenshot" => o with { Screenshot = value },
             "--sample" => o with { Sample = value.Trim() },
+            "--check-image" => o with { CheckImage = value },
             _ => o with { ExportSoundsDir = value },
         };
         return null;

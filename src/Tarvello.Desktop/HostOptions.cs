@@ -47,6 +47,9 @@ public sealed record HostOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Hidden option: check that this picture file has real content (many colours, varied brightness), then exit.</summary>
+    public string? CheckImage { get; init; }
+
     /// <summary>Hidden option: write every synthesised sound as a WAV file into this folder, then exit.</summary>
     public string? ExportSoundsDir { get; init; }
 }

@@ -32,6 +32,11 @@ public static class Program
             return EXIT_OK;
         }
 
+        if (options.CheckImage is string image)
+        {
+            return ImageStats.Check(image, output, errors);
+        }
+
         if (options.ExportSoundsDir is string dir)
         {
             var clips = new AudioClipLibrary();

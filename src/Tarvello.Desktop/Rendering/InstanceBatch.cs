@@ -39,6 +39,9 @@ public sealed class InstanceBatch : IDisposable
 
     public int Count { get; private set; }
 
+    /// <summary>The instances' floats, <see cref="FLOATS_PER_INSTANCE"/> each.</summary>
+    internal ReadOnlySpan<float> Data => _data.AsSpan(0, Count * FLOATS_PER_INSTANCE);
+
     public void Clear() => Count = 0;
 
     /// <summary>Adds an instance; <paramref name="world"/> is already in the renderer's frame (see <see cref="Frame.ToRaylib(in Matrix4x4)"/>).</summary>

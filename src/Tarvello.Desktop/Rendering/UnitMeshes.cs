@@ -15,7 +15,7 @@ public static class UnitMeshes
     public const int SEGMENTS = 10;
     public const int SPHERE_RINGS = 8;
     public const int TORUS_SEGMENTS = 12;
-    public const int TORUS_TUBE_SEGMENTS = 6;
+    public const int TORUS_TUBE_SEGMENTS = 8;
     public const int PARTICLE_SEGMENTS = 8;
     public const int PARTICLE_RINGS = 4;
 

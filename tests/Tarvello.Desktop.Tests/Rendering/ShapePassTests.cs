@@ -1,0 +1,137 @@
+using System.Numerics;
+using Mesh = Raylib_cs.Mesh;
+using Tarvello.Desktop.Rendering;
+using Tarvello.Engine.Graphics;
+using Tarvello.Engine.Rendering;
+using Tarvello.Engine.Scene;
+using EngineMaterial = Tarvello.Engine.Rendering.Material;
+
+namespace Tarvello.Desktop.Tests.Rendering;
+
+public sealed class ShapePassTests
+{
+    private static readonly Vector2 SCREEN = new(540, 1000);
+
+    // A camera at the origin looking along +z; the shapes stand ten units ahead.
+    private static readonly CameraView VIEW = new(Vector3.Zero, Quaternion.Identity, 60f, 0.3f, 500f, SCREEN);
+
+    [Fact]
+    public void Shapes_are_batched_by_kind_and_translucency_and_out_of_view_ones_are_left_out()
+    {
+        var world = new World { RethrowExceptions = true };
+        var opaque = new EngineMaterial("Wood", Color.FromHex("#8B5A2B"));
+        var glass = new EngineMaterial("Glass", new Color(0.5f, 0.8f, 1f, 0.4f));
+        Add(world, PrimitiveShape.Box, new Vector3(-2f, 0f, 10f), Vector3.One, opaque);
+        Add(world, PrimitiveShape.Box, new Vector3(2f, 0f, 10f), Vector3.One, opaque);
+        Add(world, PrimitiveShape.Sphere, new Vector3(0f, 0f, 10f), Vector3.One, opaque);
+        Add(world, PrimitiveShape.Torus, new Vector3(0f, 2f, 10f), Vector3.One, opaque);
+        Add(world, PrimitiveShape.Wedge, new Vector3(0f, -2f, 10f), Vector3.One, glass);
+        Add(world, PrimitiveShape.Box, new Vector3(0f, 0f, -10f), Vector3.One, opaque); // behind the camera
+        Add(world, PrimitiveShape.Cone, new Vector3(80f, 0f, 10f), Vector3.One, opaque); // far beside the view
+        Add(world, PrimitiveShape.Plane, new Vector3(0f, -1f, 10f), new Vector3(100f, 1f, 100f), null);
+
+        var set = new InstanceSet(new Mesh[InstanceSet.MeshCount]);
+        var pass = new ShapePass(new TextureAverages());
+        pass.Collect(world.Rendering.Shapes, VIEW, set);
+
+        Assert.Equal(2, set.Batch(PrimitiveMesh.Box, translucent: false).Count);
+        Assert.Equal(1, set.Batch(PrimitiveMesh.Sphere, translucent: false).Count);
+        Assert.Equal(1, set.Batch(PrimitiveMesh.Torus, translucent: false).Count);
+        Assert.Equal(1, set.Batch(PrimitiveMesh.Plane, translucent: false).Count);
+        Assert.Equal(1, set.Batch(PrimitiveMesh.Wedge, translucent: true).Count);
+        Assert.Equal(0, set.Batch(PrimitiveMesh.Wedge, translucent: false).Count);
+        Assert.Equal(0, set.Batch(PrimitiveMesh.Cone, translucent: false).Count);
+        Assert.Equal(2, pass.Culled);
+        Assert.Equal(6, set.Count);
+
+        // Without a material the shape takes the fallback colour.
+        ReadOnlySpan<float> plane = set.Batch(PrimitiveMesh.Plane, false).Data;
+        Assert.Equal(ShapePass.FALLBACK_COLOR.R, plane[16], 5);
+
+        set.Clear();
+        Assert.Equal(0, set.Batch(PrimitiveMesh.Box, false).Count);
+    }
+
+    [Fact]
+    public void An_instance_carries_the_mirrored_world_matrix_the_colour_the_emission_and_the_unlit_flag()
+    {
+        var world = new World { RethrowExceptions = true };
+        var glow = new EngineMaterial("Lamp", new Color(1f, 0.8f, 0.3f)) { EmissionColor = new Color(0.5f, 0.4f, 0.1f), Unlit = true };
+        ShapeRenderer lamp = Add(world, PrimitiveShape.Box, new Vector3(1f, 2f, 10f), new Vector3(0.3f, 0.4f, 0.5f), glow);
+        lamp.Offset = new Vector3(0f, 0.5f, 0f);
+        lamp.RotationOffset = Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f);
+        lamp.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(1f, 0f, 0f);
+
+        var set = new InstanceSet(new Mesh[InstanceSet.MeshCount]);
+        new ShapePass(new TextureAverages()).Collect(world.Rendering.Shapes, VIEW, set);
+
+        ReadOnlySpan<float> data = set.Batch(PrimitiveMesh.Box, false).Data;
+        Assert.Equal(InstanceBatch.FLOATS_PER_INSTANCE, data.Length);
+        Matrix4x4 expected = Frame.ToRaylib(lamp.GetWorldMatrix());
+        float[] e =
+        [
+            expected.M11, expected.M12, expected.M13, expected.M14, expected.M21, expected.M22, expected.M23, expected.M24,
+            expected.M31, expected.M32, expected.M33, expected.M34, expected.M41, expected.M42, expected.M43, expected.M44,
+        ];
+        for (int i = 0; i < 16; i++)
+        {
+            Assert.Equal(e[i], data[i], 4);
+        }
+
+        Assert.Equal([1f, 0.8f, 0.3f, 1f], data[16..20].ToArray());
+        Assert.Equal([0.5f, 0.4f, 0.1f, 1f], data[20..24].ToArray());
+    }
+
+    [Theory]
+    [InlineData(1f, 3f, 1f, 3)]   // stretched: a cylinder between two round ends
+    [InlineData(1f, 1f, 1f, 1)]   // as tall as wide: the unit capsule
+    [InlineData(0.5f, 0.4f, 0.5f, 1)]
+    public void A_stretched_capsule_keeps_round_ends(float x, float y, float z, int instances)
+    {
+        var world = new World { RethrowExceptions = true };
+        Add(world, PrimitiveShape.Capsule, new Vector3(0f, 0f, 10f), new Vector3(x, y, z), null);
+        var set = new InstanceSet(new Mesh[InstanceSet.MeshCount]);
+        new ShapePass(new TextureAverages()).Collect(world.Rendering.Shapes, VIEW, set);
+        Assert.Equal(instances, set.Count);
+        if (instances == 1)
+        {
+            Assert.Equal(1, set.Batch(PrimitiveMesh.Capsule, false).Count);
+            return;
+        }
+
+        // The middle is a cylinder of the full width and the length less one width; the ends are spheres of the width.
+        ReadOnlySpan<float> cylinder = set.Batch(PrimitiveMesh.Cylinder, false).Data;
+        Assert.Equal(y - x, cylinder[5], 4);
+        ReadOnlySpan<float> ends = set.Batch(PrimitiveMesh.Sphere, false).Data;
+        Assert.Equal(2 * InstanceBatch.FLOATS_PER_INSTANCE, ends.Length);
+        Assert.Equal((y - x) * 0.5f, ends[13], 4);
+        Assert.Equal(-(y - x) * 0.5f, ends[InstanceBatch.FLOATS_PER_INSTANCE + 13], 4);
+    }
+
+    [Fact]
+    public void A_textured_material_shows_its_colour_times_the_picture_average()
+    {
+        var picture = new Texture2D(2, 1);
+        picture.SetPixel(0, 0, new Color(1f, 0f, 0f));
+        picture.SetPixel(1, 0, new Color(0f, 0f, 1f));
+        var material = new EngineMaterial("Flag", new Color(1f, 1f, 0.5f)) { Texture = picture };
+        var pass = new ShapePass(new TextureAverages());
+        Assert.Equal(new Vector4(0.5f, 0f, 0.25f, 1f), pass.BaseColor(material));
+
+        // Painting the picture again changes the average.
+        picture.SetPixel(1, 0, new Color(1f, 0f, 0f));
+        Assert.Equal(new Vector4(1f, 0f, 0f, 1f), pass.BaseColor(material));
+    }
+
+    private static ShapeRenderer Add(World world, PrimitiveShape shape, Vector3 position, Vector3 size, EngineMaterial? material)
+    {
+        var obj = new GameObject(shape.ToString());
+        obj.Transform.Position = position;
+        ShapeRenderer r = obj.AddComponent<ShapeRenderer>();
+        r.Shape = shape;
+        r.Size = size;
+        r.Material = material;
+        world.Add(obj);
+        return r;
+    }
+}
