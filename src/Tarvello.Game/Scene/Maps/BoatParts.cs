@@ -27,6 +27,12 @@ public static class BoatParts
     /// <summary>How far square sails are braced round, so that a boat seen side-on still shows their faces.</summary>
     public const float SAIL_BRACE = 35f;
 
+    /// <summary>
+    /// Highest the life bars float above the water: above this the main view, which shows only a thin strip of sky,
+    /// would lose them, so over the tallest ships they hang among the upper sails.
+    /// </summary>
+    public const float MAX_BAR_HEIGHT = 15.5f;
+
     private static readonly Color BAR_BACK = new(0.08f, 0.08f, 0.1f, 0.7f);
     private static readonly Color RED = Color.FromHex("#E53935");
     private static readonly Color GREEN = Color.FromHex("#43D64B");
@@ -42,7 +48,7 @@ public static class BoatParts
     /// The enemy boat of <paramref name="map"/>: fighting at <paramref name="initPos"/> (x ahead of the ship, z to the
     /// side; y is set to the water level), grown to <paramref name="initScale"/>, starting far out on the same side.
     /// With <paramref name="bowRight"/> the bow points to the right of the main view. <paramref name="height"/> is the
-    /// model's top, in model units, above which the two life bars float.
+    /// model's top, in model units, above which the two life bars float (at most <see cref="MAX_BAR_HEIGHT"/>).
     /// </summary>
     public static BoatEnemy Boat(Map map, Vector2 initPos, float initScale, float height, bool bowRight, out GameObject model)
     {
@@ -55,7 +61,7 @@ public static class BoatParts
         map.BoatEnemy = boat;
 
         model = ShapeKit.Node(MODEL_NAME, boatObject, Vector3.Zero, new Vector3(0f, bowRight ? MODEL_TURN : -MODEL_TURN, 0f));
-        float barY = (height * initScale) + 1.4f;
+        float barY = MathF.Min((height * initScale) + 1.4f, MAX_BAR_HEIGHT);
         boat.RedBar = Bar(boatObject, "RedBar", RED, BAR_BACK, barY, 0);
         boat.GreenBar = Bar(boatObject, "GreenBar", GREEN, Color.Clear, barY, 1);
         return boat;

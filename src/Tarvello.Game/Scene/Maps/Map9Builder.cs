@@ -11,7 +11,7 @@ public static class Map9Builder
     {
         Map map = BoatParts.MapRoot(9);
         const bool bowRight = true;
-        BoatParts.Boat(map, new Vector2(37f, 0f), 1.4f, 14.6f, bowRight, out GameObject model);
+        BoatParts.Boat(map, new Vector2(37f, 0f), 1.3f, 12.9f, bowRight, out GameObject model);
 
         Material gold = Palette.Glow("RoyalGold", "#E8B931", "#5A3C04");
         Material crimson = Palette.Make("RoyalCrimson", "#B3122E");
@@ -36,14 +36,14 @@ public static class Map9Builder
         ShapeKit.Sphere(model, jewel, new Vector3(0.5f), new Vector3(0f, 5f, -5.6f));
 
         float brace = BoatParts.Brace(bowRight);
-        BoatParts.Mast(model, spar, -4.4f, 4.45f, 12f);
-        BoatParts.Mast(model, spar, -0.8f, 2f, 14f, 0.36f);
-        BoatParts.Mast(model, spar, 2.8f, 2f, 12.5f);
-        BoatParts.SquareSail(model, sail, gold, -4.4f, 7f, 11.2f, 4.4f, brace);
-        BoatParts.SquareSail(model, sail, gold, -0.8f, 5.4f, 13.4f, 6f, brace);
-        BoatParts.SquareSail(model, sail, gold, 2.8f, 5f, 11.8f, 5.4f, brace);
+        BoatParts.Mast(model, spar, -4.4f, 4.45f, 10.8f);
+        BoatParts.Mast(model, spar, -0.8f, 2f, 12.4f, 0.36f);
+        BoatParts.Mast(model, spar, 2.8f, 2f, 11.2f);
+        BoatParts.SquareSail(model, sail, gold, -4.4f, 6.6f, 10.4f, 4.4f, brace);
+        BoatParts.SquareSail(model, sail, gold, -0.8f, 5.2f, 11.9f, 6f, brace);
+        BoatParts.SquareSail(model, sail, gold, 2.8f, 4.9f, 10.6f, 5.4f, brace);
         ShapeKit.Spar(model, gold, new Vector3(0f, 2.4f, 6.2f), new Vector3(0f, 4.6f, 10.4f), 0.22f);
-        BoatParts.Flag(model, gold, -0.8f, 14.6f, 1.9f, 1.1f);
+        BoatParts.Flag(model, gold, -0.8f, 12.9f, 1.9f, 1.1f);
         BoatParts.Cannons(model, BoatParts.FacingSide(bowRight), 5, 3f, 1f, 5f);
 
         MapProps.Rocks(map, new Vector2(22f, 12f), 4f);

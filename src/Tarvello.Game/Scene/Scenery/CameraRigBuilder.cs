@@ -20,13 +20,13 @@ public static class CameraRigBuilder
     public const float OUTSIDE_FOV = 58f;
 
     /// <summary>Closer and lower over the deck, under the main sail.</summary>
-    public static readonly Vector3 INSIDE_POSITION = new(-10f, 5.2f, 0f);
+    public static readonly Vector3 INSIDE_POSITION = new(-12f, 5.4f, 0f);
     public static readonly Vector3 INSIDE_TARGET = new(4f, 0f, 0f);
-    public const float INSIDE_FOV = 60f;
+    public const float INSIDE_FOV = 62f;
 
-    /// <summary>Over the bow, in front of the foremast, towards the area where the enemy fights.</summary>
+    /// <summary>Over the bow, in front of the foremast, nearly level towards the area where the enemy fights, with the horizon and sky above it.</summary>
     public static readonly Vector3 LOOK_FORWARD_POSITION = new(6.5f, 5f, 0f);
-    public static readonly Vector3 LOOK_FORWARD_TARGET = new(34f, -0.5f, 0f);
+    public static readonly Vector3 LOOK_FORWARD_TARGET = new(34f, 2.5f, 0f);
     public const float LOOK_FORWARD_FOV = 60f;
 
     /// <summary>The rig with its <see cref="Cam"/> wired to the camera and the three views; add it to a world to start it.</summary>
