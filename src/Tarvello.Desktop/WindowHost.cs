@@ -62,7 +62,7 @@ public sealed class WindowHost : IGameHost
 
             using RenderToolkit kit = RenderToolkit.Load(session.Log, _instancing);
             using ISceneRenderer renderer = _createRenderer();
-            Loop(session, kit, renderer);
+            double fps = Loop(session, kit, renderer);
             if (o.Screenshot is string path)
             {
                 // One more draw of the final state, captured before it is presented.
@@ -72,7 +72,7 @@ public sealed class WindowHost : IGameHost
                 Raylib.EndDrawing();
             }
 
-            session.Finish(Raylib.GetFPS());
+            session.Finish(fps);
             session.Timings?.Report(setup.Out);
         }
         finally
@@ -120,11 +120,13 @@ public sealed class WindowHost : IGameHost
         }
     }
 
-    private static void Loop(GameSession session, RenderToolkit kit, ISceneRenderer renderer)
+    /// <summary>Runs frames until the session stops; returns the frames per second over the run.</summary>
+    private static double Loop(GameSession session, RenderToolkit kit, ISceneRenderer renderer)
     {
         var clock = Stopwatch.StartNew();
         bool first = true;
         int drawFailures = 0;
+        long frames = 0;
         while (!Raylib.WindowShouldClose())
         {
             double loopTime = clock.Elapsed.TotalSeconds;
@@ -170,6 +172,11 @@ public sealed class WindowHost : IGameHost
             }
 
             first = false;
+            frames++;
         }
+
+        // Raylib's own counter only averages the frames it was asked about, so count here.
+        double seconds = clock.Elapsed.TotalSeconds;
+        return seconds > 0 ? Math.Round(frames / seconds, 1) : 0;
     }
 }

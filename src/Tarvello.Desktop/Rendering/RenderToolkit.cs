@@ -56,13 +56,13 @@ public sealed class RenderToolkit : IDisposable
     }
 
     /// <summary>
-    /// Clears the frame to <paramref name="clear"/> and enters 3D mode with a view's camera and its own perspective
-    /// (clipping distances included); leave it with <c>Raylib.EndMode3D</c> after flushing the shapes.
+    /// Enters 3D mode with a view's camera and its own perspective (clipping distances included), over whatever is
+    /// drawn already; leave it with <c>Raylib.EndMode3D</c> after flushing the shapes.
     /// </summary>
-    public void BeginScene(in CameraView view, Color clear)
+    public void BeginScene(in CameraView view)
     {
         _camera = view.ToRaylibCamera();
-        Raylib.ClearBackground(clear);
+        Rlgl.DrawRenderBatchActive();
         Raylib.BeginMode3D(_camera);
         Rlgl.SetMatrixProjection(view.RaylibProjection);
     }

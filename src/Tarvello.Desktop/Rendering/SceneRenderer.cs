@@ -8,8 +8,8 @@ namespace Tarvello.Desktop.Rendering;
 
 /// <summary>
 /// Draws the active scene from its renderer components every frame: the view of the world's main camera (its
-/// pose and vertical field of view, the window's aspect, its clipping distances, cleared to its colour, which the
-/// fog also fades to); then the shapes, instanced per unit mesh; the particles; the flat sprites; then, over the
+/// pose and vertical field of view, the window's aspect, its clipping distances) over a sky that has the camera's
+/// clear colour at the horizon (the colour the fog fades to) and deepens upwards; then the shapes, instanced per unit mesh; the particles; the flat sprites; then, over the
 /// 3D picture, the world bars and labels; then the canvases. Without a camera only the canvases are drawn, over
 /// <see cref="NO_CAMERA_COLOR"/>. A steady frame allocates nothing.
 /// </summary>
@@ -51,7 +51,9 @@ public sealed class SceneRenderer : ISceneRenderer
         {
             var view = CameraView.Of(camera, screen);
             Lighting.Sky = camera.ClearColor;
-            kit.BeginScene(view, Frame.ToRaylib(camera.ClearColor));
+            Raylib.ClearBackground(Frame.ToRaylib(camera.ClearColor));
+            SkyBackdrop.Draw(view, camera.ClearColor);
+            kit.BeginScene(view);
             InstanceSet instances = kit.Shapes.Instances;
             _shapes.Collect(registry.Shapes, view, instances);
             _particles.Collect(registry.ParticleSystems, view, instances, _sprites);
