@@ -160,9 +160,11 @@ public sealed class CanvasPass
         }
 
         bool textured = texture.Id != 0;
-        Rlgl.SetTexture(textured ? texture.Id : Rlgl.GetTextureIdDefault());
         Rlgl.CheckRenderBatchLimit(3 * UiFill.MAX_RADIAL_POINTS);
+
+        // The texture after Begin: switching to triangles starts a draw with the default texture.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(textured ? texture.Id : Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 1; i + 1 < count; i++)
         {

@@ -91,8 +91,8 @@ public sealed class SpritePass
         {
             ref readonly SpriteQuad q = ref _quads[i];
             Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.SetTexture(q.TextureId);
             Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(q.TextureId);
             Rlgl.Color4ub(q.Color.R, q.Color.G, q.Color.B, q.Color.A);
             Vertex(q.TopLeft, q.Uv.X, q.Uv.Y);
             Vertex(q.BottomLeft, q.Uv.X, q.Uv.W);
