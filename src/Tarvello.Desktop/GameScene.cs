@@ -7,7 +7,7 @@ namespace Tarvello.Desktop;
 /// The host's scene: the game as <see cref="SceneBootstrap"/> builds it (services, game, scenery, screens), with
 /// the run's forced A/B sample. Should the game build no camera, the stand-in <see cref="DemoScene"/> is added so
 /// that the window shows something. Buttons for scripts are found on the canvases; --stress N spreads N coins
-/// over the ship's deck.
+/// over the ship's deck. The state snapshot gets the game's fields (state, level, ads, time scale, camera view).
 /// </summary>
 public static class GameScene
 {
@@ -21,6 +21,6 @@ public static class GameScene
         }
 
         StressCoins.AddOnDeck(world, host.Stress, scene.Scenery.Ship.Transform);
-        return CanvasButtonLocator.Bindings(world);
+        return CanvasButtonLocator.Bindings(world, writer => GameStateWriter.Write(writer, world));
     }
 }
