@@ -20,8 +20,6 @@ public sealed class MeshLibrary : IDisposable
         }
     }
 
-    public static int Count => Enum.GetValues<PrimitiveMesh>().Length;
-
     public Mesh this[PrimitiveMesh kind] => _meshes[(int)kind];
 
     /// <summary>Copies a mesh into Raylib-owned memory (Raylib frees it on unload) and uploads it.</summary>

@@ -13,6 +13,8 @@ namespace Tarvello.Desktop.Rendering;
 /// kit.EndScene();           // draws every shape, leaves 3D mode
 /// kit.Text.Draw(kit.Fonts.Regular, "…", position, 32, Color.White);      // 2D on top
 /// </code>
+/// The game's <see cref="SceneRenderer"/> uses <see cref="BeginScene(in CameraView)"/> instead, which takes the
+/// camera's own clipping distances, and flushes the shapes itself so that sprites follow them in the same 3D pass.
 /// </summary>
 public sealed class RenderToolkit : IDisposable
 {
