@@ -51,6 +51,7 @@ public sealed class GameSession
             Log = Log,
             Keyboard = Keyboard,
             Pointer = Pointer,
+            Scripted = ScriptedInput,
             Network = network,
             Audio = audio,
             Clips = clips,

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarvello.Engine.Graphics;
 using Tarvello.Engine.Scene;
+using Tarvello.Engine.Services;
 
 namespace Tarvello.Engine.Ui;
 
@@ -39,8 +40,26 @@ public sealed class Joystick : Component
 
     public Sprite? HandleSprite { get; set; }
 
-    /// <summary>The stick's reading: length 0 (centred or released) to 1 (at the rim), y up.</summary>
-    public Vector2 Direction { get; private set; }
+    private Vector2 _direction;
+
+    /// <summary>
+    /// The stick's reading: length 0 (centred or released) to 1 (at the rim), y up. While no finger holds the
+    /// stick, a direction held by a script (<see cref="EngineServices.Scripted"/>) is the reading instead.
+    /// </summary>
+    public Vector2 Direction
+    {
+        get
+        {
+            if (!IsHeld && World?.Services.Scripted is { IsStickHeld: true } scripted)
+            {
+                return scripted.Stick;
+            }
+
+            return _direction;
+        }
+
+        private set => _direction = value;
+    }
 
     public float Horizontal => Direction.X;
 

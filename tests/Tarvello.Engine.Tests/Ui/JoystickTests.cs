@@ -74,4 +74,22 @@ public sealed class JoystickTests
         Assert.False(stick.IsHeld);
         Assert.Null(scene.World.Canvases.DraggedJoystick);
     }
+
+    [Fact]
+    public void A_scripted_direction_steers_until_a_finger_takes_the_stick()
+    {
+        (UiScene scene, Joystick stick, float s) = BottomHalfStick();
+        scene.World.Services.Scripted.Stick = new Vector2(3f, 4f);
+        Assert.Equal(new Vector2(0.6f, 0.8f), stick.Direction);
+
+        var start = new Vector2(800f, 1500f);
+        scene.Press(start);
+        scene.MoveTo(start - new Vector2(0f, 50f * s));
+        Assert.Equal(0.5f, stick.Direction.Y, 4);
+        scene.Release();
+
+        Assert.Equal(new Vector2(0.6f, 0.8f), stick.Direction);
+        scene.World.Services.Scripted.ReleaseStick();
+        Assert.Equal(Vector2.Zero, stick.Direction);
+    }
 }
