@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using Tarvello.Desktop.Demo;
 using Tarvello.Desktop.Rendering;
 using Tarvello.Desktop.Scripting;
 using Tarvello.Engine.Audio;
@@ -22,7 +21,6 @@ public sealed class GameSceneTests : IDisposable
     {
         GameSession plain = Session();
         Assert.NotNull(plain.World.Rendering.MainCamera);
-        Assert.Null(plain.World.FindObjectOfType<DemoPanel>());
         Assert.Empty(plain.Log.ErrorLines);
         int shapes = plain.World.Rendering.Shapes.Length;
 
@@ -90,14 +88,14 @@ public sealed class GameSceneTests : IDisposable
         host.Run(new SessionSetup
         {
             Options = r.Options!,
-            BuildScene = DemoScene.Build,
+            BuildScene = GameScene.Build,
             Script = Script.Parse("at 0.2 tap Play\nat 0.4 tap Nowhere\nat 0.6 quit", "taps.txt"),
             LogSink = null,
             Out = TextWriter.Null,
         });
 
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(state));
-        Assert.Equal(1, doc.RootElement.GetProperty("taps").GetInt32());
+        Assert.Equal("Playing", doc.RootElement.GetProperty("state").GetString());
         Assert.Equal(["script: no visible button Nowhere"], doc.RootElement.GetProperty("errors").EnumerateArray().Select(e => e.GetString()));
     }
 
