@@ -19,7 +19,7 @@ public sealed class SoundTests
     {
         var library = new AudioClipLibrary();
         GameSounds.RegisterAll(library);
-        Assert.Equal(GAME_NAMES.Length, library.Count);
+        Assert.Equal(GAME_NAMES.Length + 1, library.Count);
         var hashes = new Dictionary<long, string>();
         foreach (string name in GAME_NAMES)
         {
@@ -30,6 +30,27 @@ public sealed class SoundTests
             Assert.True(Rms(pcm.Samples) > 0.05, $"{name} is too quiet: RMS {Rms(pcm.Samples):F3}");
             Assert.True(hashes.TryAdd(Hash(pcm.Samples), name), $"{name} sounds the same as {hashes.GetValueOrDefault(Hash(pcm.Samples))}");
             Assert.InRange(Math.Abs((int)pcm.Samples[^1]), 0, 2000);
+        }
+    }
+
+    [Fact]
+    public void Music_is_a_quiet_tune_that_loops_without_a_click()
+    {
+        var library = new AudioClipLibrary();
+        GameSounds.RegisterAll(library);
+        Assert.True(library.TryGet(Quillon.SoundManager.MUSIC_CLIP, out AudioClip clip));
+        short[] samples = Assert.IsType<PcmClip>(clip.Handle).Samples;
+
+        Assert.InRange(clip.Length, 20f, 40f);
+        Assert.InRange(samples.Max(s => Math.Abs((int)s)), 8000, 17000);
+        Assert.InRange(Math.Abs((int)samples[0]), 0, 300);
+        Assert.InRange(Math.Abs((int)samples[^1]), 0, 300);
+
+        // Heard all the way through: no second of the tune is silent.
+        for (int second = 0; second + 1 <= (int)clip.Length; second++)
+        {
+            double rms = Rms(samples[(second * 22050)..((second + 1) * 22050)]);
+            Assert.True(rms > 0.02, $"second {second} of the music is silent (RMS {rms:F3})");
         }
     }
 

@@ -3,23 +3,33 @@ using Tarvello.Engine.Audio;
 namespace Tarvello.Desktop.Audio;
 
 /// <summary>
-/// Every sound effect the game plays, made by <see cref="SoundSynth"/> at start-up. Numbered variants of a sound
+/// Every sound effect the game plays, made by <see cref="SoundSynth"/> at start-up, and the music
+/// (<see cref="SeaShanty"/>, under the name the service library plays it by). Numbered variants of a sound
 /// share a recipe and differ slightly in pitch, length and noise, so that repeats do not sound mechanical.
 /// </summary>
 public static class GameSounds
 {
-    /// <summary>The names of every clip, as the game asks for them.</summary>
+    /// <summary>The name of the music clip.</summary>
+    public const string MUSIC = Quillon.SoundManager.MUSIC_CLIP;
+
+    /// <summary>The names of every sound effect, as the game asks for them.</summary>
     public static IReadOnlyList<string> Names { get; } = BuildNames();
 
-    /// <summary>Synthesises every clip and adds it to <paramref name="library"/>; the handle of each is its <see cref="PcmClip"/>.</summary>
+    /// <summary>Synthesises every effect and the music and adds them to <paramref name="library"/>; the handle of each is its <see cref="PcmClip"/>.</summary>
     public static void RegisterAll(AudioClipLibrary library)
     {
         foreach (string name in Names)
         {
-            short[] samples = Synthesize(name);
-            var pcm = new PcmClip(samples, SoundSynth.SAMPLE_RATE);
-            library.Add(new AudioClip(name, pcm.Length, pcm));
+            Add(library, name, Synthesize(name));
         }
+
+        Add(library, MUSIC, SeaShanty.Synthesize());
+    }
+
+    private static void Add(AudioClipLibrary library, string name, short[] samples)
+    {
+        var pcm = new PcmClip(samples, SoundSynth.SAMPLE_RATE);
+        library.Add(new AudioClip(name, pcm.Length, pcm));
     }
 
     /// <summary>The samples of one named clip; an unknown name gives a short click.</summary>

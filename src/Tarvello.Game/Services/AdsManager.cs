@@ -33,6 +33,9 @@ public class AdsManager : BaseManager
     /// <summary>The ad network; created on this manager's creation step.</summary>
     public SimulatedAdNetwork Network { get; private set; } = null!;
 
+    /// <summary>The ad network's debugging screen; built on this manager's creation step.</summary>
+    public AdDebugOverlay DebugOverlay { get; private set; } = null!;
+
     /// <summary>Game seconds left before an interstitial may be shown again (0 or below: it may).</summary>
     public float InterstitialCountdown => _interstitialCountdown;
 
@@ -115,10 +118,14 @@ public class AdsManager : BaseManager
     /// <summary>An interstitial or a rewarded advertisement is on screen.</summary>
     public bool IsInterstitialOrRewardedVisible() => _interstitialVisible || _rewardedVisible;
 
+    /// <summary>Opens the ad network's debugging screen.</summary>
+    public void ShowMediationDebugger() => DebugOverlay?.Show();
+
     protected override void Awake()
     {
         base.Awake();
-        Network = new SimulatedAdNetwork(Transform);
+        Network = new SimulatedAdNetwork(Transform) { Texts = vxManager?.i18nManager };
+        DebugOverlay = AdDebugOverlay.Build(Transform, this);
     }
 
     protected override void Update()

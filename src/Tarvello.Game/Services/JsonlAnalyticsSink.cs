@@ -4,8 +4,9 @@ using Tarvello.Engine.Services;
 namespace Tarvello.Quillon;
 
 /// <summary>
-/// Appends each level report as one JSON line to a file (<c>analytics.jsonl</c> in the data folder). Reports
-/// are rare (two per level), so each one opens, appends and closes the file. A failed write is logged as an
+/// Appends each level report and each attribution event as one JSON line to a file (<c>analytics.jsonl</c> in the
+/// data folder); every line has an <c>event</c> field with the event's name. Reports are rare (two per level, a
+/// few attribution events per installation), so each one opens, appends and closes the file. A failed write is logged as an
 /// error and the report is dropped; the game goes on.
 /// </summary>
 public sealed class JsonlAnalyticsSink : IAnalyticsSink
@@ -25,7 +26,11 @@ public sealed class JsonlAnalyticsSink : IAnalyticsSink
     /// <summary>The file the reports are appended to.</summary>
     public string Path { get; }
 
-    public void Report(in AnalyticsEvent e)
+    public void Report(in AnalyticsEvent e) => Append(Json.Serialize(e), e.@event);
+
+    public void Report(in AttributionEvent e) => Append(Json.Serialize(e), e.@event);
+
+    private void Append(string line, string eventName)
     {
         try
         {
@@ -35,11 +40,11 @@ public sealed class JsonlAnalyticsSink : IAnalyticsSink
                 Directory.CreateDirectory(folder);
             }
 
-            File.AppendAllText(Path, Json.Serialize(e) + "\n");
+            File.AppendAllText(Path, line + "\n");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {
-            _log.Error("[Quillon] Analytics report " + e.@event + " could not be written to " + Path + ": " + ex.Message);
+            _log.Error("[Quillon] Analytics report " + eventName + " could not be written to " + Path + ": " + ex.Message);
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvello.Engine.Scene;
+using Tarvello.Engine.Ui;
 
 namespace Tarvello.Quillon;
 
@@ -34,8 +35,10 @@ public class NoInternetManager : BaseManager
         canvas.GameObject.SetActive(false);
         ServiceUi.FullPanel("Background", root, ServiceUi.DARK);
         var centre = new Vector2(0.5f, 0.5f);
-        ServiceUi.Label("Message", root, "No internet connection", centre, new Vector2(0f, 60f), new Vector2(1000f, 120f), 72f).Bold = true;
-        ServiceUi.Label("Hint", root, "Check your connection: the game goes on as soon as it is back.", centre, new Vector2(0f, -60f), new Vector2(1000f, 100f), 40f);
+        Label message = ServiceUi.Label("Message", root, "No internet connection", centre, new Vector2(0f, 60f), new Vector2(1000f, 120f), 72f).Translated("nointernet.title");
+        message.Bold = true;
+        ServiceUi.Label("Hint", root, "Check your connection: the game goes on as soon as it is back.", centre, new Vector2(0f, -60f), new Vector2(1000f, 100f), 40f)
+            .Translated("nointernet.hint");
         return canvas.GameObject;
     }
 

@@ -4,8 +4,9 @@ namespace Tarvello.Quillon;
 
 /// <summary>
 /// Builds the service library's root object: "VxManager" with the root, the settings store, the A/B
-/// service, the advertising service (whose overlay it builds below itself) and the sound service, and below
-/// it the no-connection check with its overlay and the hidden settings panel. Call it before any game object
+/// service, the advertising service (whose overlays it builds below itself), the translations and the language,
+/// the attribution stand-in, the sound service and the haptics, and below it the no-connection check with its
+/// overlay and the hidden settings panel. Call it before any game object
 /// is created: the root's creation step, and each manager's, run when it joins the world.
 /// </summary>
 public static class ServiceRoot
@@ -14,10 +15,11 @@ public static class ServiceRoot
 
     /// <summary>
     /// Builds the root with <paramref name="config"/> and adds it to <paramref name="world"/>. Reports go to
-    /// <paramref name="sink"/>, or to the world's default (see <see cref="DefaultSink"/>). Returns the live
+    /// <paramref name="sink"/>, or to the world's default (see <see cref="DefaultSink"/>); the launch counters read
+    /// <paramref name="clock"/>, or the machine's. Returns the live
     /// root: when a root already exists, the new one removes itself and the existing one is returned.
     /// </summary>
-    public static VxManager Build(World world, VxConfig config, IAnalyticsSink? sink = null)
+    public static VxManager Build(World world, VxConfig config, IAnalyticsSink? sink = null, TimeProvider? clock = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         var obj = new GameObject(ROOT_NAME);
@@ -27,10 +29,17 @@ public static class ServiceRoot
         VxManager root = obj.AddComponent<VxManager>();
         root.config = config ?? new VxConfig();
         root.analytics = sink;
+        root.clock = clock ?? TimeProvider.System;
         obj.AddComponent<VxDataManager>();
         obj.AddComponent<ABTestingManager>();
         obj.AddComponent<AdsManager>();
+
+        // The texts are loaded before the language is settled, and both before the labels of any screen ask for them.
+        obj.AddComponent<I18nResourcesManager>();
+        obj.AddComponent<I18nManager>();
+        obj.AddComponent<MmpManager>();
         obj.AddComponent<SoundManager>();
+        obj.AddComponent<VibrationManager>();
 
         var connectivity = new GameObject("NoInternetManager");
         connectivity.Transform.SetParent(obj.Transform, false);
@@ -38,7 +47,7 @@ public static class ServiceRoot
         noInternet.overlay = NoInternetManager.BuildOverlay();
         noInternet.overlay.Transform.SetParent(connectivity.Transform, false);
 
-        SettingManager.Build().Transform.SetParent(obj.Transform, false);
+        SettingsPanelBuilder.Build().Transform.SetParent(obj.Transform, false);
 
         world.Add(obj);
         return VxManager.instance ?? root;

@@ -36,8 +36,13 @@ public sealed class SimulatedAdNetwork
 
     private const int FORMATS = 2;
 
-    private static readonly string[] CLOSE_IN = Countdown("Close in ", INTERSTITIAL_CLOSE_DELAY);
-    private static readonly string[] REWARD_IN = Countdown("Reward in ", REWARD_DELAY);
+    private string[] _closeIn = Countdown("Close in {0}", INTERSTITIAL_CLOSE_DELAY);
+    private string[] _rewardIn = Countdown("Reward in {0}", REWARD_DELAY);
+    private string _titleText = "Advertisement";
+    private string _rewardedTitleText = "Advertisement - reward";
+    private string _canCloseText = "You can close this advertisement";
+    private string _rewardEarnedText = "Reward earned: close to collect";
+    private int _textsRevision = -1;
 
     private readonly Queue<AdEvent> _events = new(16);
     private readonly bool[] _loading = new bool[FORMATS];
@@ -67,6 +72,9 @@ public sealed class SimulatedAdNetwork
         CloseButton.OnClick.AddListener(Close);
         Overlay.Transform.SetParent(overlayParent, false);
     }
+
+    /// <summary>Where the overlay's texts come from in the player's language; English without it.</summary>
+    public I18nManager? Texts { get; set; }
 
     /// <summary>Test hook: while set, every load that finishes fails.</summary>
     public bool LoadsFail { get; set; }
@@ -124,7 +132,8 @@ public sealed class SimulatedAdNetwork
         _showingFormat = format;
         _shownFor = 0f;
         _rewardSent = false;
-        _title.Text = format == AdFormat.Rewarded ? "Advertisement - reward" : "Advertisement";
+        RefreshTexts();
+        _title.Text = format == AdFormat.Rewarded ? _rewardedTitleText : _titleText;
         RefreshOverlay();
         Overlay.SetActive(true);
         _events.Enqueue(new AdEvent(AdEventKind.Displayed, format));
@@ -176,18 +185,38 @@ public sealed class SimulatedAdNetwork
     /// <summary>Takes the oldest unhandled event.</summary>
     public bool TryDequeue(out AdEvent e) => _events.TryDequeue(out e);
 
-    /// <summary>"prefix n" for every whole second a countdown can show, so the overlay never builds text while it runs.</summary>
-    private static string[] Countdown(string prefix, float seconds)
+    /// <summary>The format with "{0}" replaced by every whole second a countdown can show, so the overlay never builds text while it runs.</summary>
+    private static string[] Countdown(string format, float seconds)
     {
         int n = (int)MathF.Ceiling(seconds);
         var texts = new string[n + 1];
         for (int i = 0; i <= n; i++)
         {
-            texts[i] = prefix + i.ToString(CultureInfo.InvariantCulture);
+            texts[i] = format.Replace("{0}", i.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         }
 
         return texts;
     }
+
+    // The overlay's texts in the player's language, built again only after a language switch.
+    private void RefreshTexts()
+    {
+        I18nManager? texts = Texts;
+        if (texts is null || texts.Revision == _textsRevision)
+        {
+            return;
+        }
+
+        _textsRevision = texts.Revision;
+        _titleText = Translate(texts, "ads.title", "Advertisement");
+        _rewardedTitleText = Translate(texts, "ads.title_rewarded", "Advertisement - reward");
+        _canCloseText = Translate(texts, "ads.can_close", "You can close this advertisement");
+        _rewardEarnedText = Translate(texts, "ads.reward_earned", "Reward earned: close to collect");
+        _closeIn = Countdown(Translate(texts, "ads.close_in", "Close in {0}"), INTERSTITIAL_CLOSE_DELAY);
+        _rewardIn = Countdown(Translate(texts, "ads.reward_in", "Reward in {0}"), REWARD_DELAY);
+    }
+
+    private static string Translate(I18nManager texts, string key, string english) => texts.TryGetString(key, out string text) ? text : english;
 
     private static int SecondsLeft(float delay, float elapsed) => Math.Clamp((int)MathF.Ceiling(delay - elapsed), 0, (int)MathF.Ceiling(delay));
 
@@ -210,12 +239,12 @@ public sealed class SimulatedAdNetwork
         {
             bool closable = _shownFor >= INTERSTITIAL_CLOSE_DELAY;
             CloseButton.Interactable = closable;
-            _countdown.Text = closable ? "You can close this advertisement" : CLOSE_IN[SecondsLeft(INTERSTITIAL_CLOSE_DELAY, _shownFor)];
+            _countdown.Text = closable ? _canCloseText : _closeIn[SecondsLeft(INTERSTITIAL_CLOSE_DELAY, _shownFor)];
         }
         else
         {
             CloseButton.Interactable = true;
-            _countdown.Text = _rewardSent ? "Reward earned: close to collect" : REWARD_IN[SecondsLeft(REWARD_DELAY, _shownFor)];
+            _countdown.Text = _rewardSent ? _rewardEarnedText : _rewardIn[SecondsLeft(REWARD_DELAY, _shownFor)];
         }
     }
 

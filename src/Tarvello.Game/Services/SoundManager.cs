@@ -10,6 +10,12 @@ namespace Tarvello.Quillon;
 /// request on a channel that played less than its <c>delta</c> seconds of game time ago is dropped, so the
 /// same effect asked for several times in a moment is heard once. Nothing plays while sound effects are off
 /// in the configuration or in the player's settings.
+///
+/// <para>The music is the clip <see cref="MUSIC_CLIP"/> looped at <see cref="MUSIC_VOLUME"/> by the source
+/// "AudioSourceMusic" below this manager, made on creation when the build has music and the clip exists. It
+/// starts before the first frame when the player has music on and follows the settings panel's toggle. The
+/// engine's sources cannot hold a voice half-way, so music that is paused (toggled off, or silenced during an
+/// advertisement) starts the tune again from its beginning when it comes back.</para>
 /// </summary>
 public class SoundManager : BaseManager
 {
@@ -19,9 +25,17 @@ public class SoundManager : BaseManager
 
     public const float DEFAULT_DELTA = 0.03f;
 
+    /// <summary>The name of the music clip in the clip collection.</summary>
+    public const string MUSIC_CLIP = "Music";
+
+    /// <summary>The music stays well under the sound effects.</summary>
+    public const float MUSIC_VOLUME = 0.3f;
+
+    public const string MUSIC_SOURCE = "AudioSourceMusic";
+
     private readonly Dictionary<string, EffectChannel> _channels = new(StringComparer.Ordinal);
 
-    /// <summary>The source that plays the library's music; none in this game, so the music operations do nothing.</summary>
+    /// <summary>The source that plays the library's music; without one the music operations do nothing.</summary>
     public AudioSource? musicSource;
 
     /// <summary>The channels opened so far, by channel key.</summary>
@@ -129,7 +143,7 @@ public class SoundManager : BaseManager
     /// <summary>Music exists in this build and the player has it on.</summary>
     public bool CanMusic() => vxConfig.SoundMusic && (vxManager?.dataManager?.GetSoundMusic() ?? true);
 
-    /// <summary>Starts the music source when the player has music on and stops it otherwise; without a music source nothing happens.</summary>
+    /// <summary>Plays the music source when the player has music on and stops it otherwise; without a music source nothing happens.</summary>
     public void CheckStartStopMusic()
     {
         if (musicSource is null)
@@ -137,7 +151,7 @@ public class SoundManager : BaseManager
             return;
         }
 
-        if (CanMusic())
+        if (vxManager?.dataManager?.GetSoundMusic() ?? true)
         {
             if (!musicSource.IsPlaying)
             {
@@ -155,6 +169,28 @@ public class SoundManager : BaseManager
 
     /// <summary>Brings the music back after an advertisement, if the player has it on.</summary>
     public void ResumeMusic() => CheckStartStopMusic();
+
+    /// <summary>Creation step: the music source, when this build has music and the clip exists.</summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        if (musicSource is null && vxConfig.SoundMusic && World is not null && World.Services.Clips.TryGet(MUSIC_CLIP, out AudioClip clip))
+        {
+            var obj = new GameObject(MUSIC_SOURCE);
+            obj.Transform.SetParent(Transform, false);
+            musicSource = obj.AddComponent<AudioSource>();
+            musicSource.Clip = clip;
+            musicSource.Loop = true;
+            musicSource.Volume = MUSIC_VOLUME;
+        }
+    }
+
+    /// <summary>Before the first frame: the music starts if the player has it on.</summary>
+    protected override void Start()
+    {
+        base.Start();
+        CheckStartStopMusic();
+    }
 
     private bool EffectsOn() => vxConfig.SoundEffect && (vxManager?.dataManager?.GetSoundEffect() ?? true);
 

@@ -37,8 +37,12 @@ public class VxDataManager : ADataManager
         _vibrationKey = GetKey(VIBRATION);
     }
 
-    /// <summary>The current time in whole seconds since 1970-01-01 UTC.</summary>
-    public static int GetTimestamp() => (int)(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000);
+    /// <summary>The current time in whole seconds since 1970-01-01 UTC, read from the service root's clock (the machine's without a root).</summary>
+    public int GetTimestamp()
+    {
+        TimeProvider clock = VxManager.instance?.clock ?? TimeProvider.System;
+        return (int)(clock.GetUtcNow().ToUnixTimeMilliseconds() / 1000);
+    }
 
     /// <summary>Seconds since the first launch (the stored timestamp, 0 when absent).</summary>
     public int GetDiffTimestamp() => GetTimestamp() - GetInt(TIMESTAMP, 0);
@@ -58,6 +62,9 @@ public class VxDataManager : ADataManager
     public string GetAdvertisingId() => GetString(ADVERTISING_ID, "");
 
     public string GetLanguage() => GetString(LANGUAGE, "EN");
+
+    /// <summary>Whether a language has been stored (chosen from the system language at the first launch, or by the player).</summary>
+    public bool HasLanguage() => HasKey(LANGUAGE);
 
     public void SetLanguage(string language) => SetString(LANGUAGE, language ?? "EN");
 

@@ -21,8 +21,26 @@ public class VxManager : Behaviour
     /// <summary>Version of the service root.</summary>
     public const string VERSION = "0.1.0";
 
+    /// <summary>Raw preference key (no prefix, no version) of the number of launches, this one included.</summary>
+    public const string PLAYER_LAUNCH_COUNT = "VX_PLAYER_LAUNCH_COUNT";
+
     /// <summary>Raw preference key (no prefix, no version) of the number of levels reported as started.</summary>
     public const string PLAYER_GAME_COUNT = "VX_PLAYER_GAME_COUNT";
+
+    /// <summary>Raw preference key of the UTC day of the first launch (see <see cref="FirstDay"/> for its form).</summary>
+    public const string PLAYER_FIRST_DAY = "VX_PLAYER_FIRST_DAY";
+
+    /// <summary>Raw preference key prefix of the retention flags: followed by a day number, 1 once that day's event is queued.</summary>
+    public const string PLAYER_RETENTION_D = "VX_PLAYER_RETENTION_D";
+
+    /// <summary>The launch whose start is reported to the attribution services.</summary>
+    public const int LAUNCH_MILESTONE = 20;
+
+    /// <summary>Attribution event of the <see cref="LAUNCH_MILESTONE"/>th launch.</summary>
+    public const string LAUNCH_MILESTONE_EVENT = "20_game_launch";
+
+    /// <summary>Attribution event of a retention day, followed by the day number ("retention_d1").</summary>
+    public const string RETENTION_EVENT = "retention_d";
 
     private int _startedLevel;
 
@@ -38,6 +56,9 @@ public class VxManager : Behaviour
     /// <summary>Where level reports go. When none is set before the creation step, the world's default is chosen (see <see cref="ServiceRoot.DefaultSink"/>).</summary>
     public IAnalyticsSink? analytics { get; set; }
 
+    /// <summary>The wall clock the launch counters and the settings store read (the machine's unless a test sets another before the creation step).</summary>
+    public TimeProvider clock { get; set; } = TimeProvider.System;
+
     public VxDataManager dataManager { get; set; } = null!;
 
     public ABTestingManager abTestingManager { get; set; } = null!;
@@ -49,6 +70,59 @@ public class VxManager : Behaviour
     public SettingManager settingManager { get; set; } = null!;
 
     public SoundManager soundManager { get; set; } = null!;
+
+    public I18nManager i18nManager { get; set; } = null!;
+
+    public MmpManager mmpManager { get; set; } = null!;
+
+    public VibrationManager vibrationManager { get; set; } = null!;
+
+    /// <summary>This launch is the first one.</summary>
+    public bool IsFirstTimeAppLaunched() => GetPlayerLaunchCount() == 1;
+
+    /// <summary>The stored number of launches, this one included.</summary>
+    public int GetPlayerLaunchCount() => Prefs.GetInt(PLAYER_LAUNCH_COUNT, 0);
+
+    /// <summary>
+    /// The stored day of the first launch, in its stored form; when none is stored yet, today's UTC day is stored
+    /// first. A day stored in the old culture-dependent form is rewritten in the fixed form once it is read.
+    /// </summary>
+    public string GetPlayerFirstDay()
+    {
+        PreferenceStore prefs = Prefs;
+        string stored = prefs.GetString(PLAYER_FIRST_DAY, FirstDay.NO_DATE);
+        if (stored == FirstDay.NO_DATE)
+        {
+            stored = FirstDay.Write(Today);
+            prefs.SetString(PLAYER_FIRST_DAY, stored);
+        }
+        else if (!FirstDay.IsFixedForm(stored) && FirstDay.TryRead(stored, out DateTime day))
+        {
+            stored = FirstDay.Write(day);
+            prefs.SetString(PLAYER_FIRST_DAY, stored);
+        }
+
+        return stored;
+    }
+
+    /// <summary>
+    /// Today (UTC) is <paramref name="day"/> days after the first day. A first day that cannot be read as a date
+    /// answers false: no retention event is better than a wrong one.
+    /// </summary>
+    public bool IsPlayerRetentionDay(int day)
+    {
+        string first = GetPlayerFirstDay();
+        if (!FirstDay.TryRead(first, out DateTime firstDay))
+        {
+            World?.Log.Info("[Quillon] The first day \"" + first + "\" cannot be read: no retention day is counted.");
+            return false;
+        }
+
+        return firstDay.AddDays(day) == Today;
+    }
+
+    /// <summary>The retention event of <paramref name="day"/> has been queued already.</summary>
+    public bool IsTodayEventSent(int day) => Prefs.GetInt(RetentionKey(day), 0) == 1;
 
     /// <summary>
     /// Reports the start of <paramref name="level"/> and counts one more game, unless a level is already
@@ -108,6 +182,8 @@ public class VxManager : Behaviour
             analytics = ServiceRoot.DefaultSink(World);
         }
 
+        CountLaunch();
+        QuietStoreBuild();
         World?.Log.Info("[Quillon] VxManager : Initialize !");
     }
 
@@ -155,6 +231,39 @@ public class VxManager : Behaviour
 
     private double GameTime => World?.Clock.TimeAsDouble ?? 0d;
 
+    private DateTime Today => clock.GetUtcNow().UtcDateTime.Date;
+
+    private static string RetentionKey(int day) => PLAYER_RETENTION_D + day.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Counts this launch, then queues the attribution events it earns: the <see cref="LAUNCH_MILESTONE"/>th
+    /// launch, and the first launch on the day after the first day (once).
+    /// </summary>
+    private void CountLaunch()
+    {
+        PreferenceStore prefs = Prefs;
+        int launches = prefs.GetInt(PLAYER_LAUNCH_COUNT, 0) + 1;
+        prefs.SetInt(PLAYER_LAUNCH_COUNT, launches);
+        if (launches == LAUNCH_MILESTONE)
+        {
+            mmpManager?.SendEvent(LAUNCH_MILESTONE_EVENT);
+        }
+
+        if (!IsTodayEventSent(1) && IsPlayerRetentionDay(1))
+        {
+            mmpManager?.SendEvent(RETENTION_EVENT + "1");
+            prefs.SetInt(RetentionKey(1), 1);
+        }
+    }
+
+    /// <summary>A release build writes none of the library's own log lines.</summary>
+    private void QuietStoreBuild()
+    {
+#if !DEBUG
+        config.activeLogs = 0;
+#endif
+    }
+
     private PreferenceStore Prefs => dataManager?.Store ?? World?.Services.Prefs ?? PreferenceStore.InMemory();
 
     private void FindManagers()
@@ -164,11 +273,14 @@ public class VxManager : Behaviour
         dataManager ??= FindManager<VxDataManager>(GameObject, false)!;
         abTestingManager ??= FindManager<ABTestingManager>(GameObject, false)!;
         adsManager ??= FindManager<AdsManager>(GameObject, false)!;
+        i18nManager ??= FindManager<I18nManager>(GameObject, false)!;
+        mmpManager ??= FindManager<MmpManager>(GameObject, false)!;
         noInternetManager ??= FindManager<NoInternetManager>(GameObject, false)!;
 
         // The settings panel stays hidden until it is shown.
         settingManager ??= FindManager<SettingManager>(GameObject, true)!;
         soundManager ??= FindManager<SoundManager>(GameObject, false)!;
+        vibrationManager ??= FindManager<VibrationManager>(GameObject, false)!;
     }
 
     private void Report(in AnalyticsEvent e)

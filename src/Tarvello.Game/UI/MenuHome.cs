@@ -15,16 +15,24 @@ public class MenuHome : AMenu
 
     public Button? bSetting;
 
-    /// <summary>Shows the stored level ("Level 3"), refreshed every time the screen is shown.</summary>
+    private const string LEVEL_FORMAT = "Level {0}";
+
+    private I18nManager? _i18n;
+
+    /// <summary>Shows the stored level in the player's language ("Level 3"), refreshed every time the screen is shown and at every language switch.</summary>
     public Label? textLevel;
+
+    /// <summary>The level badge's text: the translated "Level {0}" with the level in place of "{0}".</summary>
+    public static string LevelText(int level, I18nManager? i18n)
+    {
+        string format = i18n is not null && i18n.TryGetString(ScreenTranslations.LEVEL, out string text) ? text : LEVEL_FORMAT;
+        return format.Replace("{0}", level.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    }
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (textLevel is not null && DATAMANAGER is not null)
-        {
-            textLevel.Text = "Level " + DATAMANAGER.GetLevel().ToString(CultureInfo.InvariantCulture);
-        }
+        RefreshLevel();
     }
 
     protected override void Start()
@@ -32,6 +40,20 @@ public class MenuHome : AMenu
         base.Start();
         bPlay?.OnClick.AddListener(OnPlay);
         bSetting?.OnClick.AddListener(OnSetting);
+        _i18n = VXMANAGER?.i18nManager;
+        if (_i18n is not null)
+        {
+            _i18n.onChange += RefreshLevel;
+        }
+    }
+
+    protected override void OnDestroyNotQuitting()
+    {
+        base.OnDestroyNotQuitting();
+        if (_i18n is not null)
+        {
+            _i18n.onChange -= RefreshLevel;
+        }
     }
 
     protected override void LateUpdate()
@@ -44,6 +66,14 @@ public class MenuHome : AMenu
         }
 
         services.noInternetManager?.CheckInternet();
+    }
+
+    private void RefreshLevel()
+    {
+        if (textLevel is not null && DATAMANAGER is not null)
+        {
+            textLevel.Text = LevelText(DATAMANAGER.GetLevel(), VXMANAGER?.i18nManager);
+        }
     }
 
     private static void OnPlay() => AfterInterstitial(StartPlaying);

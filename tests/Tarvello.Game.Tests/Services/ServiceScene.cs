@@ -13,7 +13,7 @@ internal sealed class ServiceScene
 {
     public const float DT = 0.1f;
 
-    public ServiceScene(VxConfig? config = null, PreferenceStore? prefs = null, int seed = 0, IAnalyticsSink? sink = null)
+    public ServiceScene(VxConfig? config = null, PreferenceStore? prefs = null, int seed = 0, IAnalyticsSink? sink = null, TimeProvider? clock = null)
     {
         Config = config ?? new VxConfig();
         var services = new EngineServices
@@ -24,7 +24,7 @@ internal sealed class ServiceScene
             Prefs = prefs ?? PreferenceStore.InMemory(Log),
         };
         World = new World(services, seed) { RethrowExceptions = true };
-        Root = ServiceRoot.Build(World, Config, sink);
+        Root = ServiceRoot.Build(World, Config, sink, clock);
     }
 
     public MemoryLog Log { get; } = new();

@@ -93,17 +93,17 @@ public sealed class VxManagerReportTests : IDisposable
     [Fact]
     public void First_launch_writes_the_timestamp_and_later_launches_keep_it()
     {
-        PreferenceStore fresh = PreferenceStore.InMemory();
-        int before = VxDataManager.GetTimestamp();
-        new ServiceScene(prefs: fresh).Step();
-        Assert.InRange(fresh.GetInt("TIMESTAMP1"), before, VxDataManager.GetTimestamp());
+        PreferenceStore prefs = PreferenceStore.InMemory();
+        var clock = new FixedClock(new DateTimeOffset(2025, 3, 1, 10, 0, 0, TimeSpan.Zero));
+        new ServiceScene(prefs: prefs, clock: clock).Step();
+        int first = (int)clock.Now.ToUnixTimeSeconds();
+        Assert.Equal(first, prefs.GetInt("TIMESTAMP1"));
 
         Registry.Reset();
-        PreferenceStore old = PreferenceStore.InMemory();
-        old.SetInt("TIMESTAMP1", 12345);
-        VxDataManager data = new ServiceScene(prefs: old).Root.dataManager;
-        Assert.Equal(12345, old.GetInt("TIMESTAMP1"));
-        Assert.True(data.GetDiffTimestamp() > 0);
+        clock.Now = clock.Now.AddHours(30);
+        VxDataManager data = new ServiceScene(prefs: prefs, clock: clock).Root.dataManager;
+        Assert.Equal(first, prefs.GetInt("TIMESTAMP1"));
+        Assert.Equal(30 * 3600, data.GetDiffTimestamp());
     }
 
     [Theory]

@@ -27,6 +27,7 @@ public static class ScreensBuilder
         MenuLose lose = LoseScreenBuilder.Build(root.Transform);
         MenuWin win = WinScreenBuilder.Build(root.Transform);
         Menu bonusMenu = BonusMenuBuilder.Build(root.Transform);
+        ScreenTranslations.Attach(root.Transform, world.Log);
         world.Add(root);
         return new GameScreens(canvas, home, hud, lose, win, bonusMenu);
     }
