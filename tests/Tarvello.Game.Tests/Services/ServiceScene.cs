@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tarvello.Engine.Audio;
 using Tarvello.Engine.Input;
 using Tarvello.Engine.Preferences;
+using Tarvello.Engine.Resources;
 using Tarvello.Engine.Scene;
 using Tarvello.Engine.Services;
 using Tarvello.Engine.Ui;
@@ -8,12 +10,22 @@ using Tarvello.Quillon;
 
 namespace Tarvello.Tests.Services;
 
-/// <summary>A world holding only the service root, with a scripted pointer and network, stepped at a fixed 0.1 s.</summary>
+/// <summary>
+/// A world holding only the service root, with a scripted pointer and network, stepped at a fixed 0.1 s. Texts come
+/// from <c>contentRoot</c> when one is given (none by default); clips given in <c>clips</c> exist from the start.
+/// </summary>
 internal sealed class ServiceScene
 {
     public const float DT = 0.1f;
 
-    public ServiceScene(VxConfig? config = null, PreferenceStore? prefs = null, int seed = 0, IAnalyticsSink? sink = null, TimeProvider? clock = null)
+    public ServiceScene(
+        VxConfig? config = null,
+        PreferenceStore? prefs = null,
+        int seed = 0,
+        IAnalyticsSink? sink = null,
+        TimeProvider? clock = null,
+        string? contentRoot = null,
+        AudioClipLibrary? clips = null)
     {
         Config = config ?? new VxConfig();
         var services = new EngineServices
@@ -22,6 +34,8 @@ internal sealed class ServiceScene
             Pointer = Pointer,
             Network = Network,
             Prefs = prefs ?? PreferenceStore.InMemory(Log),
+            Resources = new ResourceStore(contentRoot, Log),
+            Clips = clips ?? new AudioClipLibrary(),
         };
         World = new World(services, seed) { RethrowExceptions = true };
         Root = ServiceRoot.Build(World, Config, sink, clock);
@@ -42,6 +56,11 @@ internal sealed class ServiceScene
     public AdsManager Ads => Root.adsManager;
 
     public SimulatedAdNetwork AdNetwork => Root.adsManager.Network;
+
+    public MemoryAudioDevice Audio => (MemoryAudioDevice)World.Services.Audio;
+
+    /// <summary>The shipped content folder, copied beside the tests.</summary>
+    public static string ShippedContent => System.IO.Path.Combine(AppContext.BaseDirectory, "Content");
 
     public void Step(int frames = 1)
     {

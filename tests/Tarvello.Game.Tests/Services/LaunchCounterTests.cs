@@ -1,0 +1,156 @@
+using System.Text.Json;
+using Tarvello.Engine.Preferences;
+using Tarvello.Engine.Services;
+using Tarvello.Quillon;
+using Tarvello.Tests.Core;
+using Tarvello.Tests.Utils;
+
+namespace Tarvello.Tests.Services;
+
+/// <summary>
+/// Launches of the service root on one preference store, each a fresh world on a wall clock the test sets: the
+/// launch count, the twentieth-launch event, the day-1 retention event, and the stored first day.
+/// </summary>
+[Collection("Registry")]
+public sealed class LaunchCounterTests : IDisposable
+{
+    private readonly PreferenceStore _prefs = PreferenceStore.InMemory();
+    private readonly FixedClock _clock = new(2025, 3, 10, hour: 23);
+
+    public LaunchCounterTests() => Registry.Reset();
+
+    public void Dispose() => Registry.Reset();
+
+    [Fact]
+    public void First_launch_counts_one_and_fixes_today_as_the_first_day_without_any_event()
+    {
+        (VxManager root, MemoryAnalyticsSink sink) = Launch();
+
+        Assert.Equal(1, root.GetPlayerLaunchCount());
+        Assert.True(root.IsFirstTimeAppLaunched());
+        Assert.Equal("2025-03-10", _prefs.GetString(VxManager.PLAYER_FIRST_DAY));
+        Assert.Empty(sink.Attributions);
+        Assert.False(_prefs.HasKey("VX_PLAYER_RETENTION_D1"));
+    }
+
+    [Fact]
+    public void Twentieth_launch_sends_its_event_once_the_attribution_services_are_up_and_only_once()
+    {
+        for (int i = 1; i < VxManager.LAUNCH_MILESTONE; i++)
+        {
+            Assert.Empty(Launch().Sink.Attributions);
+        }
+
+        (VxManager twentieth, MemoryAnalyticsSink sink) = Launch(run: false);
+        Assert.Equal(20, twentieth.GetPlayerLaunchCount());
+        Assert.Equal([VxManager.LAUNCH_MILESTONE_EVENT], twentieth.mmpManager.Pending);
+        Step(twentieth, MmpManager.INIT_DELAY - 0.2f);
+        Assert.Empty(sink.Attributions);
+        Step(twentieth, 0.4f);
+        Assert.Equal(["20_game_launch"], sink.Attributions.Select(e => e.@event));
+
+        Assert.Empty(Launch().Sink.Attributions);
+        Assert.Equal(21, _prefs.GetInt(VxManager.PLAYER_LAUNCH_COUNT));
+    }
+
+    [Fact]
+    public void A_launch_on_the_day_after_the_first_sends_retention_once()
+    {
+        Launch();
+        _clock.Now = _clock.Now.AddMinutes(59);
+        Assert.Empty(Launch().Sink.Attributions);
+
+        // 00:00 the next day (UTC) is day 1; later that day nothing more is sent.
+        _clock.Now = new DateTimeOffset(2025, 3, 11, 0, 0, 5, TimeSpan.Zero);
+        Assert.Equal(["retention_d1"], Launch().Sink.Attributions.Select(e => e.@event));
+        Assert.Equal(1, _prefs.GetInt("VX_PLAYER_RETENTION_D1"));
+        _clock.Now = _clock.Now.AddHours(20);
+        Assert.Empty(Launch().Sink.Attributions);
+    }
+
+    [Theory]
+    [InlineData("2025-03-12", true)]
+    [InlineData("2025-03-13", false)]
+    public void Only_the_very_next_day_counts_as_day_one(string today, bool sent)
+    {
+        Launch();
+        _clock.Now = DateTimeOffset.Parse(today + "T08:00:00Z", System.Globalization.CultureInfo.InvariantCulture).AddDays(-1);
+        Assert.Equal(sent, Launch().Sink.Attributions.Count == 1);
+    }
+
+    [Theory]
+    [InlineData("en-US", "3/10/2025")]
+    [InlineData("de-DE", "10.03.2025")]
+    [InlineData("fr-FR", "10/03/2025")]
+    public void First_day_stored_in_an_older_short_date_form_is_read_rewritten_and_still_counts(string culture, string stored)
+    {
+        using var scope = new CultureScope(culture);
+        _prefs.SetInt(VxManager.PLAYER_LAUNCH_COUNT, 1);
+        _prefs.SetString(VxManager.PLAYER_FIRST_DAY, stored);
+        _clock.Now = new DateTimeOffset(2025, 3, 11, 9, 0, 0, TimeSpan.Zero);
+
+        Assert.Equal(["retention_d1"], Launch().Sink.Attributions.Select(e => e.@event));
+        Assert.Equal("2025-03-10", _prefs.GetString(VxManager.PLAYER_FIRST_DAY));
+    }
+
+    [Fact]
+    public void Fixed_first_day_reads_the_same_after_the_device_changes_its_date_format()
+    {
+        using (new CultureScope("en-US"))
+        {
+            Launch();
+        }
+
+        using var scope = new CultureScope("de-DE");
+        _clock.Now = _clock.Now.AddDays(1);
+        Assert.Single(Launch().Sink.Attributions);
+    }
+
+    [Fact]
+    public void An_unreadable_first_day_counts_no_retention_and_breaks_nothing()
+    {
+        _prefs.SetString(VxManager.PLAYER_FIRST_DAY, "the day we sailed");
+        _clock.Now = _clock.Now.AddDays(1);
+        (VxManager root, MemoryAnalyticsSink sink) = Launch();
+
+        Assert.Empty(sink.Attributions);
+        Assert.False(root.IsPlayerRetentionDay(1));
+        Assert.Equal("the day we sailed", _prefs.GetString(VxManager.PLAYER_FIRST_DAY));
+        Assert.Equal(1, root.GetPlayerLaunchCount());
+    }
+
+    [Fact]
+    public void Attribution_events_are_lines_of_analytics_jsonl_named_by_their_event()
+    {
+        using var folder = new TempFolder();
+        PreferenceStore prefs = PreferenceStore.Open(folder.Path, new MemoryLog());
+        prefs.SetInt(VxManager.PLAYER_LAUNCH_COUNT, 19);
+        var scene = new ServiceScene(prefs: prefs, clock: _clock);
+        scene.Run(1.5f);
+
+        string[] lines = File.ReadAllLines(folder.File(JsonlAnalyticsSink.FILE_NAME));
+        using JsonDocument line = JsonDocument.Parse(Assert.Single(lines));
+        Assert.Equal("20_game_launch", line.RootElement.GetProperty("event").GetString());
+    }
+
+    private (VxManager Root, MemoryAnalyticsSink Sink) Launch(bool run = true)
+    {
+        Registry.Reset();
+        var sink = new MemoryAnalyticsSink();
+        var scene = new ServiceScene(prefs: _prefs, sink: sink, clock: _clock);
+        if (run)
+        {
+            scene.Run(MmpManager.INIT_DELAY + 0.5f);
+        }
+
+        return (scene.Root, sink);
+    }
+
+    private static void Step(VxManager root, float seconds)
+    {
+        for (float t = 0f; t < seconds - 1e-4f; t += ServiceScene.DT)
+        {
+            root.World!.Step(ServiceScene.DT);
+        }
+    }
+}
