@@ -1,0 +1,99 @@
+using System.Text.RegularExpressions;
+using Tarvello.Engine.Mathematics;
+using Tarvello.Engine.Preferences;
+using Tarvello.Engine.Resources;
+using Tarvello.Engine.Ui;
+using Tarvello.Quillon;
+using Tarvello.Tests.Core;
+using Tarvello.Tests.Scene;
+
+namespace Tarvello.Tests.Services;
+
+/// <summary>The translations and flags the game ships: complete in every language, and fitting every screen they label.</summary>
+[Collection("Registry")]
+public sealed partial class ShippedTextsTests : IDisposable
+{
+    // The width budget of a character, in font heights, that the layout leaves for its texts (as for the menus).
+    private const float CHARACTER_WIDTH = 0.6f;
+
+    private static readonly string[] REQUIRED = ["EN", "FR", "DE", "ES", "IT", "PT", "RU", "PL"];
+
+    public ShippedTextsTests() => Registry.Reset();
+
+    public void Dispose() => Registry.Reset();
+
+    public static TheoryData<string> Languages() => new(REQUIRED);
+
+    [Fact]
+    public void Every_language_has_every_english_key_with_the_same_placeholders_and_a_flag()
+    {
+        var scene = new ServiceScene(contentRoot: ServiceScene.ShippedContent);
+        I18nResourcesManager loader = scene.Root.i18nManager.i18NResourcesManager;
+        Assert.Superset(REQUIRED.ToHashSet(), loader.Languages.ToHashSet());
+        Dictionary<string, string> english = loader.GetStrings("EN")!;
+
+        foreach (string code in loader.Languages)
+        {
+            Dictionary<string, string> texts = loader.GetStrings(code)!;
+            Assert.Equal(english.Keys.Order(), texts.Keys.Order());
+            foreach ((string key, string text) in english)
+            {
+                Assert.False(string.IsNullOrWhiteSpace(texts[key]), $"{code}: {key} is empty");
+                Assert.Equal(Placeholders(text), Placeholders(texts[key]));
+            }
+
+            Engine.Graphics.Sprite flag = loader.GetSprite(code)!;
+            Assert.True(flag is not null, $"{code} has no flag");
+            Assert.Equal(FlagPicture.HEIGHT, flag.Texture.Height);
+            Assert.InRange(flag.Texture.Width, FlagPicture.HEIGHT * 1.2f, FlagPicture.HEIGHT * 2.1f);
+        }
+
+        Assert.Empty(scene.Log.ErrorLines);
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_translated_label_fits_its_box_and_none_shows_a_key(string code)
+    {
+        PreferenceStore prefs = PreferenceStore.InMemory();
+        prefs.SetString("LANGUAGE1", code);
+        var scene = new GameScene(level: 12, prefs: prefs, resources: new ResourceStore(ServiceScene.ShippedContent));
+        scene.Step();
+        Game game = scene.Game;
+        SettingManager panel = scene.Services.settingManager;
+        panel.Show();
+        scene.Step();
+
+        var roots = new List<Engine.Scene.GameObject> { panel.GameObject };
+        foreach (AMenu menu in new AMenu[] { game.menuHome!, game.menuGame!, game.menuLose!, game.menuWin! })
+        {
+            menu.GameObject.SetActive(true);
+            roots.Add(menu.GameObject);
+        }
+
+        scene.Step();
+        foreach (Engine.Scene.GameObject root in roots)
+        {
+            foreach (Label label in root.GetComponentsInChildren<Label>())
+            {
+                Rect box = label.UiRect!.GetCanvasRect();
+                string where = $"{code} {root.Name}/{label.Name} \"{label.Text}\"";
+                Assert.True(label.FontSize <= box.Height, where + " is taller than its box.");
+                Assert.True(label.Text.Length * label.FontSize * CHARACTER_WIDTH <= box.Width, where + " is too wide for its box.");
+            }
+        }
+
+        foreach (I18nElement element in scene.Services.i18nManager.Elements)
+        {
+            Assert.NotEqual(element.Key, element.Text!.Text);
+        }
+
+        Assert.True(scene.Services.i18nManager.Elements.Count >= ScreenTranslations.Labels.Count + 6);
+        Assert.Empty(scene.Log.ErrorLines);
+    }
+
+    private static string[] Placeholders(string text) => [.. PlaceholderPattern().Matches(text).Select(m => m.Value)];
+
+    [GeneratedRegex(@"\{\d+\}")]
+    private static partial Regex PlaceholderPattern();
+}
