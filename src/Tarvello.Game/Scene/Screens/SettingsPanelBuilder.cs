@@ -16,7 +16,7 @@ internal static class SettingsPanelBuilder
     private const float TILE = 220f;
     private const float TOGGLE_SPACING = 270f;
 
-    private static readonly Vector2 CARD_SIZE = new(900f, 1180f);
+    private static readonly Vector2 CARD_SIZE = new(900f, 1060f);
     private static readonly Vector2 BOTTOM = new(0.5f, 0f);
     private static readonly Color ICON = ScreenPalette.NAVY;
 
