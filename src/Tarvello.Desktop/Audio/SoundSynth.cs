@@ -29,6 +29,10 @@ public sealed class SoundSynth
         int count = (int)(length * SAMPLE_RATE);
         double phase = 0;
         double ratio = toHz / (double)fromHz;
+
+        // A steady tone (most notes of the music) needs no glide: its phase step is the same at every sample.
+        bool steady = ratio == 1d;
+        double steadyStep = fromHz / (double)SAMPLE_RATE;
         for (int i = 0; i < count && first + i < _mix.Length; i++)
         {
             if (first + i < 0)
@@ -37,8 +41,7 @@ public sealed class SoundSynth
             }
 
             float t = i / (float)SAMPLE_RATE;
-            double hz = fromHz * Math.Pow(ratio, t / length);
-            phase += hz / SAMPLE_RATE;
+            phase += steady ? steadyStep : fromHz * Math.Pow(ratio, t / length) / SAMPLE_RATE;
             phase -= Math.Floor(phase);
             float v = wave switch
             {

@@ -204,6 +204,27 @@ public sealed class LocalisationTests : IDisposable
         Assert.Equal("FlagFR", flagBefore);
     }
 
+    [Fact]
+    public void Advertisement_and_no_connection_overlays_speak_the_stored_language()
+    {
+        PreferenceStore prefs = PreferenceStore.InMemory();
+        prefs.SetString("LANGUAGE1", "FR");
+        var scene = new ServiceScene(prefs: prefs, contentRoot: ServiceScene.ShippedContent);
+        scene.Run(2f);
+
+        Assert.True(scene.Ads.ShowRewarded(_ => { }));
+        scene.Step();
+        Assert.Equal("Publicité - récompense", LabelAt(scene.World, "VxManager/AdOverlay/Title"));
+        Assert.Equal("Récompense dans 5", scene.AdNetwork.CountdownText);
+        Assert.True(scene.TapButton(SimulatedAdNetwork.CLOSE_BUTTON));
+
+        scene.Network.IsReachable = false;
+        scene.Root.noInternetManager.CheckInternet();
+        Assert.Equal("Pas de connexion Internet", LabelAt(scene.World, "VxManager/NoInternetManager/NoInternetOverlay/Message"));
+    }
+
+    private static string LabelAt(Engine.Scene.World world, string path) => world.Find(path)!.GetComponent<Label>()!.Text;
+
     private static string LabelAt(GameScene scene, string path) => scene.World.Find(path)!.GetComponent<Label>()!.Text;
 
     private static Label AddLabel(ServiceScene scene, string name)
