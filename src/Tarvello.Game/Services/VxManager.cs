@@ -15,6 +15,11 @@ namespace Tarvello.Quillon;
 ///
 /// <para>The managers are components on the root's object or on objects below it (see <see cref="ServiceRoot"/>);
 /// the creation step looks each one up once.</para>
+///
+/// <para>The root also counts launches and knows the day of the first one, in raw preference keys: the creation
+/// step counts this launch and queues, for the attribution services (<see cref="MmpManager"/>), the event of the
+/// twentieth launch and, once, the event of a launch on the day after the first day (UTC). Days are read from
+/// <see cref="clock"/>.</para>
 /// </summary>
 public class VxManager : Behaviour
 {
