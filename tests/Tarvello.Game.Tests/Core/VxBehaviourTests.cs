@@ -1,17 +1,13 @@
 using Tarvello.Engine.Scene;
 using Tarvello.Engine.Services;
 using Tarvello.Quillon;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.Core;
 
-[Collection("Registry")]
-public sealed class VxBehaviourTests : IDisposable
+public sealed class VxBehaviourTests
 {
     private const float DT = 0.1f;
-
-    public VxBehaviourTests() => Registry.Reset();
-
-    public void Dispose() => Registry.Reset();
 
     [Fact]
     public void Destruction_during_play_runs_the_clean_up_hook_but_destruction_at_quit_does_not()
@@ -125,6 +121,7 @@ public sealed class VxBehaviourTests : IDisposable
     [Fact]
     public void Service_slot_stays_empty_without_a_root_and_the_next_behaviour_after_the_root_fills_it()
     {
+        using var registry = new RegistryScope();
         var world = new World { RethrowExceptions = true };
         Game game = Add<Game>(world, "Game");
         Add<DataManager>(world, "DataManager");

@@ -2,21 +2,15 @@ using System.Numerics;
 using Tarvello.Engine.Resources;
 using Tarvello.Engine.Scene;
 using Tarvello.Engine.Services;
-using Tarvello.Tests.Core;
 
 namespace Tarvello.Tests.Scene;
 
-[Collection("Registry")]
-public sealed class SceneryTests : IDisposable
+public sealed class SceneryTests
 {
     private const float DT = 0.1f;
 
     /// <summary>What the software renderer can draw at a steady frame rate: every shape of the scenery plus one map.</summary>
     private const int SHAPE_BUDGET = 400;
-
-    public SceneryTests() => Registry.Reset();
-
-    public void Dispose() => Registry.Reset();
 
     [Fact]
     public void Build_registers_the_captain_and_the_rig_and_wires_the_shared_references()

@@ -1,15 +1,9 @@
 using Tarvello.Quillon;
-using Tarvello.Tests.Core;
 
 namespace Tarvello.Tests.Services;
 
-[Collection("Registry")]
-public sealed class AdsManagerTests : IDisposable
+public sealed class AdsManagerTests
 {
-    public AdsManagerTests() => Registry.Reset();
-
-    public void Dispose() => Registry.Reset();
-
     [Fact]
     public void First_request_of_a_run_runs_its_action_at_once_even_with_an_interstitial_loaded()
     {

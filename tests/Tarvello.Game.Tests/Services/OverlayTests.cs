@@ -1,16 +1,10 @@
 using Tarvello.Engine.Ui;
 using Tarvello.Quillon;
-using Tarvello.Tests.Core;
 
 namespace Tarvello.Tests.Services;
 
-[Collection("Registry")]
-public sealed class OverlayTests : IDisposable
+public sealed class OverlayTests
 {
-    public OverlayTests() => Registry.Reset();
-
-    public void Dispose() => Registry.Reset();
-
     [Fact]
     public void No_connection_overlay_follows_the_network_and_blocks_the_game_while_shown()
     {

@@ -1,17 +1,11 @@
 using System.Numerics;
 using Tarvello.Engine.Audio;
 using Tarvello.Quillon;
-using Tarvello.Tests.Core;
 
 namespace Tarvello.Tests.Services;
 
-[Collection("Registry")]
-public sealed class ServiceAllocationTests : IDisposable
+public sealed class ServiceAllocationTests
 {
-    public ServiceAllocationTests() => Registry.Reset();
-
-    public void Dispose() => Registry.Reset();
-
     [Fact]
     public void Steady_frames_with_an_advertisement_on_screen_and_effects_playing_allocate_nothing()
     {

@@ -3,17 +3,11 @@ using Tarvello.Engine.Audio;
 using Tarvello.Engine.Preferences;
 using Tarvello.Engine.Scene;
 using Tarvello.Quillon;
-using Tarvello.Tests.Core;
 
 namespace Tarvello.Tests.Services;
 
-[Collection("Registry")]
-public sealed class SoundManagerTests : IDisposable
+public sealed class SoundManagerTests
 {
-    public SoundManagerTests() => Registry.Reset();
-
-    public void Dispose() => Registry.Reset();
-
     [Theory]
     [InlineData(0f, 1)]
     [InlineData(0.02f, 1)]

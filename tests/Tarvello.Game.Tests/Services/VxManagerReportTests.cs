@@ -2,17 +2,12 @@ using System.Text.Json;
 using Tarvello.Engine.Preferences;
 using Tarvello.Engine.Services;
 using Tarvello.Quillon;
-using Tarvello.Tests.Core;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.Services;
 
-[Collection("Registry")]
-public sealed class VxManagerReportTests : IDisposable
+public sealed class VxManagerReportTests
 {
-    public VxManagerReportTests() => Registry.Reset();
-
-    public void Dispose() => Registry.Reset();
-
     [Fact]
     public void Root_finds_every_manager_the_hidden_settings_panel_too()
     {
@@ -98,7 +93,6 @@ public sealed class VxManagerReportTests : IDisposable
         new ServiceScene(prefs: fresh).Step();
         Assert.InRange(fresh.GetInt("TIMESTAMP1"), before, VxDataManager.GetTimestamp());
 
-        Registry.Reset();
         PreferenceStore old = PreferenceStore.InMemory();
         old.SetInt("TIMESTAMP1", 12345);
         VxDataManager data = new ServiceScene(prefs: old).Root.dataManager;

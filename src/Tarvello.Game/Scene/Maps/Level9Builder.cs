@@ -5,7 +5,7 @@ using Tarvello.Engine.Scene;
 namespace Tarvello;
 
 /// <summary>Level 9: a navy frigate with a yellow gun stripe, gunports and three masts; barrels adrift and a lighthouse.</summary>
-public static class Map8Builder
+public static class Level9Builder
 {
     public static GameObject Build()
     {

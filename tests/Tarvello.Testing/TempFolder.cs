@@ -1,6 +1,9 @@
-namespace Tarvello.Engine.Tests;
+namespace Tarvello.Testing;
 
-/// <summary>A fresh folder under the system's temporary folder, deleted with everything in it on dispose.</summary>
+/// <summary>
+/// A fresh folder under the system's temporary folder, deleted with everything in it on dispose: the data folder
+/// or content folder of a test, never a real one.
+/// </summary>
 public sealed class TempFolder : IDisposable
 {
     public TempFolder()
@@ -11,8 +14,10 @@ public sealed class TempFolder : IDisposable
 
     public string Path { get; }
 
+    /// <summary>The full path of <paramref name="relative"/> inside the folder (nothing is created).</summary>
     public string File(string relative) => System.IO.Path.Combine(Path, relative);
 
+    /// <summary>Writes <paramref name="text"/> to <paramref name="relative"/>, creating its folders, and returns the full path.</summary>
     public string Write(string relative, string text)
     {
         string full = File(relative);

@@ -5,7 +5,7 @@ using Tarvello.Engine.Scene;
 namespace Tarvello;
 
 /// <summary>Level 7: a white catamaran under a tall blue sail and a white jib, between a red and a green buoy.</summary>
-public static class Map6Builder
+public static class Level7Builder
 {
     public static GameObject Build()
     {

@@ -5,7 +5,7 @@ using Tarvello.Engine.Scene;
 namespace Tarvello;
 
 /// <summary>Level 6: a purple galleon with gold trim, a high stern castle and three masts; a lighthouse on the horizon.</summary>
-public static class Map5Builder
+public static class Level6Builder
 {
     public static GameObject Build()
     {

@@ -5,7 +5,7 @@ using Tarvello.Engine.Scene;
 namespace Tarvello;
 
 /// <summary>Level 3: a green junk with a high stern and ribbed orange sails; rocks and a far lighthouse.</summary>
-public static class Map2Builder
+public static class Level3Builder
 {
     public static GameObject Build()
     {

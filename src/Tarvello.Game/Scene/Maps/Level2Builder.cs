@@ -5,7 +5,7 @@ using Tarvello.Engine.Scene;
 namespace Tarvello;
 
 /// <summary>Level 2: a black pirate brig under dark sails and a skull flag, with barrels adrift and gulls overhead.</summary>
-public static class Map1Builder
+public static class Level2Builder
 {
     public static GameObject Build()
     {

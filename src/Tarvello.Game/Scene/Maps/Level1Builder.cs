@@ -5,7 +5,7 @@ using Tarvello.Engine.Scene;
 namespace Tarvello;
 
 /// <summary>Level 1: a small red sloop with a white mainsail and jib, near a pair of rocks and a red buoy.</summary>
-public static class Map0Builder
+public static class Level1Builder
 {
     public static GameObject Build()
     {

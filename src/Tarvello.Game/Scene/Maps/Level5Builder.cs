@@ -5,7 +5,7 @@ using Tarvello.Engine.Scene;
 namespace Tarvello;
 
 /// <summary>Level 5: a yellow log raft with a straw hut and a patched sail, among floating barrels and gulls.</summary>
-public static class Map4Builder
+public static class Level5Builder
 {
     public static GameObject Build()
     {

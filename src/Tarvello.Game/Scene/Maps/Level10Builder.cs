@@ -5,7 +5,7 @@ using Tarvello.Engine.Scene;
 namespace Tarvello;
 
 /// <summary>Level 10: the golden royal ship under crimson sails, with a crown on its stern castle; a full harbour of scenery.</summary>
-public static class Map9Builder
+public static class Level10Builder
 {
     public static GameObject Build()
     {

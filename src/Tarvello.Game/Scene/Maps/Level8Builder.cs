@@ -5,7 +5,7 @@ using Tarvello.Engine.Scene;
 namespace Tarvello;
 
 /// <summary>Level 8: an orange dhow with a raked mast and a great lateen sail; rocks and gulls.</summary>
-public static class Map7Builder
+public static class Level8Builder
 {
     public static GameObject Build()
     {

@@ -6,7 +6,7 @@ using Tarvello.Engine.Scene;
 namespace Tarvello;
 
 /// <summary>Level 4: a low grey ironclad with an armoured casemate, a gun turret and a smoking funnel; buoys mark the channel.</summary>
-public static class Map3Builder
+public static class Level4Builder
 {
     public static GameObject Build()
     {

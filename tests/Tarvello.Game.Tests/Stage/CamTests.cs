@@ -1,17 +1,11 @@
 using Tarvello.Engine.Cameras;
 using Tarvello.Engine.Scene;
-using Tarvello.Tests.Core;
 
-namespace Tarvello.Tests.Combat;
+namespace Tarvello.Tests.Stage;
 
-[Collection("Registry")]
-public sealed class CamTests : IDisposable
+public sealed class CamTests
 {
     private const float DT = 0.1f;
-
-    public CamTests() => Registry.Reset();
-
-    public void Dispose() => Registry.Reset();
 
     [Fact]
     public void Creation_registers_the_rig_takes_the_three_shakes_and_starts_on_the_outside_view()
