@@ -130,7 +130,13 @@ public class TestWorld
             Assert.Fail($"No visible, interactable button \"{name}\". Tappable now: {string.Join(", ", TappableButtons())}.");
         }
 
-        Pointer.Press(button.UiRect!.GetScreenRect().Center);
+        TapAt(button.UiRect!.GetScreenRect().Center);
+    }
+
+    /// <summary>A finger's tap at a screen point (pixels, y down): a press, a frame, the release, a frame.</summary>
+    public void TapAt(Vector2 screen)
+    {
+        Pointer.Press(screen);
         Step();
         Pointer.Release();
         Step();

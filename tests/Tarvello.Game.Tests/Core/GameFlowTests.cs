@@ -5,8 +5,6 @@ namespace Tarvello.Tests.Core;
 
 public sealed class GameFlowTests
 {
-    private const string PLAY = SceneNames.PLAY_BUTTON;
-
     [Fact]
     public void First_frame_shows_home_over_the_stored_levels_map_and_reports_no_start()
     {
@@ -33,14 +31,14 @@ public sealed class GameFlowTests
         scene.Step();
         Map map = scene.Game.map!;
 
-        scene.Tap(PLAY);
+        scene.Tap(SceneNames.PLAY_BUTTON);
 
         Assert.Equal(States.Playing, scene.Game.state);
         Assert.Equal(["Hud"], scene.ShownMenus());
         Assert.True(scene.ServiceRoot.HasGameStarted);
         Assert.Equal([States.Home, States.Playing], seen);
         Assert.Same(map, scene.Game.map);
-        Assert.Null(scene.World.Canvases.FindTappableButton(PLAY));
+        Assert.Null(scene.World.Canvases.FindTappableButton(SceneNames.PLAY_BUTTON));
     }
 
     [Fact]
@@ -107,7 +105,7 @@ public sealed class GameFlowTests
     {
         var scene = new GameScenario(level: 3);
         scene.Step();
-        scene.Tap(PLAY);
+        scene.Tap(SceneNames.PLAY_BUTTON);
         Game game = scene.Game;
         Map lost = game.map!;
         var seen = new List<States>();
@@ -127,7 +125,7 @@ public sealed class GameFlowTests
         Assert.Same(lost.GameObject.SourceTemplate, game.map!.GameObject.SourceTemplate);
         Assert.Equal("Level 3", game.menuHome!.textLevel!.Text);
 
-        scene.Tap(PLAY);
+        scene.Tap(SceneNames.PLAY_BUTTON);
         Assert.Equal(States.Playing, game.state);
         Assert.True(scene.ServiceRoot.HasGameStarted);
         Assert.Equal(3, scene.Objects.DataManager.GetLevel());
@@ -138,7 +136,7 @@ public sealed class GameFlowTests
     {
         var scene = new GameScenario(level: 3);
         scene.Step();
-        scene.Tap(PLAY);
+        scene.Tap(SceneNames.PLAY_BUTTON);
         Game game = scene.Game;
         Map old = game.map!;
         var seen = new List<States>();
@@ -168,7 +166,7 @@ public sealed class GameFlowTests
     {
         var scene = new GameScenario(level: 5);
         scene.Step();
-        scene.Tap(PLAY);
+        scene.Tap(SceneNames.PLAY_BUTTON);
         Map played = scene.Game.map!;
 
         scene.Tap(SceneNames.BACK_BUTTON);
@@ -190,7 +188,7 @@ public sealed class GameFlowTests
         game.Win();
         Assert.Equal(States.Home, game.state);
 
-        scene.Tap(PLAY);
+        scene.Tap(SceneNames.PLAY_BUTTON);
         game.Win();
         Assert.Equal(States.Win, game.state);
         Assert.Equal(["Win"], scene.ShownMenus());

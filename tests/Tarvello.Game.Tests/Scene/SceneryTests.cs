@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarvello.Engine.Resources;
 using Tarvello.Engine.Scene;
 using Tarvello.Engine.Services;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.Scene;
 
@@ -48,8 +49,8 @@ public sealed class SceneryTests
     [Fact]
     public void The_ship_faces_the_bow_along_x_with_its_deck_at_the_captains_height_and_the_coin_spots_on_it()
     {
-        var world = new World { RethrowExceptions = true };
-        SceneryParts parts = Scenery.Build(world);
+        var scene = new TestWorld();
+        SceneryParts parts = Scenery.Build(scene.World);
         Transform ship = parts.Ship.Transform;
 
         Assert.True(Vector3.Dot(ship.Forward, Vector3.UnitX) > 0.999f);
@@ -64,11 +65,9 @@ public sealed class SceneryTests
             Assert.InRange(p.Y, 0f, 0.3f);
         }
 
-        // Still on the deck at the far end of the rocking.
-        for (int i = 0; i < 51; i++)
-        {
-            world.Step(DT);
-        }
+        // Still on the deck at the far end of the rocking, 5 s after the first frame.
+        scene.Step();
+        scene.RunFor(5f);
 
         Assert.True(Vector3.Dot(ship.Forward, Vector3.UnitX) > 0.99f);
         Assert.InRange(parts.SpotBoat[0].Position.Y, 0f, 0.3f);

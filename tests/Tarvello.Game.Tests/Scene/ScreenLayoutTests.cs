@@ -65,14 +65,21 @@ public sealed class ScreenLayoutTests
     public void Buttons_carry_their_caption_as_a_child_label()
     {
         var scene = new GameScenario(level: 1);
-        string[] captions = ["Home/Play:PLAY", "Hud/Back:BACK", "Lose/Retry:RETRY", "Win/Next:NEXT"];
+        (string Path, string Caption)[] captions =
+        [
+            (SceneNames.PLAY_BUTTON, "PLAY"),
+            (SceneNames.BACK_BUTTON, "BACK"),
+            (SceneNames.RETRY_BUTTON, "RETRY"),
+            (SceneNames.NEXT_BUTTON, "NEXT"),
+        ];
 
-        foreach (string entry in captions)
+        foreach ((string path, string caption) in captions)
         {
-            string[] parts = entry.Split(':');
-            Button button = scene.World.Find("Canvas/" + parts[0])!.GetComponent<Button>()!;
-            Assert.Equal(parts[1], button.Transform.Find("Label")!.GameObject.GetComponent<Label>()!.Text);
+            Button button = scene.World.Find(path)!.GetComponent<Button>()!;
+            Assert.Equal(caption, button.Transform.Find("Label")!.GameObject.GetComponent<Label>()!.Text);
         }
+
+        Assert.NotNull(scene.World.Find(SceneNames.SETTINGS_BUTTON)!.GetComponent<Button>());
     }
 
     private static void ShowOnly(Game game, AMenu shown)

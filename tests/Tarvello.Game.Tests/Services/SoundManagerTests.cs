@@ -39,7 +39,7 @@ public sealed class SoundManagerTests
         SoundManager sound = scene.Root.soundManager;
         sound.PlayEffect("Cash");
         scene.World.Clock.TimeScale = 0f;
-        scene.Step(5);
+        scene.RunFor(0.5f);
 
         sound.PlayEffect("Cash");
 
@@ -112,7 +112,7 @@ public sealed class SoundManagerTests
 
         // Once the node is gone the channel plays again from a new source.
         scene.World.Destroy(cannon);
-        scene.Step();
+        scene.RunFor(0.1f);
         sound.PlayEffect("CannonShot3", 1f, 1f, cannon.Transform, 15f);
         Assert.Equal(3, device.Plays.Count);
         Assert.False(sound.Channels["CannonShot3"].Source.GameObject.IsDestroyed);

@@ -34,7 +34,7 @@ public sealed class VxManagerReportTests
         var scene = new ServiceScene(prefs: PreferenceStore.Open(folder.Path, new MemoryLog()));
         VxManager root = scene.Root;
         PreferenceStore prefs = scene.World.Services.Prefs;
-        scene.Run(1f);
+        scene.RunFor(1f);
 
         root.OnGameStarted(3);
         root.OnGameStarted(3);
