@@ -3,9 +3,8 @@ using Tarvello.Engine.Ui;
 namespace Tarvello;
 
 /// <summary>
-/// The heads-up display shown while a level is played. For now it holds only the button back to the home
-/// screen; the coin balance, purchase panel, cannonball count, joystick, camera button and sinking countdown
-/// are added by the HUD work that follows.
+/// The heads-up display shown while a level is played. It holds the button back to the home screen and nothing
+/// else: no coin balance, purchase panel, cannonball count, joystick, camera button or sinking countdown.
 /// </summary>
 public class MenuGame : AMenu
 {
@@ -14,7 +13,7 @@ public class MenuGame : AMenu
     /// <summary>Restores every damage spot of the ship to full life; called when the game enters Home.</summary>
     public void ResetDamageShip()
     {
-        // The ship has no damage spots yet (they come with the hull repair work), so there is nothing to restore.
+        // The ship has no damage spots, so there is nothing to restore.
     }
 
     protected override void Start()

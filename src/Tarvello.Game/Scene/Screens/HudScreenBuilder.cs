@@ -5,8 +5,8 @@ using Tarvello.Engine.Ui;
 namespace Tarvello;
 
 /// <summary>
-/// The in-game HUD. So far it holds the BACK button in the top-left corner; the coin counter, purchase panel,
-/// joystick, camera button and sinking screen are laid out here by the HUD work that follows.
+/// The in-game HUD: the BACK button in the top-left corner, and nothing else (no coin counter, purchase panel,
+/// joystick, camera button or sinking screen).
 /// </summary>
 public static class HudScreenBuilder
 {
