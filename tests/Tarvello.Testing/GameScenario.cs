@@ -22,7 +22,8 @@ public sealed class GameScenario : TestWorld
     /// <summary>
     /// Builds the scene with <paramref name="level"/> stored as the current level (none stored when null), over
     /// <paramref name="prefs"/> (a fresh in-memory store when null) and <paramref name="resources"/> (no content
-    /// folder when null: the default service configuration).
+    /// folder when null: the default service configuration). <paramref name="options"/> set the configuration
+    /// and a forced sample; level reports always go to <see cref="Reports"/>.
     /// </summary>
     public GameScenario(
         int? level = null,

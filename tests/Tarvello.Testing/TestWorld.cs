@@ -96,6 +96,11 @@ public class TestWorld
         [CallerArgumentExpression(nameof(condition))] string conditionText = "")
     {
         ArgumentNullException.ThrowIfNull(condition);
+        if (!(limitSeconds >= 0f) || float.IsInfinity(limitSeconds))
+        {
+            throw new ArgumentOutOfRangeException(nameof(limitSeconds), limitSeconds, "RunUntil takes a finite, non-negative limit.");
+        }
+
         long limit = (long)MathF.Round(limitSeconds * FRAME_RATE);
         for (long frame = 0; ; frame++)
         {

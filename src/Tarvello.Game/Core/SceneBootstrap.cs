@@ -1,4 +1,5 @@
 using Tarvello.Engine.Scene;
+using Tarvello.Engine.Services;
 using Tarvello.Quillon;
 
 namespace Tarvello;
@@ -63,7 +64,7 @@ public static class SceneBootstrap
     {
         VxBehaviour.ResetRegistry();
         VxManager.ResetInstance();
-        ExtensionMethods.Log = world?.Log!;
+        ExtensionMethods.Log = world?.Log ?? new ConsoleLog();
         ExtensionMethods.Seed(world?.Seed ?? ExtensionMethods.DEFAULT_SEED);
     }
 

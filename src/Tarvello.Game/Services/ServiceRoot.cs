@@ -15,7 +15,8 @@ public static class ServiceRoot
     /// <summary>
     /// Builds the root with <paramref name="config"/> and adds it to <paramref name="world"/>. Reports go to
     /// <paramref name="sink"/>, or to the world's default (see <see cref="DefaultSink"/>). Returns the live
-    /// root: when a root already exists, the new one removes itself and the existing one is returned.
+    /// root: when the world already has one, the new one removes itself and the existing one is returned; a root
+    /// left over from another world is replaced by the new one.
     /// </summary>
     public static VxManager Build(World world, VxConfig config, IAnalyticsSink? sink = null)
     {
