@@ -189,7 +189,8 @@ public class MenuGame : AMenu
     /// </summary>
     public void Purchase()
     {
-        if (_nbpiece < _price)
+        // A free offer always goes through, even on a balance below 0.
+        if (_price != 0 && _nbpiece < _price)
         {
             RefusePurchase();
             return;
