@@ -99,7 +99,7 @@ public class MenuGame : AMenu
     /// <summary>True while the sinking countdown runs.</summary>
     public bool timerActiveToSave { get; set; }
 
-    /// <summary>The carried-cannonball count next to the coins.</summary>
+    /// <summary>The carried-cannonball count, under the back button.</summary>
     public Label? textNbCannonBall;
 
     /// <summary>The coin drawn before a price; hidden when the offer is free.</summary>

@@ -121,6 +121,21 @@ public sealed class PurchaseTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_for_home_within_the_half_second_still_gives_the_buy_button_back_on_the_next_level()
+    {
+        var scene = new HudScene();
+        scene.EnterZone(10);
+        scene.RunFor(1f);
+        scene.Tap(HudNames.PURCHASE_BUTTON);
+
+        scene.Tap(HudNames.BACK);
+        scene.RunFor(1f);
+        scene.Tap("Canvas/Home/Play");
+
+        Assert.True(scene.Hud.PurchaseButton!.Interactable);
+    }
+
+    [Fact]
     public void Behind_an_advertisement_the_purchase_uses_the_price_and_event_current_when_it_closes()
     {
         var scene = new HudScene();

@@ -40,7 +40,4 @@ public static class HudNames
     public const string GAUGE = "Gauge";
 
     public const string SECONDS = "Seconds";
-
-    /// <summary>The path of a HUD object from the canvas, as a script's or a test's tap names it.</summary>
-    public static string Path(string name) => "Canvas/" + HUD + "/" + name;
 }

@@ -52,10 +52,10 @@ public static class HudScreenBuilder
     // balance grows to the right from its left edge when it pops.
     private static Label Coins(Transform hud, Sprite disc)
     {
-        ScreenKit.Block(HudNames.COINS + "Frame", hud, ScreenKit.TOP, new Vector2(0f, TOP_ROW), new Vector2(316f, 104f), ScreenPalette.GOLD_DEEP);
-        Image plate = ScreenKit.Block(HudNames.COINS, hud, ScreenKit.TOP, new Vector2(0f, TOP_ROW), new Vector2(300f, 88f), ScreenPalette.NAVY);
-        HudIcons.Coin("Coin", plate.Transform, new Vector2(-100f, 0f), 64f, disc);
-        return Count(HudNames.COIN_COUNT, plate.Transform, new Vector2(-52f, 0f), new Vector2(190f, 80f), MenuGame.START_PIECES.ToString(System.Globalization.CultureInfo.InvariantCulture), 60f);
+        ScreenKit.Block(HudNames.COINS + "Frame", hud, ScreenKit.TOP, new Vector2(0f, TOP_ROW), new Vector2(336f, 104f), ScreenPalette.GOLD_DEEP);
+        Image plate = ScreenKit.Block(HudNames.COINS, hud, ScreenKit.TOP, new Vector2(0f, TOP_ROW), new Vector2(320f, 88f), ScreenPalette.NAVY);
+        HudIcons.Coin("Coin", plate.Transform, new Vector2(-114f, 0f), 64f, disc);
+        return Count(HudNames.COIN_COUNT, plate.Transform, new Vector2(-68f, 0f), new Vector2(222f, 80f), MenuGame.START_PIECES.ToString(System.Globalization.CultureInfo.InvariantCulture), 60f);
     }
 
     // A smaller plate under the BACK button: a cannonball and how many the captain carries.
