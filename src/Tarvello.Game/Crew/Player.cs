@@ -17,6 +17,9 @@ public class Player : VxBehaviour
     /// <summary>Points on the ship's deck where coins and rewards land.</summary>
     public Transform[] spotBoat = [];
 
+    /// <summary>The ship's damage spots, restored by the HUD.</summary>
+    public BoardResistance[] SpotDamage = [];
+
     protected override void Awake()
     {
         base.Awake();
