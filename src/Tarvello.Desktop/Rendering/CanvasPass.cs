@@ -175,6 +175,11 @@ public sealed class CanvasPass
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+
+        // Leave the batch in quad mode: a picture or text drawn next sets its texture before it begins its
+        // quads, and a switch from triangles to quads would start a draw with the default texture instead.
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.End();
     }
 
     private static void FanVertex(Vector2 p, Rect rect, Texture2D texture, Rectangle source, bool textured)

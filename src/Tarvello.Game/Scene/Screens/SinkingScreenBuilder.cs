@@ -33,17 +33,16 @@ internal static class SinkingScreenBuilder
         ScreenKit.FullText("Heading", banner.Transform, "SAVE THE SHIP!", 76f, ScreenPalette.TEXT).Strong();
         ScreenKit.Text("Message", card.Transform, ScreenKit.CENTER, new Vector2(0f, 250f), new Vector2(760f, 60f), "Your ship is sinking!", 44f, ScreenPalette.TEXT_SOFT);
 
-        // The gauge: the seconds, then a dark ring and over it the filled sweep of the same ring (from the top,
-        // clockwise). The seconds come first because the renderer draws a picture right after a radial sweep
-        // without its texture; the button shadow that follows is a plain block.
+        // The gauge: the seconds inside a dark ring, and over the ring the filled sweep of the same ring (from the
+        // top, clockwise).
         var gaugeAt = new Vector2(0f, 60f);
-        menu.Timer = ScreenKit.Text(HudNames.SECONDS, card.Transform, ScreenKit.CENTER, gaugeAt, new Vector2(GAUGE_SIZE * GAUGE_HOLE), "10", 120f, ScreenPalette.TEXT).Strong();
         Sprite ring = HudIcons.Ring(GAUGE_HOLE);
         ScreenKit.Block("Track", card.Transform, ScreenKit.CENTER, gaugeAt, new Vector2(GAUGE_SIZE), HudPalette.GAUGE_TRACK, ring);
         Image gauge = ScreenKit.Block(HudNames.GAUGE, card.Transform, ScreenKit.CENTER, gaugeAt, new Vector2(GAUGE_SIZE), HudPalette.GAUGE_FILL, ring);
         gauge.FillMethod = FillMethod.Radial360;
         gauge.FillOrigin = 2;
         gauge.FillClockwise = true;
+        menu.Timer = ScreenKit.Text(HudNames.SECONDS, card.Transform, ScreenKit.CENTER, gaugeAt, new Vector2(GAUGE_SIZE * GAUGE_HOLE), "10", 120f, ScreenPalette.TEXT).Strong();
         menu.TimerSave = gauge;
 
         menu.ButtonSave = ScreenKit.RaisedButton(
