@@ -7,7 +7,7 @@ namespace Tarvello.Desktop;
 /// the run's forced A/B sample. Buttons for scripts are found on the canvases; --stress N spreads N coins over the
 /// ship's deck. The state snapshot gets the game's fields (state, level, ads, time scale, camera view).
 /// </summary>
-public static class GameScene
+public static class GameSceneFactory
 {
     public static SceneBindings Build(World world, HostContext host)
     {

@@ -10,7 +10,7 @@ using Mesh = Raylib_cs.Mesh;
 
 namespace Tarvello.Desktop.Tests;
 
-public sealed class GameSceneTests : IDisposable
+public sealed class GameSceneFactoryTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("tarvello-scene-").FullName;
 
@@ -88,7 +88,7 @@ public sealed class GameSceneTests : IDisposable
         host.Run(new SessionSetup
         {
             Options = r.Options!,
-            BuildScene = GameScene.Build,
+            BuildScene = GameSceneFactory.Build,
             Script = Script.Parse("at 0.2 tap Play\nat 0.4 tap Nowhere\nat 0.6 quit", "taps.txt"),
             LogSink = null,
             Out = TextWriter.Null,
@@ -126,7 +126,7 @@ public sealed class GameSceneTests : IDisposable
     {
         CommandLineResult r = CommandLine.Parse(["--headless", "--data-dir", _dir, .. extra]);
         Assert.True(r.IsValid, r.Error);
-        var setup = new SessionSetup { Options = r.Options!, BuildScene = GameScene.Build, LogSink = null, Out = TextWriter.Null };
+        var setup = new SessionSetup { Options = r.Options!, BuildScene = GameSceneFactory.Build, LogSink = null, Out = TextWriter.Null };
         return new GameSession(setup, new MemoryAudioDevice(), new AudioClipLibrary());
     }
 }
