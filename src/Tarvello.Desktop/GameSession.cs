@@ -51,7 +51,7 @@ public sealed class GameSession
             Log = Log,
             Keyboard = Keyboard,
             Pointer = Pointer,
-            Scripted = ScriptedInput,
+            VirtualStick = VirtualStick,
             Network = network,
             Audio = audio,
             Clips = clips,
@@ -67,7 +67,7 @@ public sealed class GameSession
             World.Clock.MaximumDeltaTime = MathF.Max(World.Clock.MaximumDeltaTime, Options.Dt);
         }
 
-        Context = new HostContext { Options = Options, Input = ScriptedInput };
+        Context = new HostContext { Options = Options, Stick = VirtualStick };
         EnsureDataDir();
         Scene = Build(setup.BuildScene);
         if (setup.Script is not null)
@@ -76,7 +76,7 @@ public sealed class GameSession
             {
                 Pointer = Pointer,
                 Keyboard = Keyboard,
-                Input = ScriptedInput,
+                Stick = VirtualStick,
                 Log = Log,
                 Buttons = Scene.Buttons,
                 CanvasToScreen = Scene.CanvasToScreen ?? (static p => p),
@@ -117,7 +117,8 @@ public sealed class GameSession
 
     public MemoryPointer Pointer { get; } = new();
 
-    public ScriptedInput ScriptedInput { get; } = new();
+    /// <summary>The stick that the script's "stick X Y" holds; the world's on-screen joysticks read it.</summary>
+    public VirtualStick VirtualStick { get; } = new();
 
     public HostContext Context { get; }
 

@@ -29,11 +29,12 @@ public sealed class GameSceneFactoryTests : IDisposable
         GameObject coins = stressed.World.Find("StressCoins")!;
         Assert.Equal("BoatPlayer", coins.Transform.Parent!.Name);
         Assert.Equal(40, coins.Transform.ChildCount);
+        const float radius = StressCoins.DIAMETER * 0.5f;
         foreach (Transform coin in coins.Transform.Children)
         {
             Vector3 p = coin.LocalPosition;
-            Assert.InRange(p.X, StressCoins.DECK_MIN.X, StressCoins.DECK_MAX.X);
-            Assert.InRange(p.Z, StressCoins.DECK_MIN.Y, StressCoins.DECK_MAX.Y);
+            Assert.InRange(p.X, DeckArea.MIN.X + radius, DeckArea.MAX.X - radius);
+            Assert.InRange(p.Z, DeckArea.MIN.Y + radius, DeckArea.MAX.Y - radius);
         }
     }
 

@@ -76,10 +76,10 @@ public sealed class ScriptRunner
         switch (c.Kind)
         {
             case ScriptCommandKind.Stick:
-                _io.Input.Stick = new Vector2(c.X, c.Y);
+                _io.Stick.Axis = new Vector2(c.X, c.Y);
                 break;
             case ScriptCommandKind.Release:
-                _io.Input.ReleaseStick();
+                _io.Stick.Release();
                 break;
             case ScriptCommandKind.Tap:
                 Vector2? center = _io.Buttons?.FindButtonCenter(c.Text);
