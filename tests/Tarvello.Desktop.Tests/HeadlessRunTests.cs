@@ -133,7 +133,7 @@ public sealed class HeadlessRunTests : IDisposable
         host.Run(new SessionSetup { Options = setup.Options, BuildScene = setup.BuildScene, LogSink = null, Out = output });
         string text = output.ToString();
         Assert.Contains("bench: update median", text, StringComparison.Ordinal);
-        Assert.Contains("bytes per steady frame", text, StringComparison.Ordinal);
+        Assert.Contains("bytes per measured frame", text, StringComparison.Ordinal);
         Assert.Equal(40, host.Session!.Timings!.Count);
     }
 
