@@ -10,8 +10,12 @@ using Mesh = Raylib_cs.Mesh;
 
 namespace Tarvello.Desktop.Tests;
 
+[Collection(COLLECTION)]
 public sealed class GameSceneFactoryTests : IDisposable
 {
+    /// <summary>Tests that build the game's scene run one at a time: the game keeps its main objects in static slots.</summary>
+    public const string COLLECTION = "game scene";
+
     private readonly string _dir = Directory.CreateTempSubdirectory("tarvello-scene-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
