@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tarvello.Engine.Input;
-using Tarvello.Engine.Mathematics;
 using Tarvello.Engine.Scene;
 using Tarvello.Engine.Services;
 
