@@ -76,7 +76,7 @@ public sealed class CanvasPass
 
         float outline = item.Outline ? MathF.Max(1f, item.FontSizePixels * OUTLINE_SHARE) : 0f;
         text.DrawInRect(item.Text, ToRectangle(item.ScreenRect), item.Alignment, item.FontSizePixels, item.Bold,
-            Frame.ToRaylib(item.Color), Frame.ToRaylib(item.OutlineColor), outline);
+            RaylibAxes.ToRaylib(item.Color), RaylibAxes.ToRaylib(item.OutlineColor), outline);
     }
 
     private void DrawImage(in UiDrawItem item)
@@ -99,7 +99,7 @@ public sealed class CanvasPass
             }
         }
 
-        Color color = Frame.ToRaylib(item.Color);
+        Color color = RaylibAxes.ToRaylib(item.Color);
         if (item.FillAmount < 1f && item.FillMethod == FillMethod.Radial360)
         {
             int n = UiFill.Radial(rect, item.FillAmount, item.FillOrigin, item.FillClockwise, _fan);
@@ -143,12 +143,12 @@ public sealed class CanvasPass
 
         if (sprite is null)
         {
-            Raylib.DrawCircleV(center, radius, Frame.ToRaylib(color));
+            Raylib.DrawCircleV(center, radius, RaylibAxes.ToRaylib(color));
             return;
         }
 
         var dest = new Rectangle(center.X - radius, center.Y - radius, radius * 2f, radius * 2f);
-        Raylib.DrawTexturePro(_textures.Get(sprite.Texture), TextureCache.SourceRect(sprite), dest, Vector2.Zero, 0f, Frame.ToRaylib(color));
+        Raylib.DrawTexturePro(_textures.Get(sprite.Texture), TextureCache.SourceRect(sprite), dest, Vector2.Zero, 0f, RaylibAxes.ToRaylib(color));
     }
 
     /// <summary>Draws a radial fan, textured with the matching part of the picture when there is one.</summary>

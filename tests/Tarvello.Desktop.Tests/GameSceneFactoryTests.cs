@@ -10,8 +10,12 @@ using Mesh = Raylib_cs.Mesh;
 
 namespace Tarvello.Desktop.Tests;
 
-public sealed class GameSceneTests : IDisposable
+[Collection(COLLECTION)]
+public sealed class GameSceneFactoryTests : IDisposable
 {
+    /// <summary>Tests that build the game's scene run one at a time: the game keeps its main objects in static slots.</summary>
+    public const string COLLECTION = "game scene";
+
     private readonly string _dir = Directory.CreateTempSubdirectory("tarvello-scene-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
@@ -29,11 +33,12 @@ public sealed class GameSceneTests : IDisposable
         GameObject coins = stressed.World.Find("StressCoins")!;
         Assert.Equal("BoatPlayer", coins.Transform.Parent!.Name);
         Assert.Equal(40, coins.Transform.ChildCount);
+        const float radius = StressCoins.DIAMETER * 0.5f;
         foreach (Transform coin in coins.Transform.Children)
         {
             Vector3 p = coin.LocalPosition;
-            Assert.InRange(p.X, StressCoins.DECK_MIN.X, StressCoins.DECK_MAX.X);
-            Assert.InRange(p.Z, StressCoins.DECK_MIN.Y, StressCoins.DECK_MAX.Y);
+            Assert.InRange(p.X, DeckArea.MIN.X + radius, DeckArea.MAX.X - radius);
+            Assert.InRange(p.Z, DeckArea.MIN.Y + radius, DeckArea.MAX.Y - radius);
         }
     }
 
@@ -88,7 +93,7 @@ public sealed class GameSceneTests : IDisposable
         host.Run(new SessionSetup
         {
             Options = r.Options!,
-            BuildScene = GameScene.Build,
+            BuildScene = GameSceneFactory.Build,
             Script = Script.Parse("at 0.2 tap Play\nat 0.4 tap Nowhere\nat 0.6 quit", "taps.txt"),
             LogSink = null,
             Out = TextWriter.Null,
@@ -126,7 +131,7 @@ public sealed class GameSceneTests : IDisposable
     {
         CommandLineResult r = CommandLine.Parse(["--headless", "--data-dir", _dir, .. extra]);
         Assert.True(r.IsValid, r.Error);
-        var setup = new SessionSetup { Options = r.Options!, BuildScene = GameScene.Build, LogSink = null, Out = TextWriter.Null };
+        var setup = new SessionSetup { Options = r.Options!, BuildScene = GameSceneFactory.Build, LogSink = null, Out = TextWriter.Null };
         return new GameSession(setup, new MemoryAudioDevice(), new AudioClipLibrary());
     }
 }

@@ -10,7 +10,7 @@ namespace Tarvello.Desktop.Rendering;
 /// so positions flip z, rotations flip the x and y parts of their quaternion, and a world matrix W becomes
 /// S·W·S with S = diag(1, 1, −1). The mirror is its own inverse: the same calls map back.
 /// </summary>
-public static class Frame
+public static class RaylibAxes
 {
     public static Vector3 ToRaylib(Vector3 p) => new(p.X, p.Y, -p.Z);
 

@@ -1,9 +1,9 @@
 using Raylib_cs;
 using Tarvello.Engine.Input;
 
-namespace Tarvello.Desktop;
+namespace Tarvello.Desktop.Input;
 
-/// <summary>Copies Raylib's keyboard and mouse into the engine's memory devices once per frame.</summary>
+/// <summary>Copies Raylib's keyboard into the engine's keyboard once per frame (the pointer: <see cref="RaylibPointerFeed"/>).</summary>
 public static class RaylibInput
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] KEYS = BuildKeys();
@@ -22,13 +22,6 @@ public static class RaylibInput
                 keyboard.Release(key);
             }
         }
-    }
-
-    /// <summary>The mouse (left button) as the pointer, in screen pixels.</summary>
-    public static void FeedPointer(MemoryPointer pointer)
-    {
-        pointer.Position = Raylib.GetMousePosition();
-        pointer.IsDown = Raylib.IsMouseButtonDown(MouseButton.Left);
     }
 
     /// <summary>The Raylib key for an engine key (Null for <see cref="Key.None"/>).</summary>
