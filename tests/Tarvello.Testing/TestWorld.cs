@@ -57,7 +57,7 @@ public class TestWorld
     public ResourceStore Resources => World.Services.Resources;
 
     /// <summary>The stick direction held for the on-screen joysticks (see <see cref="Hold"/>).</summary>
-    public ScriptedInput Stick => World.Services.Scripted;
+    public VirtualStick Stick => World.Services.VirtualStick;
 
     /// <summary>Seconds of frames run through this kit so far (whole steps, counted exactly).</summary>
     public float Seconds => _frames / (float)FRAME_RATE;
@@ -160,14 +160,14 @@ public class TestWorld
             Assert.Fail("No on-screen joystick is shown to hold.");
         }
 
-        Stick.Stick = direction;
+        Stick.Axis = direction;
         try
         {
             RunFor(seconds);
         }
         finally
         {
-            Stick.ReleaseStick();
+            Stick.Release();
         }
     }
 
