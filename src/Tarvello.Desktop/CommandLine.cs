@@ -12,15 +12,16 @@ public static class CommandLine
         Usage: Tarvello.Desktop [options]
 
           --headless            run without a window and without sound, on a fixed time step
-          --dt SECONDS          length of one headless frame (default 1/60; "1/30" is accepted)
-          --frames N            stop after N frames
-          --seconds S           stop after S seconds of loop time
+          --dt SECONDS          length of one headless frame and step (default 1/60; "1/30" is accepted)
+          --frames N            stop after N frames (headless: N steps of --dt)
+          --seconds S           stop after S seconds of game steps (1/60 s each in a window)
           --data-dir DIR        folder for saved data (default: the per-user "cannon-deck" data folder)
           --seed N              seed of the random generator
           --script FILE         run a script of timed commands (see the README)
           --state-out FILE      write a JSON snapshot of the run at exit
           --screenshot FILE     save a PNG picture of the last frame (window only)
           --window WxH          window size in pixels (default 540x1000)
+          --fps N               cap the window at N frames a second, 0 = no cap (default 60; no cap with --bench)
           --sample NAME         put the player into this A/B test sample
           --network on|off|auto what the game is told about the network (default auto)
           --bench               measure update and render times and allocations, print them at exit
@@ -104,7 +105,7 @@ public static class CommandLine
     private static bool IsFlag(string name) => name is "--headless" or "--bench" or "--help";
 
     private static bool IsValued(string name) => name is "--dt" or "--frames" or "--seconds" or "--data-dir" or "--seed"
-        or "--script" or "--state-out" or "--screenshot" or "--window" or "--sample" or "--network" or "--stress" or "--export-sounds" or "--check-image";
+        or "--script" or "--state-out" or "--screenshot" or "--window" or "--fps" or "--sample" or "--network" or "--stress" or "--export-sounds" or "--check-image";
 
     private static CommandLineResult Fail(string message) => new(null, message);
 
@@ -154,6 +155,14 @@ public static class CommandLine
                 return null;
             case "--window":
                 return ApplyWindow(ref o, value);
+            case "--fps":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int fps) || fps > 1000)
+                {
+                    return $"'{value}' is not a frame rate (0 for no cap, up to 1000)";
+                }
+
+                o = o with { Fps = fps };
+                return null;
             case "--network":
                 NetworkMode? mode = value.ToLowerInvariant() switch
                 {

@@ -4,91 +4,145 @@ using System.Globalization;
 namespace Tarvello.Desktop;
 
 /// <summary>
-/// Benchmark figures of a run: per frame, the ticks of the update (the world step) and of the draw pass, and the
-/// managed bytes this thread had allocated when the frame ended. Arrays are made once; frames past the capacity are
-/// not recorded.
+/// Benchmark figures of a run: the ticks of every world step (the update), and per rendered frame the ticks of its
+/// draw and present and the managed bytes this thread had allocated when it ended. Arrays are made once; frames and
+/// steps past the capacity are not recorded.
+/// <para>
+/// The figures count measured frames only, and the steps run in them: the warm-up, while the JIT compiles and then
+/// re-optimises the hot code, is left out. It lasts until <see cref="WARMUP_SECONDS"/> have passed since the first
+/// frame and at least <see cref="WARMUP_FRAMES"/> frames ran, but never more than the first half of the recorded
+/// frames, so that a short run still measures its second half.
+/// </para>
 /// </summary>
 public sealed class FrameTimings
 {
+    public const int WARMUP_FRAMES = 60;
+    public const double WARMUP_SECONDS = 1.0;
+
     private readonly long[] _update;
     private readonly long[] _render;
     private readonly long[] _allocated;
 
-    public FrameTimings(int capacity)
+    // Per frame: how many steps had been recorded when it ended, so that a frame's steps can be told apart.
+    private readonly int[] _stepsAtEnd;
+    private long _firstFrameAt;
+    private int _warmupTimeEnd = -1;
+
+    public FrameTimings(int frameCapacity, int stepCapacity)
     {
-        Capacity = Math.Max(2, capacity);
-        _update = new long[Capacity];
+        Capacity = Math.Max(2, frameCapacity);
+        StepCapacity = Math.Max(2, stepCapacity);
+        _update = new long[StepCapacity];
         _render = new long[Capacity];
         _allocated = new long[Capacity];
+        _stepsAtEnd = new int[Capacity];
     }
 
     public int Capacity { get; }
 
+    public int StepCapacity { get; }
+
+    /// <summary>Frames recorded.</summary>
     public int Count { get; private set; }
+
+    public int StepCount { get; private set; }
 
     /// <summary>Milliseconds from process start to the first frame on screen (or stepped, headless).</summary>
     public double? StartupMilliseconds { get; set; }
 
     public bool HasRender { get; set; }
 
-    public void RecordFrame(long updateTicks, long renderTicks)
+    /// <summary>The leading frames left out of every figure.</summary>
+    public int WarmupFrames
+    {
+        get
+        {
+            int half = Count / 2;
+            return _warmupTimeEnd < 0 ? half : Math.Min(_warmupTimeEnd, half);
+        }
+    }
+
+    public int MeasuredFrames => Count - WarmupFrames;
+
+    /// <summary>Steps run in the measured frames.</summary>
+    public int MeasuredSteps => StepCount - FirstMeasuredStep;
+
+    private int FirstMeasuredStep => WarmupFrames == 0 ? 0 : _stepsAtEnd[WarmupFrames - 1];
+
+    public static double TicksToMs(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    public void RecordStep(long updateTicks)
+    {
+        if (StepCount < StepCapacity && Count < Capacity)
+        {
+            _update[StepCount++] = updateTicks;
+        }
+    }
+
+    public void RecordFrame(long renderTicks) => RecordFrame(renderTicks, Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+
+    /// <summary>Records a frame that ended at <paramref name="timestamp"/> (Stopwatch ticks) with this thread's allocation total.</summary>
+    internal void RecordFrame(long renderTicks, long timestamp, long allocatedBytes)
     {
         if (Count >= Capacity)
         {
             return;
         }
 
-        _update[Count] = updateTicks;
-        _render[Count] = renderTicks;
-        _allocated[Count] = GC.GetAllocatedBytesForCurrentThread();
-        Count++;
-    }
-
-    public static double TicksToMs(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
-
-    /// <summary>The value below which the given share of recorded frames lie (0.5 = median, 0.99 = p99), in ms.</summary>
-    public double UpdatePercentile(double q) => Percentile(_update, q);
-
-    public double RenderPercentile(double q) => Percentile(_render, q);
-
-    /// <summary>Managed bytes allocated per frame over the last half of the recorded frames (the steady part of the run).</summary>
-    public double AllocatedPerSteadyFrame()
-    {
-        if (Count < 4)
+        if (Count == 0)
         {
-            return double.NaN;
+            _firstFrameAt = timestamp;
         }
 
-        int from = Count / 2;
+        _render[Count] = renderTicks;
+        _allocated[Count] = allocatedBytes;
+        _stepsAtEnd[Count] = StepCount;
+        Count++;
+        if (_warmupTimeEnd < 0 && Count >= WARMUP_FRAMES && (timestamp - _firstFrameAt) >= WARMUP_SECONDS * Stopwatch.Frequency)
+        {
+            _warmupTimeEnd = Count;
+        }
+    }
+
+    /// <summary>The value below which the given share of measured steps lie (0.5 = median, 0.99 = p99), in ms.</summary>
+    public double UpdatePercentile(double q) => Percentile(_update, FirstMeasuredStep, MeasuredSteps, q);
+
+    /// <summary>The same over the measured frames' draw and present.</summary>
+    public double RenderPercentile(double q) => Percentile(_render, WarmupFrames, MeasuredFrames, q);
+
+    /// <summary>Managed bytes allocated per measured frame (NaN with fewer than two measured frames).</summary>
+    public double AllocatedPerMeasuredFrame()
+    {
+        int from = WarmupFrames;
         int frames = Count - 1 - from;
-        return (_allocated[Count - 1] - _allocated[from]) / (double)frames;
+        return frames < 1 ? double.NaN : (_allocated[Count - 1] - _allocated[from]) / (double)frames;
     }
 
     public void Report(TextWriter output)
     {
         CultureInfo c = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Create(c, $"bench: {Count} frames recorded, steady = last {Count - (Count / 2)}"));
-        output.WriteLine(string.Create(c, $"bench: update median {UpdatePercentile(0.5):F3} ms, p99 {UpdatePercentile(0.99):F3} ms"));
+        output.WriteLine(string.Create(c, $"bench: {Count} frames recorded, {WarmupFrames} of warm-up left out, {MeasuredFrames} measured with {MeasuredSteps} steps"));
+        output.WriteLine(string.Create(c, $"bench: update median {UpdatePercentile(0.5):F3} ms, p99 {UpdatePercentile(0.99):F3} ms per step"));
         output.WriteLine(HasRender
-            ? string.Create(c, $"bench: render median {RenderPercentile(0.5):F3} ms, p99 {RenderPercentile(0.99):F3} ms")
+            ? string.Create(c, $"bench: render median {RenderPercentile(0.5):F3} ms, p99 {RenderPercentile(0.99):F3} ms per frame")
             : "bench: render not measured (headless: no draw pass)");
-        output.WriteLine(string.Create(c, $"bench: allocated {AllocatedPerSteadyFrame():F1} bytes per steady frame"));
+        output.WriteLine(string.Create(c, $"bench: allocated {AllocatedPerMeasuredFrame():F1} bytes per measured frame"));
         if (StartupMilliseconds is double ms)
         {
             output.WriteLine(string.Create(c, $"bench: {ms:F0} ms from process start to the first frame on screen"));
         }
     }
 
-    private double Percentile(long[] values, double q)
+    private static double Percentile(long[] values, int from, int count, double q)
     {
-        if (Count == 0)
+        if (count <= 0)
         {
             return double.NaN;
         }
 
-        long[] sorted = values[..Count];
+        long[] sorted = values[from..(from + count)];
         Array.Sort(sorted);
-        int index = (int)Math.Ceiling(q * Count) - 1;
-        return TicksToMs(sorted[Math.Clamp(index, 0, Count - 1)]);
+        int index = (int)Math.Ceiling(q * count) - 1;
+        return TicksToMs(sorted[Math.Clamp(index, 0, count - 1)]);
     }
 }

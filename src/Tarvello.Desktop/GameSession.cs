@@ -12,14 +12,17 @@ namespace Tarvello.Desktop;
 
 /// <summary>
 /// One run of the game, whatever the host: the world and its services, the script, the stop conditions, the
-/// benchmark figures and the state snapshot. A host drives it frame by frame:
+/// benchmark figures and the state snapshot. <see cref="HostLoop"/> drives it:
 /// <code>
-/// while (!session.ShouldStop(loopTime)) {
-///     session.BeginFrame(loopTime);          // due script commands
-///     if (session.QuitRequested) break;
-///     ...device input into session.Pointer / session.Keyboard (skip the pointer when ScriptOwnsPointer)...
-///     session.Step(dt);                      // world step, audio update, end of keyboard frame
-///     ...draw...
+/// while (!session.ShouldStop(frames, loopTime)) {
+///     ...device input into session.Pointer / session.Keyboard (not the pointer while ScriptOwnsPointer)...
+///     for each step the frame's time holds {
+///         session.BeginStep(loopTime);       // due script commands
+///         if (session.QuitRequested) stop;
+///         session.Step(step);                // world step, audio update, end of the keyboard's step
+///     }
+///     ...draw, present...
+///     session.EndFrame(drawTicks);
 /// }
 /// session.Finish(fps);
 /// </code>
@@ -33,7 +36,6 @@ public sealed class GameSession
     private readonly long? _frameLimit;
     private readonly double? _secondsLimit;
     private AudioListener? _listener;
-    private long _lastUpdateTicks;
 
     public GameSession(SessionSetup setup, IAudioDevice audio, AudioClipLibrary clips, INetworkReachability? systemNetwork = null)
     {
@@ -51,7 +53,7 @@ public sealed class GameSession
             Log = Log,
             Keyboard = Keyboard,
             Pointer = Pointer,
-            Scripted = ScriptedInput,
+            VirtualStick = VirtualStick,
             Network = network,
             Audio = audio,
             Clips = clips,
@@ -67,7 +69,7 @@ public sealed class GameSession
             World.Clock.MaximumDeltaTime = MathF.Max(World.Clock.MaximumDeltaTime, Options.Dt);
         }
 
-        Context = new HostContext { Options = Options, Input = ScriptedInput };
+        Context = new HostContext { Options = Options, Stick = VirtualStick };
         EnsureDataDir();
         Scene = Build(setup.BuildScene);
         if (setup.Script is not null)
@@ -76,7 +78,7 @@ public sealed class GameSession
             {
                 Pointer = Pointer,
                 Keyboard = Keyboard,
-                Input = ScriptedInput,
+                Stick = VirtualStick,
                 Log = Log,
                 Buttons = Scene.Buttons,
                 CanvasToScreen = Scene.CanvasToScreen ?? (static p => p),
@@ -97,7 +99,8 @@ public sealed class GameSession
 
         if (Options.Bench)
         {
-            Timings = new FrameTimings(EstimateFrames());
+            int frames = EstimateFrames();
+            Timings = new FrameTimings(frames, Options.Headless ? frames : frames * HostLoop.MAX_CATCH_UP_STEPS);
         }
     }
 
@@ -117,7 +120,8 @@ public sealed class GameSession
 
     public MemoryPointer Pointer { get; } = new();
 
-    public ScriptedInput ScriptedInput { get; } = new();
+    /// <summary>The stick that the script's "stick X Y" holds; the world's on-screen joysticks read it.</summary>
+    public VirtualStick VirtualStick { get; } = new();
 
     public HostContext Context { get; }
 
@@ -131,26 +135,29 @@ public sealed class GameSession
     /// <summary>Extra fields of the state snapshot; the game may add its own.</summary>
     public Dictionary<string, object?> StateFields { get; } = [];
 
-    /// <summary>Real seconds since the loop began, as last given to <see cref="BeginFrame"/>.</summary>
+    /// <summary>The loop time of the current step, as last given to <see cref="BeginStep"/> (see <see cref="HostLoop.LoopTime"/>).</summary>
     public double LoopTime { get; private set; }
 
     public bool QuitRequested => _script?.QuitRequested ?? false;
 
-    /// <summary>True in frames where a scripted tap presses or releases the pointer: the host keeps the mouse out.</summary>
+    /// <summary>True while a scripted tap holds the pointer or has just let it go: the host keeps the mouse out.</summary>
     public bool ScriptOwnsPointer => _script?.OwnsPointer ?? false;
 
     /// <summary>Screenshots asked for by the script since the host last took them.</summary>
     public List<string> PendingScreenshots => _screenshots;
 
-    /// <summary>True when the run is over: a frame or time limit is reached, the script quit or the world is quitting.</summary>
-    public bool ShouldStop(double loopTime)
+    /// <summary>
+    /// True when the run is over: <paramref name="frames"/> rendered frames reach --frames, <paramref name="loopTime"/>
+    /// reaches --seconds, the script quit or the world is quitting.
+    /// </summary>
+    public bool ShouldStop(long frames, double loopTime)
     {
         if (QuitRequested || World.IsQuitting)
         {
             return true;
         }
 
-        if (_frameLimit is long frames && World.Clock.FrameCount >= frames)
+        if (_frameLimit is long limit && frames >= limit)
         {
             return true;
         }
@@ -158,25 +165,37 @@ public sealed class GameSession
         return _secondsLimit is double seconds && loopTime >= seconds - 1e-6;
     }
 
-    /// <summary>Runs the script commands due at <paramref name="loopTime"/>.</summary>
-    public void BeginFrame(double loopTime)
+    /// <summary>Runs the script commands due at <paramref name="loopTime"/>; called before every step.</summary>
+    public void BeginStep(double loopTime)
     {
         LoopTime = loopTime;
-        _script?.BeforeFrame(loopTime);
+        _script?.BeforeStep(loopTime);
     }
 
-    /// <summary>Steps the world by <paramref name="dt"/> real seconds, then updates audio and closes the keyboard frame.</summary>
+    /// <summary>
+    /// Steps the world by <paramref name="dt"/> real seconds, then updates audio and ends the keyboard's step, so
+    /// that a key's press or release reaches exactly one step.
+    /// </summary>
     public void Step(float dt)
     {
         long start = Stopwatch.GetTimestamp();
         World.Step(dt);
-        _lastUpdateTicks = Stopwatch.GetTimestamp() - start;
+        Timings?.RecordStep(Stopwatch.GetTimestamp() - start);
         Services.Audio.Update(ListenerPosition(), dt);
         Keyboard.EndFrame();
     }
 
-    /// <summary>Records the frame's figures (with --bench); <paramref name="renderTicks"/> is the draw pass, 0 headless.</summary>
-    public void EndFrame(long renderTicks) => Timings?.RecordFrame(_lastUpdateTicks, renderTicks);
+    /// <summary>Records a rendered frame (with --bench): <paramref name="renderTicks"/> is its draw and present, about 0 headless.</summary>
+    public void EndFrame(long renderTicks)
+    {
+        if (Timings is not FrameTimings timings)
+        {
+            return;
+        }
+
+        timings.RecordFrame(renderTicks);
+        timings.StartupMilliseconds ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+    }
 
     /// <summary>Writes the state snapshot (if asked), then ends the world.</summary>
     public void Finish(double? fps)
@@ -249,7 +268,7 @@ public sealed class GameSession
         double frames = _frameLimit ?? 0;
         if (_secondsLimit is double s)
         {
-            double perSecond = Options.Headless ? 1.0 / Options.Dt : 1000.0;
+            double perSecond = Options.Headless ? 1.0 / Options.Dt : Options.Fps is int fps and > 0 ? fps : 1000.0;
             frames = Math.Max(frames, (s * perSecond) + 16);
         }
 

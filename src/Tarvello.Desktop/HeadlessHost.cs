@@ -1,13 +1,13 @@
-using System.Diagnostics;
 using Tarvello.Desktop.Audio;
 using Tarvello.Engine.Audio;
 
 namespace Tarvello.Desktop;
 
 /// <summary>
-/// Runs a session without a window or sound: every frame lasts exactly --dt seconds of game and real time, so a
-/// run with the same options, seed and script is the same run. Plays are recorded by a <see cref="MemoryAudioDevice"/>.
-/// Loop time (for the script and --seconds) is frames × dt.
+/// Runs a session without a window or sound: the window's loop with the clock swapped for one in which every frame
+/// lasts exactly --dt, one step of --dt a frame, and no input, drawing or presenting. So a run with the same options,
+/// seed and script is the same run. Plays are recorded by a <see cref="MemoryAudioDevice"/>. Loop time (for the
+/// script and --seconds) is frames × dt.
 /// </summary>
 public sealed class HeadlessHost : IGameHost
 {
@@ -26,35 +26,7 @@ public sealed class HeadlessHost : IGameHost
         }
 
         double dt = setup.Options.Dt;
-        long frame = 0;
-        while (!session.ShouldStop(frame * dt))
-        {
-            session.BeginFrame(frame * dt);
-            if (session.QuitRequested)
-            {
-                break;
-            }
-
-            if (session.PendingScreenshots.Count > 0)
-            {
-                foreach (string path in session.PendingScreenshots)
-                {
-                    session.Log.Info($"script: screenshot '{path}' skipped: screenshots need a window");
-                }
-
-                session.PendingScreenshots.Clear();
-            }
-
-            session.Step(setup.Options.Dt);
-            session.EndFrame(0);
-            if (frame == 0 && session.Timings is FrameTimings t)
-            {
-                t.StartupMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-            }
-
-            frame++;
-        }
-
+        new HostLoop(session, new FixedFrameClock(dt), new HeadlessDevice(), dt, maxStepsPerFrame: 1).Run();
         session.Finish(fps: null);
         session.Timings?.Report(setup.Out);
         return 0;

@@ -2,13 +2,13 @@ using Tarvello.Engine.Input;
 
 namespace Tarvello.Desktop;
 
-/// <summary>What the host hands to the scene builder besides the world: the run's options and the scripted input.</summary>
+/// <summary>What the host hands to the scene builder besides the world: the run's options and the virtual stick.</summary>
 public sealed class HostContext
 {
     public required HostOptions Options { get; init; }
 
-    /// <summary>The joystick direction a script holds; the on-screen joystick reads it.</summary>
-    public required ScriptedInput Input { get; init; }
+    /// <summary>The world's virtual stick, which the script's "stick X Y" and "release" move; the on-screen joystick reads it.</summary>
+    public required VirtualStick Stick { get; init; }
 
     public bool IsHeadless => Options.Headless;
 

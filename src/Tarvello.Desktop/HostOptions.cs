@@ -9,13 +9,13 @@ public sealed record HostOptions
 
     public bool Headless { get; init; }
 
-    /// <summary>Seconds of one headless frame.</summary>
+    /// <summary>Seconds of one headless frame and step.</summary>
     public float Dt { get; init; } = DEFAULT_DT;
 
-    /// <summary>Stop after this many frames.</summary>
+    /// <summary>Stop after this many rendered frames (headless: steps).</summary>
     public long? Frames { get; init; }
 
-    /// <summary>Stop after this much loop time (real seconds since the loop began; frames × dt headless).</summary>
+    /// <summary>Stop after this much loop time: the time stepped (steps × 1/60 s in a window, frames × dt headless).</summary>
     public double? Seconds { get; init; }
 
     /// <summary>The folder for the player's saved data.</summary>
@@ -34,6 +34,9 @@ public sealed record HostOptions
     public int WindowWidth { get; init; } = DEFAULT_WIDTH;
 
     public int WindowHeight { get; init; } = DEFAULT_HEIGHT;
+
+    /// <summary>The window's frame rate cap (0 = free running); null = 60, or free running with --bench.</summary>
+    public int? Fps { get; init; }
 
     /// <summary>Forces the player into this A/B test sample.</summary>
     public string? Sample { get; init; }

@@ -12,7 +12,7 @@ public static class Program
     public const int EXIT_NO_DISPLAY = 1;
     public const int EXIT_USAGE = 2;
 
-    public static int Main(string[] args) => Run(args, GameScene.Build, Console.Out, Console.Error);
+    public static int Main(string[] args) => Run(args, GameSceneFactory.Build, Console.Out, Console.Error);
 
     /// <summary>The whole run for a given scene; returns the exit code.</summary>
     public static int Run(string[] args, SceneBuilder buildScene, TextWriter output, TextWriter errors)

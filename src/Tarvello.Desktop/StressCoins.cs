@@ -15,15 +15,17 @@ public static class StressCoins
     public const float DIAMETER = 0.6f;
     public const float THICKNESS = 0.12f;
 
-    /// <summary>The open deck of the player's ship in its own frame (x across, z along): from the cabin to the bow.</summary>
-    public static readonly Vector2 DECK_MIN = new(-2.8f, -6.5f);
-    public static readonly Vector2 DECK_MAX = new(2.8f, 4.5f);
-    public const float DECK_TOP = 0.03f;
-
     public static readonly Color GOLD = Color.FromHex("#F2C14E");
 
-    /// <summary>Adds the coins on the deck of <paramref name="ship"/>, as its children.</summary>
-    public static GameObject? AddOnDeck(World world, int count, Transform ship) => Add(world, count, DECK_MIN, DECK_MAX, DECK_TOP, ship);
+    /// <summary>
+    /// Adds the coins on the open deck of <paramref name="ship"/> (<see cref="DeckArea"/>), as its children, kept a
+    /// coin's radius inside its edges so that none sinks into a bulwark or the cabin wall.
+    /// </summary>
+    public static GameObject? AddOnDeck(World world, int count, Transform ship)
+    {
+        var inset = new Vector2(DIAMETER * 0.5f);
+        return Add(world, count, DeckArea.MIN + inset, DeckArea.MAX - inset, DeckArea.TOP, ship);
+    }
 
     /// <summary>Adds <paramref name="count"/> coins lying flat over the rectangle from <paramref name="min"/> to <paramref name="max"/> (local x and z of <paramref name="parent"/>) at height <paramref name="y"/>.</summary>
     public static GameObject? Add(World world, int count, Vector2 min, Vector2 max, float y, Transform? parent = null)

@@ -1,7 +1,6 @@
-using System.Diagnostics;
-using System.Numerics;
 using Raylib_cs;
 using Tarvello.Desktop.Audio;
+using Tarvello.Desktop.Input;
 using Tarvello.Desktop.Rendering;
 using Tarvello.Engine.Audio;
 using Tarvello.Engine.Services;
@@ -10,13 +9,16 @@ namespace Tarvello.Desktop;
 
 /// <summary>
 /// Runs a session in a Raylib window titled "Cannon Deck": resizable, portrait by default, 60 frames a second (free
-/// running with --bench), no multisampling. Esc does not close the window; its close button ends the run cleanly.
-/// Each frame the mouse becomes the pointer (unless a scripted tap holds it), keys reach the engine keyboard and the
-/// window size becomes <c>World.ScreenSize</c>. Sound goes through Raylib when a device opens, and is silent otherwise.
+/// running with --bench, or --fps N), no multisampling. Esc does not close the window; its close button ends the run
+/// cleanly. The game advances in fixed steps of 1/60 s of real time (<see cref="HostLoop"/>), whatever the frame
+/// rate. Each frame every mouse press and release since the last one reaches the pointer (unless a scripted tap holds
+/// it), keys reach the engine keyboard and the window size becomes <c>World.ScreenSize</c>. Sound goes through Raylib
+/// when a device opens, and is silent otherwise.
 /// </summary>
 public sealed class WindowHost : IGameHost
 {
     public const string TITLE = "Cannon Deck";
+    public const int DEFAULT_FPS = 60;
 
     private readonly Func<ISceneRenderer> _createRenderer;
     private readonly InstancingMode _instancing;
@@ -26,6 +28,9 @@ public sealed class WindowHost : IGameHost
         _createRenderer = createRenderer;
         _instancing = instancing;
     }
+
+    /// <summary>The frame rate the window is held to: --fps when given, free running (0) with --bench, else 60.</summary>
+    public static int TargetFps(HostOptions options) => options.Fps ?? (options.Bench ? 0 : DEFAULT_FPS);
 
     public int Run(SessionSetup setup)
     {
@@ -46,7 +51,7 @@ public sealed class WindowHost : IGameHost
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(o.Bench ? 0 : 60);
+        Raylib.SetTargetFPS(TargetFps(o));
 
         var clips = new AudioClipLibrary();
         GameSounds.RegisterAll(clips);
@@ -60,9 +65,21 @@ public sealed class WindowHost : IGameHost
                 session.Log.Info("audio: no sound device; playing silently");
             }
 
+            if (session.Timings is FrameTimings timings)
+            {
+                timings.HasRender = true;
+            }
+
             using RenderToolkit kit = RenderToolkit.Load(session.Log, _instancing);
             using ISceneRenderer renderer = _createRenderer();
-            double fps = Loop(session, kit, renderer);
+            var device = new RaylibDevice(renderer, kit, new RaylibPointerFeed(session.Log));
+            var loop = new HostLoop(session, new StopwatchFrameClock(), device, HostLoop.WINDOW_STEP, HostLoop.MAX_CATCH_UP_STEPS);
+            loop.Run();
+            if (loop.DroppedSeconds > 0)
+            {
+                session.Log.Info(FormattableString.Invariant($"loop: {loop.DroppedSeconds:F2} s of stalls dropped beyond {HostLoop.MAX_CATCH_UP_STEPS} catch-up steps a frame"));
+            }
+
             if (o.Screenshot is string path)
             {
                 // One more draw of the final state, captured before it is presented.
@@ -72,7 +89,7 @@ public sealed class WindowHost : IGameHost
                 Raylib.EndDrawing();
             }
 
-            session.Finish(fps);
+            session.Finish(Math.Round(loop.FramesPerSecond, 1));
             session.Timings?.Report(setup.Out);
         }
         finally
@@ -102,81 +119,5 @@ public sealed class WindowHost : IGameHost
         device.Preload(clips);
         log?.Info($"audio: sound device open, {clips.Count} clips loaded");
         return device;
-    }
-
-    /// <summary>Draws a frame; a renderer that throws is logged (the first few times) and the game goes on.</summary>
-    private static void DrawGuarded(GameSession session, ISceneRenderer renderer, RenderToolkit kit, ref int failures)
-    {
-        try
-        {
-            renderer.Draw(session.World, kit);
-        }
-        catch (Exception e)
-        {
-            if (++failures <= 3)
-            {
-                session.Log.Error($"render: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-            }
-        }
-    }
-
-    /// <summary>Runs frames until the session stops; returns the frames per second over the run.</summary>
-    private static double Loop(GameSession session, RenderToolkit kit, ISceneRenderer renderer)
-    {
-        var clock = Stopwatch.StartNew();
-        bool first = true;
-        int drawFailures = 0;
-        long frames = 0;
-        while (!Raylib.WindowShouldClose())
-        {
-            double loopTime = clock.Elapsed.TotalSeconds;
-            if (session.ShouldStop(loopTime))
-            {
-                break;
-            }
-
-            session.BeginFrame(loopTime);
-            if (session.QuitRequested)
-            {
-                break;
-            }
-
-            RaylibInput.FeedKeyboard(session.Keyboard);
-            if (!session.ScriptOwnsPointer)
-            {
-                RaylibInput.FeedPointer(session.Pointer);
-            }
-
-            session.World.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            session.Step(Raylib.GetFrameTime());
-
-            long start = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            DrawGuarded(session, renderer, kit, ref drawFailures);
-            if (session.PendingScreenshots.Count > 0)
-            {
-                foreach (string path in session.PendingScreenshots)
-                {
-                    ScreenCapture.Save(path, session.Log);
-                }
-
-                session.PendingScreenshots.Clear();
-            }
-
-            Raylib.EndDrawing();
-            session.EndFrame(Stopwatch.GetTimestamp() - start);
-            if (first && session.Timings is FrameTimings t)
-            {
-                t.HasRender = true;
-                t.StartupMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-            }
-
-            first = false;
-            frames++;
-        }
-
-        // Raylib's own counter only averages the frames it was asked about, so count here.
-        double seconds = clock.Elapsed.TotalSeconds;
-        return seconds > 0 ? Math.Round(frames / seconds, 1) : 0;
     }
 }

@@ -22,7 +22,7 @@ public sealed class CommandLineTests
     {
         HostOptions o = Parse(
             "--headless", "--dt", "1/30", "--frames", "90", "--seconds=2.5", "--data-dir", "/tmp/d", "--seed", "-7",
-            "--script", "s.txt", "--state-out", "out.json", "--screenshot", "a.png", "--window", "720x1280",
+            "--script", "s.txt", "--state-out", "out.json", "--screenshot", "a.png", "--window", "720x1280", "--fps", "30",
             "--sample", " Bonus ", "--network", "OFF", "--bench", "--stress", "500");
         Assert.True(o.Headless);
         Assert.Equal(1f / 30f, o.Dt, 6);
@@ -34,6 +34,7 @@ public sealed class CommandLineTests
         Assert.Equal("out.json", o.StateOut);
         Assert.Equal("a.png", o.Screenshot);
         Assert.Equal((720, 1280), (o.WindowWidth, o.WindowHeight));
+        Assert.Equal(30, o.Fps);
         Assert.Equal("Bonus", o.Sample);
         Assert.Equal(NetworkMode.Off, o.Network);
         Assert.True(o.Bench);
@@ -51,6 +52,8 @@ public sealed class CommandLineTests
     [InlineData("--seconds NaN", "option --seconds: 'NaN' is not a positive number")]
     [InlineData("--window 540", "option --window: '540' is not a size such as 540x1000")]
     [InlineData("--window 20x20", "option --window: '20x20': width and height must be from 100 to 10000 pixels")]
+    [InlineData("--fps 2000", "option --fps: '2000' is not a frame rate")]
+    [InlineData("--fps -1", "option --fps: '-1' is not a frame rate")]
     [InlineData("--network maybe", "option --network: 'maybe' is not one of on, off, auto")]
     [InlineData("--stress 10", "option --stress needs --bench")]
     [InlineData("--bench --stress many", "option --stress: 'many' is not a number of objects")]
@@ -81,7 +84,7 @@ public sealed class CommandLineTests
     {
         var output = new StringWriter();
         Assert.Equal(0, Program.Run(["--help"], (_, _) => SceneBindings.Empty, output, TextWriter.Null));
-        foreach (string option in new[] { "--headless", "--dt", "--frames", "--seconds", "--data-dir", "--seed", "--script", "--state-out", "--screenshot", "--window", "--sample", "--network", "--bench", "--stress" })
+        foreach (string option in new[] { "--headless", "--dt", "--frames", "--seconds", "--data-dir", "--seed", "--script", "--state-out", "--screenshot", "--window", "--fps", "--sample", "--network", "--bench", "--stress" })
         {
             Assert.Contains(option, output.ToString(), StringComparison.Ordinal);
         }

@@ -27,13 +27,13 @@ public sealed class HeadlessRunTests : IDisposable
             """;
         string state = Path.Combine(_dir, "state.json");
         Probe probe = null!;
-        ScriptedInput? input = null;
+        VirtualStick? stick = null;
         var host = new HeadlessHost();
         int code = host.Run(Setup(["--dt", "0.05", "--state-out", state], script, (world, ctx) =>
         {
             probe = world.CreateObject("Probe").AddComponent<Probe>();
-            input = ctx.Input;
-            probe.Input = ctx.Input;
+            stick = ctx.Stick;
+            probe.Stick = ctx.Stick;
             return new SceneBindings { Buttons = new OneButton(), WriteState = w => w.WriteString("probe", "yes") };
         }));
 
@@ -54,7 +54,7 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(Vector2.Zero, probe.StickByFrame[6]);
         Assert.Equal(new Vector2(0.6f, 0.8f), probe.StickByFrame[7]);
         Assert.Equal(Vector2.Zero, probe.StickByFrame[8]);
-        Assert.Equal(Vector2.Zero, input!.Stick);
+        Assert.Equal(Vector2.Zero, stick!.Axis);
 
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(state));
         JsonElement root = doc.RootElement;
@@ -133,7 +133,7 @@ public sealed class HeadlessRunTests : IDisposable
         host.Run(new SessionSetup { Options = setup.Options, BuildScene = setup.BuildScene, LogSink = null, Out = output });
         string text = output.ToString();
         Assert.Contains("bench: update median", text, StringComparison.Ordinal);
-        Assert.Contains("bytes per steady frame", text, StringComparison.Ordinal);
+        Assert.Contains("bytes per measured frame", text, StringComparison.Ordinal);
         Assert.Equal(40, host.Session!.Timings!.Count);
     }
 
@@ -165,7 +165,7 @@ public sealed class HeadlessRunTests : IDisposable
 
     private sealed class Probe : Behaviour
     {
-        public ScriptedInput? Input { get; set; }
+        public VirtualStick? Stick { get; set; }
 
         public List<long> SpacePressed { get; } = [];
 
@@ -204,7 +204,7 @@ public sealed class HeadlessRunTests : IDisposable
                 PointerDownAt = World.Services.Pointer.Position;
             }
 
-            StickByFrame[frame] = Input!.Stick;
+            StickByFrame[frame] = Stick!.Axis;
         }
     }
 }

@@ -1,21 +1,22 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Tarvello.Desktop.Rendering;
+using Tarvello.Testing;
 
 namespace Tarvello.Desktop.Tests;
 
 /// <summary>The shipped translations against the shipped font, and a whole headless run of the game in a French shell.</summary>
 public sealed class LocalisedRunTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("tarvello-i18n-").FullName;
+    private readonly TempFolder _dir = new();
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _dir.Dispose();
 
     [Fact]
     public void Every_character_of_every_shipped_text_is_in_the_font_atlas()
     {
         var atlas = FontSet.Codepoints().ToHashSet();
-        string content = Path.Combine(AppContext.BaseDirectory, "Content");
+        string content = TestWorld.ShippedContent;
         string[] files = [.. Directory.GetFiles(Path.Combine(content, "I18n")), .. Directory.GetFiles(Path.Combine(content, "I18nBase"))];
         Assert.True(files.Length >= 16);
 
@@ -35,7 +36,7 @@ public sealed class LocalisedRunTests : IDisposable
     [Fact]
     public void A_french_shell_gets_a_french_game_whose_settings_show_in_the_snapshot_and_last_across_launches()
     {
-        File.WriteAllText(Path.Combine(_dir, "script.txt"), """
+        _dir.Write("script.txt", """
             at 0.3 tap Settings
             at 0.6 tap bSoundEffect
             at 0.9 tap bLang
@@ -55,7 +56,7 @@ public sealed class LocalisedRunTests : IDisposable
         Assert.Contains("  sdk1.28.0", state.GetProperty("settingsPanel").GetProperty("version").GetString(), StringComparison.Ordinal);
 
         // A second launch in another shell keeps the stored language and the switched-off effects.
-        File.WriteAllText(Path.Combine(_dir, "quit.txt"), "at 0.2 quit\n");
+        _dir.Write("quit.txt", "at 0.2 quit\n");
         using JsonDocument second = RunGame("de_DE.UTF-8", "quit.txt");
         Assert.Equal("IT", second.RootElement.GetProperty("language").GetString());
         Assert.False(second.RootElement.GetProperty("settings").GetProperty("soundEffect").GetBoolean());
@@ -63,17 +64,18 @@ public sealed class LocalisedRunTests : IDisposable
         Assert.False(second.RootElement.GetProperty("settingsPanel").GetProperty("visible").GetBoolean());
     }
 
-    // Runs the real executable, as a player's shell would start it, and reads its state snapshot.
+    // Runs the real executable in a shell whose LANG is lang, and reads its state snapshot. The runtime reads the
+    // system language from LANG once, when the process starts, so each shell language needs a process of its own.
     private JsonDocument RunGame(string lang, string script)
     {
-        string state = Path.Combine(_dir, "state.json");
+        string state = _dir.File("state.json");
         var start = new ProcessStartInfo("dotnet")
         {
-            WorkingDirectory = _dir,
+            WorkingDirectory = _dir.Path,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "Tarvello.Desktop.dll"), "--headless", "--data-dir", _dir, "--script", script, "--state-out", state })
+        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "Tarvello.Desktop.dll"), "--headless", "--data-dir", _dir.Path, "--script", script, "--state-out", state })
         {
             start.ArgumentList.Add(arg);
         }

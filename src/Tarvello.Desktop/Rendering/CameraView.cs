@@ -109,7 +109,7 @@ public readonly struct CameraView
     }
 
     /// <summary>The camera as Raylib takes it (position, target, up in its frame).</summary>
-    public Camera3D ToRaylibCamera() => Frame.Camera(Position, Rotation, FieldOfView);
+    public Camera3D ToRaylibCamera() => RaylibAxes.Camera(Position, Rotation, FieldOfView);
 
     /// <summary>The perspective with this view's clipping distances, in Raylib's matrix layout.</summary>
     public Matrix4x4 RaylibProjection =>

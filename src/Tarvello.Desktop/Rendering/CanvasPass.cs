@@ -76,7 +76,7 @@ public sealed class CanvasPass
 
         float outline = item.Outline ? MathF.Max(1f, item.FontSizePixels * OUTLINE_SHARE) : 0f;
         text.DrawInRect(item.Text, ToRectangle(item.ScreenRect), item.Alignment, item.FontSizePixels, item.Bold,
-            Frame.ToRaylib(item.Color), Frame.ToRaylib(item.OutlineColor), outline);
+            RaylibAxes.ToRaylib(item.Color), RaylibAxes.ToRaylib(item.OutlineColor), outline);
     }
 
     private void DrawImage(in UiDrawItem item)
@@ -99,7 +99,7 @@ public sealed class CanvasPass
             }
         }
 
-        Color color = Frame.ToRaylib(item.Color);
+        Color color = RaylibAxes.ToRaylib(item.Color);
         if (item.FillAmount < 1f && item.FillMethod == FillMethod.Radial360)
         {
             int n = UiFill.Radial(rect, item.FillAmount, item.FillOrigin, item.FillClockwise, _fan);
@@ -143,12 +143,12 @@ public sealed class CanvasPass
 
         if (sprite is null)
         {
-            Raylib.DrawCircleV(center, radius, Frame.ToRaylib(color));
+            Raylib.DrawCircleV(center, radius, RaylibAxes.ToRaylib(color));
             return;
         }
 
         var dest = new Rectangle(center.X - radius, center.Y - radius, radius * 2f, radius * 2f);
-        Raylib.DrawTexturePro(_textures.Get(sprite.Texture), TextureCache.SourceRect(sprite), dest, Vector2.Zero, 0f, Frame.ToRaylib(color));
+        Raylib.DrawTexturePro(_textures.Get(sprite.Texture), TextureCache.SourceRect(sprite), dest, Vector2.Zero, 0f, RaylibAxes.ToRaylib(color));
     }
 
     /// <summary>Draws a radial fan, textured with the matching part of the picture when there is one.</summary>
@@ -175,6 +175,11 @@ public sealed class CanvasPass
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+
+        // Leave the batch in quad mode: a picture or text drawn next sets its texture before it begins its
+        // quads, and a switch from triangles to quads would start a draw with the default texture instead.
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.End();
     }
 
     private static void FanVertex(Vector2 p, Rect rect, Texture2D texture, Rectangle source, bool textured)

@@ -44,7 +44,7 @@ public sealed class InstanceBatch : IDisposable
 
     public void Clear() => Count = 0;
 
-    /// <summary>Adds an instance; <paramref name="world"/> is already in the renderer's frame (see <see cref="Frame.ToRaylib(in Matrix4x4)"/>).</summary>
+    /// <summary>Adds an instance; <paramref name="world"/> is already in the renderer's frame (see <see cref="RaylibAxes.ToRaylib(in Matrix4x4)"/>).</summary>
     public void Add(in Matrix4x4 world, Vector4 color, Vector4 emission)
     {
         if (Count * FLOATS_PER_INSTANCE >= _data.Length)

@@ -48,7 +48,7 @@ public sealed class InstancedRenderer : IDisposable
 
     /// <summary>Adds a shape at an engine world matrix (<c>Transform.LocalToWorld</c>) in an engine colour.</summary>
     public void Add(PrimitiveMesh mesh, in Matrix4x4 engineWorld, EngineColor color) =>
-        Instances.Add(mesh, Frame.ToRaylib(engineWorld), Frame.ToVector(color), Vector4.Zero);
+        Instances.Add(mesh, RaylibAxes.ToRaylib(engineWorld), RaylibAxes.ToVector(color), Vector4.Zero);
 
     /// <summary>Draws everything added since the last flush and empties the batches.</summary>
     public void Flush(SceneLighting lighting, Vector3 cameraPositionRaylib)

@@ -113,7 +113,7 @@ public sealed class LitShader : IDisposable
         Matrix4x4 viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         Rlgl.EnableShader(Shader.Id);
         Rlgl.SetUniformMatrix(_viewProjection, viewProjection);
-        SetVec3(_lightDirection, Vector3.Normalize(Frame.ToRaylib(lighting.LightDirection)));
+        SetVec3(_lightDirection, Vector3.Normalize(RaylibAxes.ToRaylib(lighting.LightDirection)));
         SetVec3(_lightColor, new Vector3(lighting.LightColor.R, lighting.LightColor.G, lighting.LightColor.B));
         SetVec3(_ambient, new Vector3(lighting.Ambient.R, lighting.Ambient.G, lighting.Ambient.B));
         SetVec3(_ground, new Vector3(lighting.GroundAmbient.R, lighting.GroundAmbient.G, lighting.GroundAmbient.B));

@@ -44,7 +44,7 @@ public sealed class ParticlePass
                     continue;
                 }
 
-                Vector4 color = Frame.ToVector(p.Color);
+                Vector4 color = RaylibAxes.ToVector(p.Color);
                 var world = new Matrix4x4(
                     p.Size, 0f, 0f, 0f,
                     0f, p.Size, 0f, 0f,

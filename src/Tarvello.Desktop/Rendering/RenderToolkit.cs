@@ -49,11 +49,11 @@ public sealed class RenderToolkit : IDisposable
         return new RenderToolkit(meshes, shapes, FontSet.Load(log, fontFolder));
     }
 
-    /// <summary>Clears the frame to the sky colour and enters 3D mode with <paramref name="camera"/> (see <see cref="Frame.Camera"/>) and Raylib's default clipping.</summary>
+    /// <summary>Clears the frame to the sky colour and enters 3D mode with <paramref name="camera"/> (see <see cref="RaylibAxes.Camera"/>) and Raylib's default clipping.</summary>
     public void BeginScene(Camera3D camera)
     {
         _camera = camera;
-        Raylib.ClearBackground(Frame.ToRaylib(Lighting.Sky));
+        Raylib.ClearBackground(RaylibAxes.ToRaylib(Lighting.Sky));
         Raylib.BeginMode3D(camera);
     }
 
@@ -77,7 +77,7 @@ public sealed class RenderToolkit : IDisposable
     }
 
     /// <summary>Where an engine point shows on the screen (for world labels and bars).</summary>
-    public Vector2 WorldToScreen(Vector3 enginePosition) => Raylib.GetWorldToScreen(Frame.ToRaylib(enginePosition), _camera);
+    public Vector2 WorldToScreen(Vector3 enginePosition) => Raylib.GetWorldToScreen(RaylibAxes.ToRaylib(enginePosition), _camera);
 
     public void Dispose()
     {

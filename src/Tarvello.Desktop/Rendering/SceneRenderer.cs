@@ -45,20 +45,20 @@ public sealed class SceneRenderer : ISceneRenderer
         Camera? camera = registry.MainCamera;
         if (camera is null)
         {
-            Raylib.ClearBackground(Frame.ToRaylib(NO_CAMERA_COLOR));
+            Raylib.ClearBackground(RaylibAxes.ToRaylib(NO_CAMERA_COLOR));
         }
         else
         {
             var view = CameraView.Of(camera, screen);
             Lighting.Sky = camera.ClearColor;
-            Raylib.ClearBackground(Frame.ToRaylib(camera.ClearColor));
+            Raylib.ClearBackground(RaylibAxes.ToRaylib(camera.ClearColor));
             SkyBackdrop.Draw(view, camera.ClearColor);
             kit.BeginScene(view);
             InstanceSet instances = kit.Shapes.Instances;
             _shapes.Collect(registry.Shapes, view, instances);
             _particles.Collect(registry.ParticleSystems, view, instances, _sprites);
             _sprites.Collect(registry.Sprites, view);
-            kit.Shapes.Flush(Lighting, Frame.ToRaylib(view.Position));
+            kit.Shapes.Flush(Lighting, RaylibAxes.ToRaylib(view.Position));
             _sprites.Draw();
             Raylib.EndMode3D();
 

@@ -47,10 +47,10 @@ public sealed class ShapePass
     {
         if (material is null)
         {
-            return Frame.ToVector(FALLBACK_COLOR);
+            return RaylibAxes.ToVector(FALLBACK_COLOR);
         }
 
-        Vector4 color = Frame.ToVector(material.Color);
+        Vector4 color = RaylibAxes.ToVector(material.Color);
         return material.Texture is null ? color : color * _averages.Of(material.Texture);
     }
 
@@ -90,13 +90,13 @@ public sealed class ShapePass
             // Round ends of the shape's width, joined by a cylinder over the rest of its length.
             float middle = length - cap;
             float end = middle * 0.5f * MathF.Sign(size.Y);
-            into.Add(PrimitiveMesh.Cylinder, Frame.ToRaylib(Matrix4x4.CreateScale(size.X, middle * MathF.Sign(size.Y), size.Z) * frame), color, emission);
-            into.Add(PrimitiveMesh.Sphere, Frame.ToRaylib(Matrix4x4.CreateScale(size.X, cap, size.Z) * Matrix4x4.CreateTranslation(0f, end, 0f) * frame), color, emission);
-            into.Add(PrimitiveMesh.Sphere, Frame.ToRaylib(Matrix4x4.CreateScale(size.X, cap, size.Z) * Matrix4x4.CreateTranslation(0f, -end, 0f) * frame), color, emission);
+            into.Add(PrimitiveMesh.Cylinder, RaylibAxes.ToRaylib(Matrix4x4.CreateScale(size.X, middle * MathF.Sign(size.Y), size.Z) * frame), color, emission);
+            into.Add(PrimitiveMesh.Sphere, RaylibAxes.ToRaylib(Matrix4x4.CreateScale(size.X, cap, size.Z) * Matrix4x4.CreateTranslation(0f, end, 0f) * frame), color, emission);
+            into.Add(PrimitiveMesh.Sphere, RaylibAxes.ToRaylib(Matrix4x4.CreateScale(size.X, cap, size.Z) * Matrix4x4.CreateTranslation(0f, -end, 0f) * frame), color, emission);
             return true;
         }
 
-        into.Add(mesh, Frame.ToRaylib(world), color, emission);
+        into.Add(mesh, RaylibAxes.ToRaylib(world), color, emission);
         return true;
     }
 

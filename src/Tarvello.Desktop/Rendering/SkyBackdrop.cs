@@ -42,6 +42,6 @@ public static class SkyBackdrop
             return;
         }
 
-        Raylib.DrawRectangleGradientV(0, 0, (int)MathF.Ceiling(view.ScreenSize.X), (int)MathF.Ceiling(row), Frame.ToRaylib(Zenith(horizon)), Frame.ToRaylib(horizon));
+        Raylib.DrawRectangleGradientV(0, 0, (int)MathF.Ceiling(view.ScreenSize.X), (int)MathF.Ceiling(row), RaylibAxes.ToRaylib(Zenith(horizon)), RaylibAxes.ToRaylib(horizon));
     }
 }

@@ -51,10 +51,10 @@ public sealed class SpritePass
             }
 
             ref SpriteQuad q = ref Next(s.Sprite, s.Color, s.SortingOrder, view.ToView(center).Z);
-            q.TopLeft = Frame.ToRaylib(Vector3.Transform(new Vector3(-0.5f, 0.5f, 0f), m));
-            q.BottomLeft = Frame.ToRaylib(Vector3.Transform(new Vector3(-0.5f, -0.5f, 0f), m));
-            q.BottomRight = Frame.ToRaylib(Vector3.Transform(new Vector3(0.5f, -0.5f, 0f), m));
-            q.TopRight = Frame.ToRaylib(Vector3.Transform(new Vector3(0.5f, 0.5f, 0f), m));
+            q.TopLeft = RaylibAxes.ToRaylib(Vector3.Transform(new Vector3(-0.5f, 0.5f, 0f), m));
+            q.BottomLeft = RaylibAxes.ToRaylib(Vector3.Transform(new Vector3(-0.5f, -0.5f, 0f), m));
+            q.BottomRight = RaylibAxes.ToRaylib(Vector3.Transform(new Vector3(0.5f, -0.5f, 0f), m));
+            q.TopRight = RaylibAxes.ToRaylib(Vector3.Transform(new Vector3(0.5f, 0.5f, 0f), m));
         }
     }
 
@@ -69,10 +69,10 @@ public sealed class SpritePass
         Vector3 right = view.Right * (size.X * 0.5f);
         Vector3 up = view.Up * (size.Y * 0.5f);
         ref SpriteQuad q = ref Next(sprite, color, order, view.ToView(center).Z);
-        q.TopLeft = Frame.ToRaylib(center - right + up);
-        q.BottomLeft = Frame.ToRaylib(center - right - up);
-        q.BottomRight = Frame.ToRaylib(center + right - up);
-        q.TopRight = Frame.ToRaylib(center + right + up);
+        q.TopLeft = RaylibAxes.ToRaylib(center - right + up);
+        q.BottomLeft = RaylibAxes.ToRaylib(center - right - up);
+        q.BottomRight = RaylibAxes.ToRaylib(center + right - up);
+        q.TopRight = RaylibAxes.ToRaylib(center + right + up);
     }
 
     /// <summary>Sorts and draws the collected quads (inside 3D mode), then empties the list.</summary>
@@ -122,7 +122,7 @@ public sealed class SpritePass
         }
 
         ref SpriteQuad q = ref _quads[Count++];
-        q.Color = Frame.ToRaylib(color);
+        q.Color = RaylibAxes.ToRaylib(color);
         q.Depth = depth;
         q.Order = order;
         q.Uv = new Vector4(0f, 0f, 1f, 1f);

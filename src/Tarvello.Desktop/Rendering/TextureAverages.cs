@@ -34,7 +34,7 @@ public sealed class TextureAverages
         ReadOnlySpan<Color> pixels = texture.Pixels;
         foreach (Color c in pixels)
         {
-            sum += Frame.ToVector(c);
+            sum += RaylibAxes.ToVector(c);
         }
 
         return pixels.Length > 0 ? sum / pixels.Length : Vector4.One;

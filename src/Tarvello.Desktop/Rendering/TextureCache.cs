@@ -93,7 +93,7 @@ public sealed class TextureCache : IDisposable
             int to = y * w * 4;
             for (int x = 0; x < w; x++)
             {
-                Color c = Frame.ToRaylib(source[from + x]);
+                Color c = RaylibAxes.ToRaylib(source[from + x]);
                 into[to + (x * 4)] = c.R;
                 into[to + (x * 4) + 1] = c.G;
                 into[to + (x * 4) + 2] = c.B;

@@ -6,7 +6,7 @@ namespace Tarvello.Desktop.Rendering;
 /// <summary>
 /// The low-poly primitives of <see cref="PrimitiveMesh"/> as indexed meshes, with smooth normals where the surface
 /// is round and hard edges where it is not. They are built in the renderer's frame, the mirror image (z → −z) of
-/// the engine's (see <see cref="Frame"/>): the shapes symmetric about z = 0 are their own mirror image, the wedge
+/// the engine's (see <see cref="RaylibAxes"/>): the shapes symmetric about z = 0 are their own mirror image, the wedge
 /// is built with its back at renderer z = +0.5 so that it shows with its back at engine z = −0.5.
 /// </summary>
 public static class UnitMeshes

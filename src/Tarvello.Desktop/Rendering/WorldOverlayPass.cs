@@ -75,13 +75,13 @@ public sealed class WorldOverlayPass
         var back = new Rectangle(e.X - (w * 0.5f), e.Y - (h * 0.5f), w, h);
         if (bar.BackgroundColor.A > 0f)
         {
-            Raylib.DrawRectangleRec(back, Frame.ToRaylib(bar.BackgroundColor));
+            Raylib.DrawRectangleRec(back, RaylibAxes.ToRaylib(bar.BackgroundColor));
         }
 
         float fill = w * bar.FillAmount;
         if (fill > 0f)
         {
-            Raylib.DrawRectangleRec(new Rectangle(back.X, back.Y, fill, h), Frame.ToRaylib(bar.FillColor));
+            Raylib.DrawRectangleRec(new Rectangle(back.X, back.Y, fill, h), RaylibAxes.ToRaylib(bar.FillColor));
         }
     }
 
@@ -93,7 +93,7 @@ public sealed class WorldOverlayPass
             return;
         }
 
-        text.DrawCentered(label.Text, new Vector2(e.X, e.Y), size, bold: true, Frame.ToRaylib(label.Color), Frame.ToRaylib(label.OutlineColor), label.OutlineWidth);
+        text.DrawCentered(label.Text, new Vector2(e.X, e.Y), size, bold: true, RaylibAxes.ToRaylib(label.Color), RaylibAxes.ToRaylib(label.OutlineColor), label.OutlineWidth);
     }
 
     private void Place(bool isLabel, int index, Vector3 anchor, SizeUnit unit, int order, in CameraView view)

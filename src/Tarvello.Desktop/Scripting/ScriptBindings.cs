@@ -4,14 +4,14 @@ using Tarvello.Engine.Services;
 
 namespace Tarvello.Desktop.Scripting;
 
-/// <summary>What a script acts on: the run's pointer, keyboard, scripted stick, button lookup, log and screenshots.</summary>
+/// <summary>What a script acts on: the run's pointer, keyboard, virtual stick, button lookup, log and screenshots.</summary>
 public sealed class ScriptBindings
 {
     public required MemoryPointer Pointer { get; init; }
 
     public required MemoryKeyboard Keyboard { get; init; }
 
-    public required ScriptedInput Input { get; init; }
+    public required VirtualStick Stick { get; init; }
 
     public required ILog Log { get; init; }
 

@@ -5,14 +5,15 @@ using Tarvello.Engine.Services;
 namespace Tarvello.Desktop.Scripting;
 
 /// <summary>
-/// Plays a <see cref="Script"/> against the run's input. Before each frame, every command that is due at the current
-/// loop time runs. A tap presses the pointer in this frame and releases it in the next, through the same pointer that
-/// the mouse drives; a key is pressed in this frame and released in the next. A tap or key that would overlap the
-/// release of the previous one waits for the next frame, so every press is seen with its release.
+/// Plays a <see cref="Script"/> against the run's input. Before each world step, every command that is due at the
+/// step's loop time runs, so a script does the same to the game whatever the frame rate. A tap presses the pointer
+/// before this step and releases it before the next, through the same pointer that the mouse drives; a key is pressed
+/// before this step and released before the next. A tap or key that would overlap the release of the previous one
+/// waits for the next step, so every press is seen with its release.
 /// </summary>
 public sealed class ScriptRunner
 {
-    /// <summary>Slack for comparing loop time with command times (frame times are sums of floats).</summary>
+    /// <summary>Slack for comparing loop time with command times.</summary>
     private const double EPSILON = 1e-6;
 
     private readonly Script _script;
@@ -30,13 +31,13 @@ public sealed class ScriptRunner
 
     public bool QuitRequested { get; private set; }
 
-    /// <summary>True in a frame where the script pressed or released the pointer: the host leaves the mouse out of it.</summary>
+    /// <summary>True from a scripted press until its release has been given to the pointer: the host leaves the mouse out meanwhile.</summary>
     public bool OwnsPointer { get; private set; }
 
     public bool IsFinished => _next >= _script.Commands.Count && !_pointerReleasePending && _keysToRelease.Count == 0;
 
-    /// <summary>Runs the commands due at <paramref name="loopTime"/>; call once before each frame.</summary>
-    public void BeforeFrame(double loopTime)
+    /// <summary>Runs the commands due at <paramref name="loopTime"/>; call once before each step.</summary>
+    public void BeforeStep(double loopTime)
     {
         OwnsPointer = false;
         if (_pointerReleasePending)
@@ -76,10 +77,10 @@ public sealed class ScriptRunner
         switch (c.Kind)
         {
             case ScriptCommandKind.Stick:
-                _io.Input.Stick = new Vector2(c.X, c.Y);
+                _io.Stick.Axis = new Vector2(c.X, c.Y);
                 break;
             case ScriptCommandKind.Release:
-                _io.Input.ReleaseStick();
+                _io.Stick.Release();
                 break;
             case ScriptCommandKind.Tap:
                 Vector2? center = _io.Buttons?.FindButtonCenter(c.Text);

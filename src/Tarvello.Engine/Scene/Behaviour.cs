@@ -25,20 +25,31 @@ namespace Tarvello.Engine.Scene;
 /// <item><see cref="OnDestroy"/> when the object is destroyed, at the end of the frame in which it was asked.</item>
 /// </list>
 ///
-/// <para><b>Frame order</b> (one call of <see cref="World.Step"/>), fixed:</para>
+/// <para><b>Frame order</b> (one call of <see cref="World.Step"/>, one fixed step of the host's loop), fixed:</para>
 /// <list type="number">
 /// <item>clock: game time, real time, frame time and the frame count advance;</item>
-/// <item>input: pointer, keyboard and the canvas (button taps, joysticks);</item>
+/// <item>input: the canvas takes every pointer event that came since the last step, in order (button taps,
+/// joysticks), so a press and a release between two steps still tap; the keyboard's presses and releases since the
+/// last step are what this step sees;</item>
 /// <item>start: <see cref="Start"/> of every behaviour that became active since the last start phase;</item>
 /// <item>update: <see cref="Update"/> of every started, active and enabled behaviour, in the order they were first activated;</item>
 /// <item>routines and delayed calls, in the order they were started;</item>
 /// <item>value animations;</item>
 /// <item>physics: bodies move by their velocity and are stopped by blockers, then trigger enter and leave are reported;</item>
 /// <item>late update: <see cref="LateUpdate"/>;</item>
-/// <item>destruction: every object destroyed during this frame is deactivated, its <see cref="OnDestroy"/> steps run and it leaves the scene.</item>
+/// <item>destruction: every object destroyed during this frame is deactivated, its <see cref="OnDestroy"/> steps run and it leaves the scene;</item>
+/// <item>preferences: the preference store's autosave (<see cref="Preferences.PreferenceStore.Tick"/> with the real
+/// time) writes the saved values once they have waited half a second of real time.</item>
 /// </list>
 /// Objects created during a frame run their creation step at once, start in the next frame's start phase and
 /// are updated from then on; behaviours added during the update phase are not updated in that same phase.
+///
+/// <para><b>Which behaviours are updated.</b> The engine calls the virtual <see cref="Update"/> and
+/// <see cref="LateUpdate"/>, but only on behaviours whose class overrides them: when a behaviour's object is first
+/// active in a world, the world looks up (by reflection, once per class, then cached) whether the class or a base
+/// between it and <see cref="Behaviour"/> declares <c>Update</c> or <c>LateUpdate</c>, and enters the behaviour in the
+/// update list, the late-update list, both or neither. A behaviour with neither costs nothing per frame; its
+/// routines and delayed calls still run, since they belong to the routine runner, not to the update list.</para>
 /// </summary>
 public abstract class Behaviour : Component
 {

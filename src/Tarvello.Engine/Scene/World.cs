@@ -33,6 +33,7 @@ public sealed class World
     {
         Services = services ?? new EngineServices();
         Clock = new Clock();
+        Seed = seed;
         Random = new Random(seed);
         Routines = new RoutineRunner(Clock);
         Tweens = new TweenRunner(this);
@@ -44,6 +45,9 @@ public sealed class World
     public EngineServices Services { get; }
 
     public Clock Clock { get; }
+
+    /// <summary>The seed <see cref="Random"/> started from; the game seeds its own generators from it too.</summary>
+    public int Seed { get; }
 
     /// <summary>The world's random generator; a seeded world repeats its draws exactly.</summary>
     public Random Random { get; }

@@ -21,8 +21,8 @@ public sealed class EngineServices
 
     public IHaptics Haptics { get; init; } = new MemoryHaptics();
 
-    /// <summary>Input held by a script (the joystick direction of "stick X Y"); the on-screen joystick reads it.</summary>
-    public ScriptedInput Scripted { get; init; } = new();
+    /// <summary>The stick the host holds without a finger on the screen; the on-screen joystick reads it while no finger does.</summary>
+    public VirtualStick VirtualStick { get; init; } = new();
 
     /// <summary>The player's saved values; by default an in-memory store that never touches the disk.</summary>
     public PreferenceStore Prefs

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tarvello.Engine.Input;
-using Tarvello.Engine.Mathematics;
 using Tarvello.Engine.Scene;
 using Tarvello.Engine.Services;
 
@@ -15,7 +14,7 @@ public sealed class CanvasSystem
 {
     private readonly EngineServices _services;
     private readonly List<Canvas> _canvases = [];
-    private bool _wasDown;
+    private bool _isDown;
     private Button? _pressedButton;
     private Joystick? _dragJoystick;
     private Canvas? _dragCanvas;
@@ -50,60 +49,17 @@ public sealed class CanvasSystem
     /// count. What catches the pointer: an enabled image or label with <see cref="UiGraphic.RaycastTarget"/>,
     /// an enabled button, an enabled joystick.
     /// </summary>
-    public GameObject? HitTest(Vector2 screenPoint)
-    {
-        SortCanvases();
-        for (int i = _canvases.Count - 1; i >= 0; i--)
-        {
-            Canvas canvas = _canvases[i];
-            if (!canvas.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            Vector2 p = canvas.ScreenToCanvas(screenPoint);
-            GameObject? hit = HitNode(canvas.GameObject, UiFrame.Root(canvas.Size), p, isRoot: true);
-            if (hit is not null)
-            {
-                return hit;
-            }
-        }
-
-        return null;
-    }
+    public GameObject? HitTest(Vector2 screenPoint) => FindTopmost(CanvasQuery.At(screenPoint));
 
     /// <summary>
     /// A button a script may tap: active in the hierarchy, on an active canvas, with a non-empty rectangle,
     /// enabled and interactable, whose object is named <paramref name="nameOrPathSuffix"/> or whose slash path
     /// (see <see cref="Transform.GetPath"/>) ends with "/" and that text (or is that text). When several match,
-    /// the topmost wins.
+    /// the topmost wins (the same order as <see cref="HitTest"/>).
     /// Null when none does.
     /// </summary>
-    public Button? FindTappableButton(string nameOrPathSuffix)
-    {
-        if (string.IsNullOrEmpty(nameOrPathSuffix))
-        {
-            return null;
-        }
-
-        SortCanvases();
-        for (int i = _canvases.Count - 1; i >= 0; i--)
-        {
-            Canvas canvas = _canvases[i];
-            if (!canvas.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            Button? found = FindNode(canvas.GameObject, UiFrame.Root(canvas.Size), nameOrPathSuffix, isRoot: true);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
+    public Button? FindTappableButton(string nameOrPathSuffix) =>
+        string.IsNullOrEmpty(nameOrPathSuffix) ? null : FindTopmost(CanvasQuery.ButtonNamed(nameOrPathSuffix))?.GetComponent<Button>();
 
     /// <summary>
     /// Clears <paramref name="items"/> and fills it with every enabled image, label and joystick on an active
@@ -138,7 +94,11 @@ public sealed class CanvasSystem
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
-    /// <summary>Reads the pointer and acts on its press, hold and release (the input phase of a frame).</summary>
+    /// <summary>
+    /// The input phase of a step: takes every pointer event waiting since the last step and acts on each in order
+    /// (press, drag, release), so a press and a release between two steps make a whole tap. When none is waiting and
+    /// the pointer is held, the hold is checked again at the pointer's position (the element under it may have gone).
+    /// </summary>
     internal void Step()
     {
         IPointer? pointer = _services.Pointer;
@@ -147,135 +107,63 @@ public sealed class CanvasSystem
             return;
         }
 
-        bool down = pointer.IsDown;
-        Vector2 position = pointer.Position;
-        if (down && !_wasDown)
+        bool any = false;
+        while (pointer.TryTakeEvent(out PointerEvent e))
         {
-            Press(position);
-        }
-        else if (down)
-        {
-            Hold(position);
-        }
-        else if (_wasDown)
-        {
-            Release(position);
+            any = true;
+            Apply(e);
         }
 
-        _wasDown = down;
+        if (!any && _isDown)
+        {
+            Hold(pointer.Position);
+        }
     }
 
-    private static GameObject? HitNode(GameObject obj, in UiFrame parent, Vector2 p, bool isRoot)
+    /// <summary>The topmost object that <paramref name="query"/> accepts, canvases from the highest sort order down.</summary>
+    private GameObject? FindTopmost(CanvasQuery query)
     {
-        if (!obj.ActiveInHierarchy || (!isRoot && obj.GetComponent<Canvas>() is not null))
+        SortCanvases();
+        for (int i = _canvases.Count - 1; i >= 0; i--)
         {
-            // A nested canvas is a root of its own and is tested in its turn.
-            return null;
-        }
-
-        UiFrame frame = isRoot ? parent : UiLayout.ChildFrame(obj, parent);
-        IReadOnlyList<Transform> children = obj.Transform.Children;
-        for (int i = children.Count - 1; i >= 0; i--)
-        {
-            GameObject? hit = HitNode(children[i].GameObject, frame, p, isRoot: false);
-            if (hit is not null)
+            Canvas canvas = _canvases[i];
+            if (!canvas.IsActiveAndEnabled)
             {
-                return hit;
+                continue;
             }
-        }
 
-        return IsRaycastTarget(obj) && Covers(frame.CanvasRect, p) ? obj : null;
-    }
-
-    private static Button? FindNode(GameObject obj, in UiFrame parent, string text, bool isRoot)
-    {
-        if (!obj.ActiveInHierarchy || (!isRoot && obj.GetComponent<Canvas>() is not null))
-        {
-            return null;
-        }
-
-        UiFrame frame = isRoot ? parent : UiLayout.ChildFrame(obj, parent);
-        IReadOnlyList<Transform> children = obj.Transform.Children;
-        for (int i = children.Count - 1; i >= 0; i--)
-        {
-            Button? found = FindNode(children[i].GameObject, frame, text, isRoot: false);
+            GameObject? found = FindTopmost(canvas.GameObject, UiFrame.Root(canvas.Size), query.On(canvas), isRoot: true);
             if (found is not null)
             {
                 return found;
             }
         }
 
-        Button? button = obj.GetComponent<Button>();
-        if (button is null || !button.Enabled || !button.Interactable)
+        return null;
+    }
+
+    /// <summary>The topmost accepted object in the tree of <paramref name="obj"/>: its children last to first, then itself.</summary>
+    private static GameObject? FindTopmost(GameObject obj, in UiFrame parent, in CanvasQuery query, bool isRoot)
+    {
+        if (!obj.ActiveInHierarchy || (!isRoot && obj.GetComponent<Canvas>() is not null))
         {
+            // A nested canvas is a root of its own and is searched in its turn.
             return null;
         }
 
-        Rect r = frame.CanvasRect;
-        bool visible = r.Width > 0f && r.Height > 0f;
-        return visible && (obj.Name == text || PathEndsWithSlashAnd(obj.Transform, text)) ? button : null;
-    }
-
-    /// <summary>Whether <c>node.GetPath()</c> ends with "/" + text or equals text, without building the path.</summary>
-    private static bool PathEndsWithSlashAnd(Transform node, string text)
-    {
-        // Walk the path backwards, name by name, against "/" + text read from its end.
-        int remaining = text.Length + 1;
-        for (Transform? t = node; t is not null; t = t.Parent)
+        UiFrame frame = isRoot ? parent : UiLayout.ChildFrame(obj, parent);
+        IReadOnlyList<Transform> children = obj.Transform.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
         {
-            string name = t.Name;
-            for (int k = name.Length - 1; k >= 0; k--)
+            GameObject? found = FindTopmost(children[i].GameObject, frame, query, isRoot: false);
+            if (found is not null)
             {
-                if (name[k] != WantedAt(text, remaining))
-                {
-                    return false;
-                }
-
-                if (--remaining == 0)
-                {
-                    return true;
-                }
-            }
-
-            if (t.Parent is null)
-            {
-                // Only the leading slash is left: the text is the whole path.
-                return remaining == 1;
-            }
-
-            if (WantedAt(text, remaining) != '/')
-            {
-                return false;
-            }
-
-            if (--remaining == 0)
-            {
-                return true;
+                return found;
             }
         }
 
-        return false;
+        return query.Accepts(obj, frame.CanvasRect) ? obj : null;
     }
-
-    /// <summary>The last unmatched character of "/" + text when <paramref name="remaining"/> are left.</summary>
-    private static char WantedAt(string text, int remaining) => remaining == 1 ? '/' : text[remaining - 2];
-
-    private static bool IsRaycastTarget(GameObject obj)
-    {
-        IReadOnlyList<Component> components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            Component c = components[i];
-            if (c.Enabled && (c is Button || c is Joystick || (c is UiGraphic g && g.RaycastTarget)))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private static bool Covers(Rect r, Vector2 p) => r.Width > 0f && r.Height > 0f && r.Contains(p);
 
     /// <summary>The button or joystick that handles a press on <paramref name="hit"/>: the nearest one on it or above it within its canvas.</summary>
     private static Component? FindHandler(GameObject? hit)
@@ -299,6 +187,27 @@ public sealed class CanvasSystem
         }
 
         return null;
+    }
+
+    private void Apply(in PointerEvent e)
+    {
+        switch (e.Kind)
+        {
+            case PointerEventKind.Press when !_isDown:
+                _isDown = true;
+                Press(e.Position);
+                break;
+            case PointerEventKind.Release when _isDown:
+                _isDown = false;
+                Release(e.Position);
+                break;
+            case PointerEventKind.Press or PointerEventKind.Move when _isDown:
+                Hold(e.Position);
+                break;
+            default:
+                // A move or a release of a pointer that is up changes nothing on the canvas.
+                break;
+        }
     }
 
     private void Press(Vector2 position)

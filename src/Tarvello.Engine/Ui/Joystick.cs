@@ -44,15 +44,15 @@ public sealed class Joystick : Component
 
     /// <summary>
     /// The stick's reading: length 0 (centred or released) to 1 (at the rim), y up. While no finger holds the
-    /// stick, a direction held by a script (<see cref="EngineServices.Scripted"/>) is the reading instead.
+    /// stick, the world's <see cref="EngineServices.VirtualStick"/> is the reading instead whenever it is off centre.
     /// </summary>
     public Vector2 Direction
     {
         get
         {
-            if (!IsHeld && World?.Services.Scripted is { IsStickHeld: true } scripted)
+            if (!IsHeld && World?.Services.VirtualStick is { IsHeld: true } virtualStick)
             {
-                return scripted.Stick;
+                return virtualStick.Axis;
             }
 
             return _direction;

@@ -3,7 +3,10 @@ using Tarvello.Engine.Rendering;
 
 namespace Tarvello;
 
-/// <summary>The opponent of a level. Its fight comes with later work; here it has its arrival values.</summary>
+/// <summary>
+/// The opponent of a level: its two life bars and the place and size its entrance brings it to. The map moves it
+/// in and calls <see cref="GenerateRewards"/> once it has arrived; it has no life or fire of its own.
+/// </summary>
 public class BoatEnemy : VxBehaviour
 {
     /// <summary>Life bar, full at start.</summary>

@@ -1,4 +1,5 @@
 using Tarvello.Engine.Scene;
+using Tarvello.Engine.Services;
 using Tarvello.Quillon;
 
 namespace Tarvello;
@@ -10,6 +11,9 @@ namespace Tarvello;
 /// <see cref="ResourcesManager"/> (the map templates are registered just before it, so that it counts them) and
 /// the rest, and last the interface canvas with the menus, which are handed to <see cref="Game"/>. Each object is
 /// built detached and joins the world in one go, so its creation steps run at that moment, one object after the other.
+///
+/// <para>Building is also the one point where the game's process-wide state is reset (see
+/// <see cref="ResetSharedState"/>), so that every scene starts clean, whatever scene ran before it in the process.</para>
 /// </summary>
 public static class SceneBootstrap
 {
@@ -24,6 +28,7 @@ public static class SceneBootstrap
     public static SceneObjects Build(World world, Action<GameObject>? prepare = null, GameSceneOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(world);
+        ResetSharedState(world);
         options ??= new GameSceneOptions();
         VxConfig config = options.Config ?? LoadConfig(world);
         if (!string.IsNullOrWhiteSpace(options.ForcedSample))
@@ -46,6 +51,21 @@ public static class SceneBootstrap
         game.menuWin = screens.Win;
         game.bonusMenu = screens.BonusMenu;
         return new SceneObjects(root, game, dataManager, resourcesManager, scenery.Player, scenery.Cam, screens, scenery);
+    }
+
+    /// <summary>
+    /// Forgets what an earlier scene left in the game's process-wide state: every registry slot of
+    /// <see cref="VxBehaviour"/> and the service root's instance are emptied, the toolbox writes its lines to
+    /// <paramref name="world"/>'s log and its generators restart from the world's seed. Without a world, the
+    /// toolbox goes back to the console and its default seed. Code that builds parts of a scene without
+    /// <see cref="Build"/> (tests) calls it the same way.
+    /// </summary>
+    internal static void ResetSharedState(World? world)
+    {
+        VxBehaviour.ResetRegistry();
+        VxManager.ResetInstance();
+        ExtensionMethods.Log = world?.Log ?? new ConsoleLog();
+        ExtensionMethods.Seed(world?.Seed ?? ExtensionMethods.DEFAULT_SEED);
     }
 
     /// <summary>The shipped configuration file, or the defaults when the world has no content folder (tests).</summary>

@@ -12,9 +12,10 @@ namespace Tarvello;
 ///
 /// <para>The slots are filled during the creation steps of the scene's objects: the base creation step copies
 /// the service root into <see cref="VXMANAGER"/>, and each main object registers itself right after calling the
-/// base step. The registry never checks its slots (the last writer wins) and never clears them; it relies on the
-/// scene being created in this order: the service root, then <see cref="Game"/>, then <see cref="DataManager"/>,
-/// then everything else (see <see cref="SceneBootstrap"/>).</para>
+/// base step. The registry never checks its slots (the last writer wins) and never clears them during a scene's
+/// life; <see cref="SceneBootstrap"/> empties them before it builds a scene, so nothing of one scene reaches the
+/// next. It relies on the scene being created in this order: the service root, then <see cref="Game"/>, then
+/// <see cref="DataManager"/>, then everything else (see <see cref="SceneBootstrap"/>).</para>
 ///
 /// <para>Everything runs on the engine's main thread, so the slots need no locking.</para>
 /// </summary>
@@ -82,7 +83,7 @@ public abstract class VxBehaviour : Behaviour
         protected set => CAM = value;
     }
 
-    /// <summary>Game code never calls this: it empties every slot, for tests and for building a fresh scene.</summary>
+    /// <summary>Empties every slot; <see cref="SceneBootstrap"/> calls it when it builds a scene.</summary>
     internal static void ResetRegistry()
     {
         GAME = null;

@@ -16,8 +16,9 @@ public static class ServiceRoot
     /// <summary>
     /// Builds the root with <paramref name="config"/> and adds it to <paramref name="world"/>. Reports go to
     /// <paramref name="sink"/>, or to the world's default (see <see cref="DefaultSink"/>); the launch counters read
-    /// <paramref name="clock"/>, or the machine's. Returns the live
-    /// root: when a root already exists, the new one removes itself and the existing one is returned.
+    /// <paramref name="clock"/>, or the machine's. Returns the live root: when the world already has one, the new
+    /// one removes itself and the existing one is returned; a root left over from another world is replaced by the
+    /// new one.
     /// </summary>
     public static VxManager Build(World world, VxConfig config, IAnalyticsSink? sink = null, TimeProvider? clock = null)
     {

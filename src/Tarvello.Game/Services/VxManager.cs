@@ -49,7 +49,7 @@ public class VxManager : Behaviour
 
     private int _startedLevel;
 
-    /// <summary>The single service root, set by the first root's creation step.</summary>
+    /// <summary>The single service root, set by the creation step of the first root of the current scene.</summary>
     public static VxManager? instance { get; private set; }
 
     /// <summary>A level has been reported as started and not yet as finished.</summary>
@@ -163,21 +163,27 @@ public class VxManager : Behaviour
         dataManager?.AddLevelPlayed();
     }
 
-    /// <summary>Game code never calls this: it forgets the root, for tests and for building a fresh scene.</summary>
+    /// <summary>Forgets the root; <see cref="SceneBootstrap"/> calls it when it builds a scene.</summary>
     internal static void ResetInstance() => instance = null;
 
     /// <summary>
-    /// Creation step: the first root becomes the instance (any later root removes its own object at once and
-    /// does nothing else), then each manager is looked up on the root's object and below it.
+    /// Creation step: the first root of a world becomes the instance (a later root in the same world removes its
+    /// own object at once and does nothing else; a root left over from another world is replaced), then each
+    /// manager is looked up on the root's object and below it.
     /// </summary>
     protected override void Awake()
     {
         base.Awake();
         if (instance is not null && instance != this)
         {
-            World?.Log.Info($"A service root already exists; '{Name}' removes itself.");
-            World?.Destroy(GameObject);
-            return;
+            if (instance.World == World)
+            {
+                World?.Log.Info($"A service root already exists; '{Name}' removes itself.");
+                World?.Destroy(GameObject);
+                return;
+            }
+
+            World?.Log.Info($"The service root of another scene is replaced by '{Name}'.");
         }
 
         instance = this;

@@ -3,9 +3,8 @@ using Tarvello.Engine.Scene;
 namespace Tarvello;
 
 /// <summary>
-/// The pre-level bonus offer shown after a completed level to players in the "Bonus" sample. For now it is the
-/// frame the state machine drives: the offer panel, the draw of two bonuses and the bonus events are added by the
-/// bonus work that follows.
+/// The pre-level bonus offer shown after a completed level to players in the "Bonus" sample: the frame the state
+/// machine shows and hides, with an empty offer panel. It draws no bonuses and fires no bonus events.
 /// </summary>
 public class Menu : VxBehaviour
 {
@@ -15,6 +14,6 @@ public class Menu : VxBehaviour
     /// <summary>Prepares the panel for a level start.</summary>
     public void Reset()
     {
-        // Nothing to prepare until the offer panel exists.
+        // The offer panel holds nothing, so there is nothing to prepare.
     }
 }

@@ -10,12 +10,14 @@ namespace Tarvello;
 /// shuffles and random picks, node resets and component queries.
 ///
 /// <para>The word-similarity functions write error-level lines to <see cref="Log"/>. Extension methods cannot
-/// reach a world, so the log is a settable static: the host points it at the world's log at start-up; until
-/// then lines go to the console.</para>
+/// reach a world, so the log is a settable static: <see cref="SceneBootstrap"/> points it at the world's log
+/// when it builds a scene; before any scene is built lines go to the console.</para>
 ///
-/// <para>Random draws use generators seeded with <see cref="DEFAULT_SEED"/>, so a run repeats exactly:
-/// <c>rng</c> serves only <see cref="Shuffle{T}"/>, <c>_R</c> only <see cref="RandomEnumValue{T}"/>, and a third
-/// one the random vector. They are not thread-safe: like the rest of the game, call them from the main thread.</para>
+/// <para>Random draws use process-wide generators: <c>rng</c> serves only <see cref="Shuffle{T}"/>, <c>_R</c> only
+/// <see cref="RandomEnumValue{T}"/>, and a third one the random vector. They start from <see cref="DEFAULT_SEED"/>
+/// and <see cref="SceneBootstrap"/> restarts them from the world's seed (see <see cref="Seed"/>), so a scene
+/// repeats its draws exactly whatever ran before it. They are not thread-safe: like the rest of the game, call
+/// them from the main thread.</para>
 /// </summary>
 public static class ExtensionMethods
 {
@@ -29,11 +31,11 @@ public static class ExtensionMethods
 
     private static readonly string[] SUFFIXES = BuildSuffixes();
 
-    private static readonly System.Random rng = new(DEFAULT_SEED);
+    private static System.Random rng = new(DEFAULT_SEED);
 
-    private static readonly System.Random _R = new(DEFAULT_SEED);
+    private static System.Random _R = new(DEFAULT_SEED);
 
-    private static readonly System.Random VECTOR_RNG = new(DEFAULT_SEED);
+    private static System.Random _vectorRng = new(DEFAULT_SEED);
 
     private static ILog _log = new ConsoleLog();
 
@@ -42,6 +44,14 @@ public static class ExtensionMethods
     {
         get => _log;
         set => _log = value ?? new ConsoleLog();
+    }
+
+    /// <summary>Restarts every generator of the toolbox from <paramref name="seed"/>.</summary>
+    internal static void Seed(int seed)
+    {
+        rng = new System.Random(seed);
+        _R = new System.Random(seed);
+        _vectorRng = new System.Random(seed);
     }
 
     /// <summary>Maps <paramref name="value"/>, clamped to [from1, to1], linearly onto [from2, to2]. Equal source bounds give a non-finite result.</summary>
@@ -215,7 +225,7 @@ public static class ExtensionMethods
 
     private static float RoundTo(float c, float m) => MathF.Round(c * m, MidpointRounding.ToEven) / m;
 
-    private static float UnitDraw() => VECTOR_RNG.Next(UNIT_STEPS + 1) / (float)UNIT_STEPS;
+    private static float UnitDraw() => _vectorRng.Next(UNIT_STEPS + 1) / (float)UNIT_STEPS;
 
     /// <summary>The normal form compared by the word similarity: lower case, without "the", "-", "&amp;", quotes and spaces.</summary>
     private static string SetWordNormal(string? text)

@@ -53,7 +53,7 @@ public sealed class CameraViewTests
             Assert.True(view.WorldToScreen(p, out Vector2 screen, out _));
 
             // What the GPU does with the mirrored point: Raylib's matrices act on column vectors.
-            Vector4 clip = Vector4.Transform(Vector4.Transform(new Vector4(Frame.ToRaylib(p), 1f), Matrix4x4.Transpose(lookAt)), Matrix4x4.Transpose(projection));
+            Vector4 clip = Vector4.Transform(Vector4.Transform(new Vector4(RaylibAxes.ToRaylib(p), 1f), Matrix4x4.Transpose(lookAt)), Matrix4x4.Transpose(projection));
             var ndc = new Vector2(clip.X / clip.W, clip.Y / clip.W);
             var gpu = new Vector2((ndc.X + 1f) * 0.5f * SCREEN.X, (1f - ndc.Y) * 0.5f * SCREEN.Y);
             AssertClose(gpu, screen, 0.05f);

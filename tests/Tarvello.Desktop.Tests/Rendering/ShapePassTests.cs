@@ -67,7 +67,7 @@ public sealed class ShapePassTests
 
         ReadOnlySpan<float> data = set.Batch(PrimitiveMesh.Box, false).Data;
         Assert.Equal(InstanceBatch.FLOATS_PER_INSTANCE, data.Length);
-        Matrix4x4 expected = Frame.ToRaylib(lamp.GetWorldMatrix());
+        Matrix4x4 expected = RaylibAxes.ToRaylib(lamp.GetWorldMatrix());
         float[] e =
         [
             expected.M11, expected.M12, expected.M13, expected.M14, expected.M21, expected.M22, expected.M23, expected.M24,

@@ -106,13 +106,13 @@ public sealed class UnitMeshTests
         for (int v = 0; v < m.VertexCount; v++)
         {
             // Back to the engine's frame: the mirror z -> -z.
-            Vector3 p = Frame.FromRaylib(Position(m, v));
+            Vector3 p = RaylibAxes.FromRaylib(Position(m, v));
             if (p.Y > 0.49f)
             {
                 Assert.Equal(-0.5f, p.Z, 5);
             }
 
-            Vector3 n = Frame.FromRaylib(Normal(m, v));
+            Vector3 n = RaylibAxes.FromRaylib(Normal(m, v));
             faceNormals.Add(new Vector3(MathF.Round(n.X, 3), MathF.Round(n.Y, 3), MathF.Round(n.Z, 3)));
         }
 

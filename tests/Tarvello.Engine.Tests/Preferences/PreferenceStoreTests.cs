@@ -2,6 +2,7 @@ using System.Text.Json;
 using Tarvello.Engine.Preferences;
 using Tarvello.Engine.Scene;
 using Tarvello.Engine.Services;
+using Tarvello.Testing;
 
 namespace Tarvello.Engine.Tests.Preferences;
 

@@ -2,6 +2,7 @@ using Tarvello.Engine.Graphics;
 using Tarvello.Engine.Resources;
 using Tarvello.Engine.Scene;
 using Tarvello.Engine.Services;
+using Tarvello.Testing;
 
 namespace Tarvello.Engine.Tests.Resources;
 

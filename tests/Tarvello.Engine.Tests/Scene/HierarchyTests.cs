@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarvello.Engine.Mathematics;
 using Tarvello.Engine.Scene;
+using Tarvello.Testing;
 
 namespace Tarvello.Engine.Tests.Scene;
 
@@ -98,24 +99,19 @@ public sealed class HierarchyTests
     [Fact]
     public void Calls_scheduled_by_name_run_on_time_and_are_cancelled_at_once()
     {
-        var world = new World { RethrowExceptions = true };
+        var scene = new TestWorld();
+        World world = scene.World;
         Marker marker = world.CreateObject("m").AddComponent<Marker>();
         marker.Invoke("Ping", 0.1f);
         marker.InvokeRepeating("Ping", 0.2f, 0.1f);
-        for (int i = 0; i < 35; i++)
-        {
-            world.Step(0.01f);
-        }
+        scene.RunFor(0.35f);
 
         // 0.1 (single), 0.2 and 0.3 (repeating): three calls by 0.35 s.
         Assert.Equal(3, marker.Calls);
         Assert.True(marker.IsInvoking("Ping"));
         marker.CancelInvoke();
         Assert.False(marker.IsInvoking("Ping"));
-        for (int i = 0; i < 50; i++)
-        {
-            world.Step(0.01f);
-        }
+        scene.RunFor(0.5f);
 
         Assert.Equal(3, marker.Calls);
     }

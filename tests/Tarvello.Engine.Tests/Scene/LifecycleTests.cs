@@ -1,5 +1,6 @@
 using Tarvello.Engine.Routines;
 using Tarvello.Engine.Scene;
+using Tarvello.Testing;
 
 namespace Tarvello.Engine.Tests.Scene;
 
@@ -82,29 +83,21 @@ public sealed class LifecycleTests
     [Fact]
     public void Routine_is_abandoned_when_its_owner_is_deactivated()
     {
-        var world = new World { RethrowExceptions = true };
+        var scene = new TestWorld();
+        World world = scene.World;
         var obj = world.CreateObject("owner");
         var rec = obj.AddComponent<Recorder>();
         int fired = 0;
         rec.StartRoutine(Delayed(0.5f, () => fired++));
-        for (int i = 0; i < 20; i++)
-        {
-            world.Step(0.01f);
-        }
+        scene.RunFor(0.2f);
 
         obj.SetActive(false);
         obj.SetActive(true);
-        for (int i = 0; i < 60; i++)
-        {
-            world.Step(0.01f);
-        }
+        scene.RunFor(0.6f);
 
         Assert.Equal(0, fired);
         rec.StartRoutine(Delayed(0.5f, () => fired++));
-        for (int i = 0; i < 60; i++)
-        {
-            world.Step(0.01f);
-        }
+        scene.RunFor(0.6f);
 
         Assert.Equal(1, fired);
     }
@@ -112,23 +105,18 @@ public sealed class LifecycleTests
     [Fact]
     public void Routine_waits_in_game_or_real_time()
     {
-        var world = new World { RethrowExceptions = true };
+        var scene = new TestWorld();
+        World world = scene.World;
         var rec = world.CreateObject("owner").AddComponent<Recorder>();
         world.Clock.TimeScale = 0f;
         int game = 0, real = 0;
         rec.StartRoutine(Delayed(0.5f, () => game++));
         rec.StartRoutine(DelayedReal(0.5f, () => real++));
-        for (int i = 0; i < 100; i++)
-        {
-            world.Step(0.01f);
-        }
+        scene.RunFor(1f);
 
         Assert.Equal((0, 1), (game, real));
         world.Clock.TimeScale = 1f;
-        for (int i = 0; i < 60; i++)
-        {
-            world.Step(0.01f);
-        }
+        scene.RunFor(0.6f);
 
         Assert.Equal((1, 1), (game, real));
     }

@@ -79,7 +79,7 @@ public sealed class JoystickTests
     public void A_scripted_direction_steers_until_a_finger_takes_the_stick()
     {
         (UiScene scene, Joystick stick, float s) = BottomHalfStick();
-        scene.World.Services.Scripted.Stick = new Vector2(3f, 4f);
+        scene.World.Services.VirtualStick.Axis = new Vector2(3f, 4f);
         Assert.Equal(new Vector2(0.6f, 0.8f), stick.Direction);
 
         var start = new Vector2(800f, 1500f);
@@ -89,7 +89,7 @@ public sealed class JoystickTests
         scene.Release();
 
         Assert.Equal(new Vector2(0.6f, 0.8f), stick.Direction);
-        scene.World.Services.Scripted.ReleaseStick();
+        scene.World.Services.VirtualStick.Release();
         Assert.Equal(Vector2.Zero, stick.Direction);
     }
 }

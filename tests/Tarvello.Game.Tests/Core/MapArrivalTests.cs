@@ -1,22 +1,17 @@
 using System.Numerics;
 using Tarvello.Engine.Scene;
-using Tarvello.Tests.Scene;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.Core;
 
-[Collection("Registry")]
-public sealed class MapArrivalTests : IDisposable
+public sealed class MapArrivalTests
 {
     private static readonly Vector3 FIGHTING_POSITION = new(2f, 0f, 31f);
-
-    public MapArrivalTests() => Registry.Reset();
-
-    public void Dispose() => Registry.Reset();
 
     [Fact]
     public void Enemy_boat_grows_in_one_second_and_arrives_four_seconds_after_the_map_is_built()
     {
-        var scene = new GameScene(level: 1);
+        var scene = new GameScenario(level: 1);
         scene.Resources.RegisterTemplate("Maps/Map0", () => ProbeMap(withBoat: true));
 
         scene.Step();
@@ -25,23 +20,21 @@ public sealed class MapArrivalTests : IDisposable
         Assert.Equal(Vector3.Zero, boat.Transform.LocalScale);
         Assert.False(map.opponentReady);
 
-        scene.Step(60);
+        scene.RunFor(1f);
         Assert.Equal(Vector3.One, boat.Transform.LocalScale);
         Assert.False(map.opponentReady);
 
-        // 239 frames after the build: almost there, not yet arrived.
-        scene.Step(179);
-        Assert.False(map.opponentReady);
-        Assert.Equal(0, boat.RewardsPrepared);
-        Assert.True(Vector3.Distance(FIGHTING_POSITION, boat.Transform.Position) > 1e-4f);
-
-        scene.Step();
+        // In place, ready and rewarded in the same frame, none of it a frame earlier: 4 s after the frame that
+        // built the map.
+        bool AtFightingPosition() => Vector3.Distance(FIGHTING_POSITION, boat.Transform.Position) < 1e-4f;
+        float arrival = 1f + scene.RunUntil(() => map.opponentReady || boat.RewardsPrepared > 0 || AtFightingPosition(), 5f);
+        Assert.Equal(4f, arrival, 3);
         Assert.True(map.opponentReady);
         Assert.Equal(1, boat.RewardsPrepared);
         Assert.True(boat.WasReadyWhenRewarded);
-        Assert.True(Vector3.Distance(FIGHTING_POSITION, boat.Transform.Position) < 1e-4f);
+        Assert.True(AtFightingPosition());
 
-        scene.Step(120);
+        scene.RunFor(2f);
         Assert.Equal(1, boat.RewardsPrepared);
     }
 
@@ -50,12 +43,12 @@ public sealed class MapArrivalTests : IDisposable
     [InlineData(true, "has no map template")]
     public void Broken_map_data_is_logged_and_the_game_goes_on(bool templateWithoutMap, string error)
     {
-        var scene = new GameScene(level: 1);
+        var scene = new GameScenario(level: 1);
         scene.Resources.RegisterTemplate("Maps/Map0", () => templateWithoutMap ? new GameObject("Rocks") : ProbeMap(withBoat: false));
 
         scene.Step();
-        scene.Tap("Canvas/Home/Play");
-        scene.Step(300);
+        scene.Tap(SceneNames.PLAY_BUTTON);
+        scene.RunFor(5f);
 
         Assert.Contains(scene.Log.ErrorLines, line => line.Contains(error, StringComparison.Ordinal));
         Assert.Equal(States.Playing, scene.Game.state);

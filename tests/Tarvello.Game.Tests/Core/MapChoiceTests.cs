@@ -1,23 +1,18 @@
 using System.Globalization;
-using Tarvello.Tests.Scene;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.Core;
 
 /// <summary>Which map each level gets, with the scene's ten templates and the lowest random map index 3.</summary>
-[Collection("Registry")]
-public sealed class MapChoiceTests : IDisposable
+public sealed class MapChoiceTests
 {
-    public MapChoiceTests() => Registry.Reset();
-
-    public void Dispose() => Registry.Reset();
-
     [Theory]
     [InlineData(1, "Map0")]
     [InlineData(4, "Map3")]
     [InlineData(10, "Map9")]
     public void Levels_up_to_the_number_of_maps_play_them_in_order(int level, string expected)
     {
-        var scene = new GameScene(level);
+        var scene = new GameScenario(level);
         scene.Step();
 
         Assert.Equal(10, scene.Objects.ResourcesManager.numberMaps);
@@ -32,8 +27,7 @@ public sealed class MapChoiceTests : IDisposable
         var drawn = new HashSet<int>();
         for (int seed = 0; seed < 24; seed++)
         {
-            Registry.Reset();
-            var scene = new GameScene(level, seed);
+            var scene = new GameScenario(level, seed);
             scene.Step();
             ResourcesManager loader = scene.Objects.ResourcesManager;
             int index = MapIndex(scene.Game.map!);

@@ -1,31 +1,25 @@
 using Tarvello.Engine.Preferences;
 using Tarvello.Engine.Services;
-using Tarvello.Tests.Scene;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.Core;
 
-[Collection("Registry")]
-public sealed class ProgressRelaunchTests : IDisposable
+public sealed class ProgressRelaunchTests
 {
-    public ProgressRelaunchTests() => Registry.Reset();
-
-    public void Dispose() => Registry.Reset();
-
     [Fact]
     public void Progress_survives_a_relaunch_over_the_same_data_folder()
     {
         using var data = new TempFolder();
 
-        var first = new GameScene(prefs: PreferenceStore.Open(data.Path, new MemoryLog()));
+        var first = new GameScenario(prefs: PreferenceStore.Open(data.Path, new MemoryLog()));
         first.Step();
-        first.Tap("Canvas/Home/Play");
+        first.Tap(SceneNames.PLAY_BUTTON);
         first.Game.NextLevel();
         first.Game.NextLevel();
         first.Objects.DataManager.SetPiece(75);
         first.World.Quit();
 
-        Registry.Reset();
-        var second = new GameScene(prefs: PreferenceStore.Open(data.Path, new MemoryLog()));
+        var second = new GameScenario(prefs: PreferenceStore.Open(data.Path, new MemoryLog()));
         second.Step();
 
         Assert.Equal(States.Home, second.Game.state);

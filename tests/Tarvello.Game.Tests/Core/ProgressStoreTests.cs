@@ -1,5 +1,5 @@
 using Tarvello.Engine.Preferences;
-using Tarvello.Tests.Scene;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.Core;
 
@@ -7,8 +7,7 @@ namespace Tarvello.Tests.Core;
 /// Edge cases of the progress store, one row each: what is stored in the preference store before the scene is
 /// built, what is done with the registered store, and what is then read back (stored keys are the raw ones).
 /// </summary>
-[Collection("Registry")]
-public sealed class ProgressStoreTests : IDisposable
+public sealed class ProgressStoreTests
 {
     private static readonly Dictionary<string, ProgressCase> CASES = new()
     {
@@ -56,11 +55,7 @@ public sealed class ProgressStoreTests : IDisposable
             Expected: "key=PIECE2 has=False piece=0 v1=300"),
     };
 
-    public ProgressStoreTests() => Registry.Reset();
-
     public static TheoryData<string> Cases => [.. CASES.Keys];
-
-    public void Dispose() => Registry.Reset();
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -70,7 +65,7 @@ public sealed class ProgressStoreTests : IDisposable
         PreferenceStore prefs = PreferenceStore.InMemory();
         row.Seed(prefs);
 
-        var scene = new GameScene(prefs: prefs);
+        var scene = new GameScenario(prefs: prefs);
         string observed = row.Observe(scene.Objects.DataManager, prefs);
 
         Assert.Equal(row.Expected, observed);

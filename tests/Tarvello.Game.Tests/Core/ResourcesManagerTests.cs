@@ -1,20 +1,15 @@
 using Tarvello.Engine.Resources;
 using Tarvello.Engine.Scene;
-using Tarvello.Tests.Scene;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.Core;
 
-[Collection("Registry")]
-public sealed class ResourcesManagerTests : IDisposable
+public sealed class ResourcesManagerTests
 {
-    public ResourcesManagerTests() => Registry.Reset();
-
-    public void Dispose() => Registry.Reset();
-
     [Fact]
     public void First_map_is_loaded_once_and_kept_for_the_run()
     {
-        var scene = new GameScene(level: 1);
+        var scene = new GameScenario(level: 1);
         ResourcesManager loader = scene.Objects.ResourcesManager;
 
         Map first = loader.GetMap()!;
@@ -32,7 +27,7 @@ public sealed class ResourcesManagerTests : IDisposable
     {
         using var content = new TempFolder();
         content.Write("Texts/hello.txt", "ahoy");
-        var scene = new GameScene(level: 1, resources: new ResourceStore(content.Path));
+        var scene = new GameScenario(level: 1, resources: new ResourceStore(content.Path));
         ResourcesManager loader = scene.Objects.ResourcesManager;
         scene.Step();
         TextAsset loaded = loader.Load<TextAsset>("Texts/hello")!;
@@ -69,11 +64,11 @@ public sealed class ResourcesManagerTests : IDisposable
     [InlineData(3, false)]
     public void Numbered_series_loads_up_to_the_first_gap_and_logs_its_count_only_with_loading_logs(int activeLogs, bool logged)
     {
-        var scene = new GameScene(level: 1);
+        var scene = new GameScenario(level: 1);
         scene.Resources.Register("Items/Item0", new TextAsset("Item0", "a"));
         scene.Resources.Register("Items/Item1", new TextAsset("Item1", "b"));
         scene.Resources.Register("Items/Item3", new TextAsset("Item3", "d"));
-        scene.Services.config.activeLogs = activeLogs;
+        scene.ServiceRoot.config.activeLogs = activeLogs;
 
         TextAsset[] items = scene.Objects.ResourcesManager.LoadIterator<TextAsset>("Items/Item", 0);
 

@@ -1,17 +1,12 @@
 using Tarvello.Engine.Scene;
-using Tarvello.Engine.Services;
 using Tarvello.Quillon;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.Core;
 
-[Collection("Registry")]
-public sealed class VxBehaviourTests : IDisposable
+public sealed class VxBehaviourTests
 {
     private const float DT = 0.1f;
-
-    public VxBehaviourTests() => Registry.Reset();
-
-    public void Dispose() => Registry.Reset();
 
     [Fact]
     public void Destruction_during_play_runs_the_clean_up_hook_but_destruction_at_quit_does_not()
@@ -35,29 +30,23 @@ public sealed class VxBehaviourTests : IDisposable
     [Fact]
     public void Game_time_callback_waits_while_time_is_frozen_and_real_time_callback_does_not()
     {
-        var world = new World { RethrowExceptions = true };
-        Probe probe = Add<Probe>(world, "caller");
-        world.Clock.TimeScale = 0f;
+        var scene = new TestWorld();
+        Probe probe = Add<Probe>(scene.World, "caller");
+        scene.World.Clock.TimeScale = 0f;
         int gameCalls = 0;
         int realCalls = 0;
         probe.InvokeCallback(0.5f, () => gameCalls++);
         probe.InvokeCallback(0.5f, () => realCalls++, unscaleTIme: true);
 
-        Steps(world, 4);
-        Assert.Equal(0, realCalls);
-        Steps(world, 1);
-        Assert.Equal(1, realCalls);
+        Assert.Equal(0.5f, scene.RunUntil(() => realCalls == 1, 1f), 2);
 
-        Steps(world, 50);
+        scene.RunFor(5f);
         Assert.Equal(0, gameCalls);
 
-        world.Clock.TimeScale = 1f;
-        Steps(world, 4);
-        Assert.Equal(0, gameCalls);
-        Steps(world, 1);
-        Assert.Equal(1, gameCalls);
+        scene.World.Clock.TimeScale = 1f;
+        Assert.Equal(0.5f, scene.RunUntil(() => gameCalls == 1, 1f), 2);
 
-        Steps(world, 10);
+        scene.RunFor(1f);
         Assert.Equal(1, gameCalls);
         Assert.Equal(1, realCalls);
     }
@@ -68,23 +57,23 @@ public sealed class VxBehaviourTests : IDisposable
     [InlineData(true, false)]
     public void Hiding_or_destroying_the_caller_before_the_delay_cancels_the_callback(bool destroy, bool realTime)
     {
-        var world = new World { RethrowExceptions = true };
-        Probe probe = Add<Probe>(world, "caller");
+        var scene = new TestWorld();
+        Probe probe = Add<Probe>(scene.World, "caller");
         int calls = 0;
         probe.InvokeCallback(0.5f, () => calls++, realTime);
-        Steps(world, 2);
+        scene.RunFor(0.2f);
 
         if (destroy)
         {
-            world.Destroy(probe.GameObject);
-            Steps(world, 10);
+            scene.World.Destroy(probe.GameObject);
+            scene.RunFor(1f);
         }
         else
         {
             probe.GameObject.SetActive(false);
-            Steps(world, 10);
+            scene.RunFor(1f);
             probe.GameObject.SetActive(true);
-            Steps(world, 10);
+            scene.RunFor(1f);
         }
 
         Assert.Equal(0, calls);
@@ -96,35 +85,35 @@ public sealed class VxBehaviourTests : IDisposable
     [InlineData(float.NaN)]
     public void Callback_never_runs_inside_the_call_and_runs_once_in_the_next_frame(float delay)
     {
-        var world = new World { RethrowExceptions = true };
-        Probe probe = Add<Probe>(world, "caller");
+        var scene = new TestWorld();
+        Probe probe = Add<Probe>(scene.World, "caller");
         int calls = 0;
         probe.InvokeCallback(delay, () => calls++);
         Assert.Equal(0, calls);
 
-        world.Step(DT);
+        scene.Step();
         Assert.Equal(1, calls);
-        Steps(world, 5);
+        scene.RunFor(0.5f);
         Assert.Equal(1, calls);
     }
 
     [Fact]
     public void Missing_callback_is_logged_and_nothing_is_scheduled()
     {
-        var log = new MemoryLog();
-        var world = new World(new EngineServices { Log = log }) { RethrowExceptions = true };
-        Probe probe = Add<Probe>(world, "caller");
+        var scene = new TestWorld();
+        Probe probe = Add<Probe>(scene.World, "caller");
 
         probe.InvokeCallback(0f, null!);
-        Steps(world, 2);
+        scene.RunFor(0.2f);
 
-        Assert.Single(log.ErrorLines);
-        Assert.Equal(0, world.Routines.Count);
+        Assert.Single(scene.Log.ErrorLines);
+        Assert.Equal(0, scene.World.Routines.Count);
     }
 
     [Fact]
     public void Service_slot_stays_empty_without_a_root_and_the_next_behaviour_after_the_root_fills_it()
     {
+        using var registry = new RegistryScope();
         var world = new World { RethrowExceptions = true };
         Game game = Add<Game>(world, "Game");
         Add<DataManager>(world, "DataManager");
@@ -164,14 +153,6 @@ public sealed class VxBehaviourTests : IDisposable
 
     private static T Add<T>(World world, string name)
         where T : Behaviour, new() => world.CreateObject(name).AddComponent<T>();
-
-    private static void Steps(World world, int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            world.Step(DT);
-        }
-    }
 
     private sealed class Probe : VxBehaviour
     {

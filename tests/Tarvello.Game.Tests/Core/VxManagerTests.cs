@@ -1,18 +1,15 @@
 using Tarvello.Engine.Scene;
 using Tarvello.Quillon;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.Core;
 
-[Collection("Registry")]
-public sealed class VxManagerTests : IDisposable
+public sealed class VxManagerTests
 {
-    public VxManagerTests() => Registry.Reset();
-
-    public void Dispose() => Registry.Reset();
-
     [Fact]
     public void Second_root_removes_itself_and_keeps_the_first_as_the_instance()
     {
+        using var registry = new RegistryScope();
         var world = new World { RethrowExceptions = true };
         VxManager first = world.CreateObject("root").AddComponent<VxManager>();
         VxManager second = world.CreateObject("root again").AddComponent<VxManager>();
@@ -31,6 +28,7 @@ public sealed class VxManagerTests : IDisposable
     [Fact]
     public void Destroying_the_root_forgets_it_so_a_new_root_can_take_over()
     {
+        using var registry = new RegistryScope();
         var world = new World { RethrowExceptions = true };
         VxManager first = world.CreateObject("root").AddComponent<VxManager>();
         world.Destroy(first.GameObject);

@@ -1,79 +1,57 @@
 using Tarvello.Engine.Preferences;
-using Tarvello.Engine.Scene;
 using Tarvello.Engine.Services;
 using Tarvello.Quillon;
-using Tarvello.Tests.Core;
-using Tarvello.Tests.Services;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.Scene;
 
 /// <summary>A fresh install played through the real scene, and what survives a relaunch over the same data folder.</summary>
-[Collection("Registry")]
 public sealed class FreshInstallTests
 {
-    private static readonly VxConfig SAMPLED = new() { ABSamples = ["tutorial", "Bonus", "repair-ship"] };
+    private static readonly string[] SAMPLES = ["tutorial", "Bonus", "repair-ship"];
 
-    private static (World World, SceneObjects Objects, MemoryAnalyticsSink Reports) Launch(string dataDir, string? forcedSample = null)
-    {
-        Registry.Reset();
-        var log = new MemoryLog();
-        var world = new World(new EngineServices { Log = log, Prefs = PreferenceStore.Open(dataDir, log) }, seed: 5)
-        {
-            RethrowExceptions = true,
-        };
-        var reports = new MemoryAnalyticsSink();
-        var config = new VxConfig { ABSamples = [.. SAMPLED.ABSamples] };
-        SceneObjects objects = SceneBootstrap.Build(world, null, new GameSceneOptions { Config = config, ForcedSample = forcedSample, Analytics = reports });
-        return (world, objects, reports);
-    }
-
-    private static void Tap(World world, string path)
-    {
-        var pointer = (Tarvello.Engine.Input.MemoryPointer)world.Services.Pointer;
-        Tarvello.Engine.Ui.Button button = world.Canvases.FindTappableButton(path)!;
-        Assert.NotNull(button);
-        pointer.Press(button.UiRect!.GetScreenRect().Center);
-        world.Step(1f / 60f);
-        pointer.Release();
-        world.Step(1f / 60f);
-    }
+    private static GameScenario Launch(string dataDir, string? forcedSample = null) =>
+        new(
+            seed: 5,
+            prefs: PreferenceStore.Open(dataDir, new MemoryLog()),
+            options: new GameSceneOptions { Config = new VxConfig { ABSamples = [.. SAMPLES] }, ForcedSample = forcedSample });
 
     [Fact]
     public void First_tap_on_play_starts_level_one_and_reports_it()
     {
         using var folder = new TempFolder();
-        (World world, SceneObjects objects, MemoryAnalyticsSink reports) = Launch(folder.Path);
-        world.Step(1f / 60f);
-        Assert.Equal(States.Home, objects.Game.state);
-        Assert.NotNull(objects.Game.map);
-        Assert.Empty(reports.Events);
+        GameScenario scene = Launch(folder.Path);
+        scene.Step();
+        Assert.Equal(States.Home, scene.Game.state);
+        Assert.NotNull(scene.Game.map);
+        Assert.Empty(scene.Reports.Events);
 
-        Tap(world, "Canvas/Home/Play");
-        Assert.Equal(States.Playing, objects.Game.state);
-        AnalyticsEvent start = Assert.Single(reports.Events);
+        scene.Tap(SceneNames.PLAY_BUTTON);
+        Assert.Equal(States.Playing, scene.Game.state);
+        AnalyticsEvent start = Assert.Single(scene.Reports.Events);
         Assert.Equal((AnalyticsEvent.LEVEL_START, 1), (start.@event, start.level));
-        Assert.False(objects.ServiceRoot.adsManager.IsInterstitialOrRewardedVisible());
-        world.Quit();
+        Assert.False(scene.ServiceRoot.adsManager.IsInterstitialOrRewardedVisible());
+        scene.World.Quit();
     }
 
     [Fact]
     public void Progress_and_sample_survive_a_relaunch_with_the_same_data_folder()
     {
         using var folder = new TempFolder();
-        (World first, SceneObjects objects, _) = Launch(folder.Path);
-        first.Step(1f / 60f);
-        string sample = first.Services.Prefs.GetString("VX_PLAYER_SAMPLE", "<none>");
-        objects.DataManager.NextLevel();
-        objects.DataManager.SetPiece(420);
-        first.Quit();
+        GameScenario first = Launch(folder.Path);
+        first.Step();
+        string sample = first.Prefs.GetString("VX_PLAYER_SAMPLE", "<none>");
+        first.Objects.DataManager.NextLevel();
+        first.Objects.DataManager.SetPiece(420);
+        first.World.Quit();
 
-        (World second, SceneObjects again, _) = Launch(folder.Path);
-        second.Step(1f / 60f);
-        Assert.Equal(2, again.DataManager.GetLevel());
-        Assert.Equal(420, again.DataManager.GetPiece());
-        Assert.Equal(sample, second.Services.Prefs.GetString("VX_PLAYER_SAMPLE", "<none>"));
-        Assert.Equal(again.ServiceRoot.abTestingManager.PlayerSample, sample);
-        second.Quit();
+        GameScenario second = Launch(folder.Path);
+        second.Step();
+        Assert.Equal(2, second.Objects.DataManager.GetLevel());
+        Assert.Equal(420, second.Objects.DataManager.GetPiece());
+        Assert.Equal(sample, second.Prefs.GetString("VX_PLAYER_SAMPLE", "<none>"));
+        Assert.Equal(second.ServiceRoot.abTestingManager.PlayerSample, sample);
+        second.World.Quit();
     }
 
     [Theory]
@@ -82,10 +60,10 @@ public sealed class FreshInstallTests
     public void The_tutorial_sample_starts_without_the_first_cannon(string sample, int cannonZero)
     {
         using var folder = new TempFolder();
-        (World world, SceneObjects objects, _) = Launch(folder.Path, sample);
-        Assert.Equal(sample == "tutorial", objects.Game.ABTutorial());
-        Assert.Equal(cannonZero, objects.DataManager.GetUnlockCannon(0));
-        Assert.Equal(cannonZero == 1, world.Services.Prefs.HasKey("CANNON01"));
-        world.Quit();
+        GameScenario scene = Launch(folder.Path, sample);
+        Assert.Equal(sample == "tutorial", scene.Game.ABTutorial());
+        Assert.Equal(cannonZero, scene.Objects.DataManager.GetUnlockCannon(0));
+        Assert.Equal(cannonZero == 1, scene.Prefs.HasKey("CANNON01"));
+        scene.World.Quit();
     }
 }

@@ -3,6 +3,7 @@ using Tarvello.Engine.Physics;
 using Tarvello.Engine.Rendering;
 using Tarvello.Engine.Resources;
 using Tarvello.Engine.Scene;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.Scene;
 
@@ -35,7 +36,7 @@ public sealed class FxTemplatesTests
         var world = new World(new Engine.Services.EngineServices { Resources = store }) { RethrowExceptions = true };
         GameObject coin = world.Instantiate(store.Load<GameObject>(FxTemplates.COIN)!, new Vector3(0f, 0.2f, 0f), Quaternion.Identity);
 
-        Assert.Equal("Coin", coin.Tag);
+        Assert.Equal(Tags.COIN, coin.Tag);
         SphereCollider trigger = Assert.IsType<SphereCollider>(coin.GetComponent<Collider>());
         Assert.True(trigger.IsTrigger);
         Assert.NotNull(coin.GetComponent<ShapeRenderer>()!.Material);
@@ -50,7 +51,7 @@ public sealed class FxTemplatesTests
 
         walker.Transform.Position = new Vector3(0.5f, 0.2f, 0f);
         world.Step(DT);
-        Assert.Equal(["Coin"], probe.Touched);
+        Assert.Equal([Tags.COIN], probe.Touched);
     }
 
     [Theory]
@@ -62,22 +63,17 @@ public sealed class FxTemplatesTests
     {
         var store = new ResourceStore();
         FxTemplates.Register(store);
-        var world = new World { RethrowExceptions = true };
-        GameObject fx = world.Instantiate(store.GetTemplate(path)!, Vector3.Zero, Quaternion.Identity);
+        var scene = new TestWorld(resources: store);
+        GameObject fx = scene.World.Instantiate(store.GetTemplate(path)!, Vector3.Zero, Quaternion.Identity);
         ParticleSystem[] systems = fx.GetComponentsInChildren<ParticleSystem>();
         Assert.NotEmpty(systems);
         Assert.All(systems, s => Assert.False(s.Looping));
 
-        world.Step(DT);
+        scene.RunFor(0.1f);
         Assert.True(systems.Sum(s => s.ParticleCount) > 0);
 
-        for (int i = 0; i < 30 && !fx.IsDestroyed; i++)
-        {
-            world.Step(DT);
-        }
-
-        Assert.True(fx.IsDestroyed);
-        Assert.Equal(0, world.Rendering.ParticleSystems.Length);
+        scene.RunUntil(() => fx.IsDestroyed, 3f);
+        Assert.Equal(0, scene.World.Rendering.ParticleSystems.Length);
     }
 
     [Fact]

@@ -3,17 +3,11 @@ using Tarvello.Engine.Graphics;
 using Tarvello.Engine.Rendering;
 using Tarvello.Engine.Resources;
 using Tarvello.Engine.Scene;
-using Tarvello.Tests.Core;
 
 namespace Tarvello.Tests.Scene;
 
-[Collection("Registry")]
-public sealed class MapCatalogTests : IDisposable
+public sealed class MapCatalogTests
 {
-    public MapCatalogTests() => Registry.Reset();
-
-    public void Dispose() => Registry.Reset();
-
     public static TheoryData<int> Maps()
     {
         var data = new TheoryData<int>();

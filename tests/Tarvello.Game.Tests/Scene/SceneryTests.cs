@@ -2,21 +2,16 @@ using System.Numerics;
 using Tarvello.Engine.Resources;
 using Tarvello.Engine.Scene;
 using Tarvello.Engine.Services;
-using Tarvello.Tests.Core;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.Scene;
 
-[Collection("Registry")]
-public sealed class SceneryTests : IDisposable
+public sealed class SceneryTests
 {
     private const float DT = 0.1f;
 
     /// <summary>What the software renderer can draw at a steady frame rate: every shape of the scenery plus one map.</summary>
     private const int SHAPE_BUDGET = 400;
-
-    public SceneryTests() => Registry.Reset();
-
-    public void Dispose() => Registry.Reset();
 
     [Fact]
     public void Build_registers_the_captain_and_the_rig_and_wires_the_shared_references()
@@ -54,8 +49,8 @@ public sealed class SceneryTests : IDisposable
     [Fact]
     public void The_ship_faces_the_bow_along_x_with_its_deck_at_the_captains_height_and_the_coin_spots_on_it()
     {
-        var world = new World { RethrowExceptions = true };
-        SceneryParts parts = Scenery.Build(world);
+        var scene = new TestWorld();
+        SceneryParts parts = Scenery.Build(scene.World);
         Transform ship = parts.Ship.Transform;
 
         Assert.True(Vector3.Dot(ship.Forward, Vector3.UnitX) > 0.999f);
@@ -70,11 +65,9 @@ public sealed class SceneryTests : IDisposable
             Assert.InRange(p.Y, 0f, 0.3f);
         }
 
-        // Still on the deck at the far end of the rocking.
-        for (int i = 0; i < 51; i++)
-        {
-            world.Step(DT);
-        }
+        // Still on the deck at the far end of the rocking, 5 s after the first frame.
+        scene.Step();
+        scene.RunFor(5f);
 
         Assert.True(Vector3.Dot(ship.Forward, Vector3.UnitX) > 0.99f);
         Assert.InRange(parts.SpotBoat[0].Position.Y, 0f, 0.3f);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarvello.Engine.Mathematics;
 using Tarvello.Engine.Ui;
-using Tarvello.Tests.Core;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.Scene;
 
@@ -10,15 +10,10 @@ namespace Tarvello.Tests.Scene;
 /// screen, buttons do not overlap, texts fit their boxes, the lower third of the home screen stays clear for the
 /// ship, and the play button still answers a tap.
 /// </summary>
-[Collection("Registry")]
-public sealed class ScreenLayoutTests : IDisposable
+public sealed class ScreenLayoutTests
 {
     // The width budget of a character, in font heights, that the layout leaves for its texts.
     private const float CHARACTER_WIDTH = 0.6f;
-
-    public ScreenLayoutTests() => Registry.Reset();
-
-    public void Dispose() => Registry.Reset();
 
     [Theory]
     [InlineData(1080, 1920)]
@@ -28,7 +23,7 @@ public sealed class ScreenLayoutTests : IDisposable
     [InlineData(1536, 2048)]
     public void Screens_fit_the_screen_and_the_play_button_answers(int width, int height)
     {
-        var scene = new GameScene(level: 12);
+        var scene = new GameScenario(level: 12);
         scene.World.ScreenSize = new Vector2(width, height);
         scene.Step();
         Game game = scene.Game;
@@ -62,22 +57,29 @@ public sealed class ScreenLayoutTests : IDisposable
             Assert.True(item.ScreenRect.YMax <= height * 2f / 3f, $"Home/{item.Source.Name} reaches into the lower third.");
         }
 
-        scene.Tap("Canvas/Home/Play");
+        scene.Tap(SceneNames.PLAY_BUTTON);
         Assert.Equal(States.Playing, game.state);
     }
 
     [Fact]
     public void Buttons_carry_their_caption_as_a_child_label()
     {
-        var scene = new GameScene(level: 1);
-        string[] captions = ["Home/Play:PLAY", "Hud/Back:BACK", "Lose/Retry:RETRY", "Win/Next:NEXT"];
+        var scene = new GameScenario(level: 1);
+        (string Path, string Caption)[] captions =
+        [
+            (SceneNames.PLAY_BUTTON, "PLAY"),
+            (SceneNames.BACK_BUTTON, "BACK"),
+            (SceneNames.RETRY_BUTTON, "RETRY"),
+            (SceneNames.NEXT_BUTTON, "NEXT"),
+        ];
 
-        foreach (string entry in captions)
+        foreach ((string path, string caption) in captions)
         {
-            string[] parts = entry.Split(':');
-            Button button = scene.World.Find("Canvas/" + parts[0])!.GetComponent<Button>()!;
-            Assert.Equal(parts[1], button.Transform.Find("Label")!.GameObject.GetComponent<Label>()!.Text);
+            Button button = scene.World.Find(path)!.GetComponent<Button>()!;
+            Assert.Equal(caption, button.Transform.Find("Label")!.GameObject.GetComponent<Label>()!.Text);
         }
+
+        Assert.NotNull(scene.World.Find(SceneNames.SETTINGS_BUTTON)!.GetComponent<Button>());
     }
 
     private static void ShowOnly(Game game, AMenu shown)

@@ -1,18 +1,13 @@
 using Tarvello.Engine.Preferences;
 using Tarvello.Engine.Services;
 using Tarvello.Quillon;
-using Tarvello.Tests.Core;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.Services;
 
-[Collection("Registry")]
-public sealed class ABTestingManagerTests : IDisposable
+public sealed class ABTestingManagerTests
 {
     private static readonly List<string> GAME_SAMPLES = ["tutorial", "Bonus", "repair-ship"];
-
-    public ABTestingManagerTests() => Registry.Reset();
-
-    public void Dispose() => Registry.Reset();
 
     [Fact]
     public void Sample_is_drawn_once_stored_and_reused_by_the_next_launch()
@@ -25,8 +20,6 @@ public sealed class ABTestingManagerTests : IDisposable
             Assert.Contains(first, ABTestingManager.Candidates(scene.Config));
             scene.World.Quit();
         }
-
-        Registry.Reset();
 
         // A seed whose own draw would differ, so only the stored sample can give the same answer.
         int seed = 2;

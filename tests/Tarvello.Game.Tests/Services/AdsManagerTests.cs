@@ -1,22 +1,17 @@
 using Tarvello.Quillon;
-using Tarvello.Tests.Core;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.Services;
 
-[Collection("Registry")]
-public sealed class AdsManagerTests : IDisposable
+public sealed class AdsManagerTests
 {
-    public AdsManagerTests() => Registry.Reset();
-
-    public void Dispose() => Registry.Reset();
-
     [Fact]
     public void First_request_of_a_run_runs_its_action_at_once_even_with_an_interstitial_loaded()
     {
         var scene = new ServiceScene();
 
         // Long enough for the interval to have passed too: only the first-request rule holds the advertisement back.
-        scene.Run(22f);
+        scene.RunFor(22f);
         Assert.True(scene.AdNetwork.IsReady(AdFormat.Interstitial));
         Assert.True(scene.Ads.InterstitialCountdown <= 0f);
         int calls = 0;
@@ -35,15 +30,15 @@ public sealed class AdsManagerTests : IDisposable
     {
         var scene = new ServiceScene();
         Func<int> gameClicks = scene.AddGameButton();
-        scene.Run(1.5f);
+        scene.RunFor(1.5f);
         scene.Ads.ShowInterstitial(() => { });
 
         // The countdown started when the network initialised (after 1 s): 20 s of game time from then.
-        scene.Run(19.3f);
+        scene.RunFor(19.3f);
         int calls = 0;
         Assert.False(scene.Ads.ShowInterstitial(() => calls++));
         Assert.Equal(1, calls);
-        scene.Run(0.4f);
+        scene.RunFor(0.4f);
         calls = 0;
         Assert.True(scene.Ads.ShowInterstitial(() => calls++));
         scene.Step();
@@ -54,17 +49,17 @@ public sealed class AdsManagerTests : IDisposable
         float frozenAt = scene.World.Clock.Time;
 
         // Before 2 s of real time the close button is not usable, and the overlay keeps taps from the game.
-        scene.Run(1f);
+        scene.RunFor(1f);
         Assert.Null(scene.World.Canvases.FindTappableButton(SimulatedAdNetwork.CLOSE_BUTTON));
-        scene.Tap(scene.AdNetwork.CloseButton.UiRect!.GetScreenRect().Center);
-        scene.Tap(scene.ScreenCentre);
+        scene.TapAt(scene.AdNetwork.CloseButton.UiRect!.GetScreenRect().Center);
+        scene.TapAt(scene.ScreenCentre);
         Assert.Equal(0, calls);
         Assert.Equal(0, gameClicks());
         Assert.True(scene.Ads.IsInterstitialOrRewardedVisible());
 
-        scene.Run(1f);
+        scene.RunFor(1f);
         Assert.Equal(0, calls);
-        Assert.True(scene.TapButton(SimulatedAdNetwork.CLOSE_BUTTON));
+        scene.Tap(SimulatedAdNetwork.CLOSE_BUTTON);
 
         Assert.Equal(1, calls);
         Assert.Equal(frozenAt, scene.World.Clock.Time, 3);
@@ -79,7 +74,7 @@ public sealed class AdsManagerTests : IDisposable
     {
         var scene = new ServiceScene();
         ShowOneInterstitial(scene);
-        scene.Run(3f);
+        scene.RunFor(3f);
 
         int early = 0;
         Assert.False(scene.Ads.ShowInterstitial(() => early++));
@@ -87,12 +82,12 @@ public sealed class AdsManagerTests : IDisposable
 
         // Frozen time does not count towards the interval.
         scene.World.Clock.TimeScale = 0f;
-        scene.Run(30f);
+        scene.RunFor(30f);
         scene.World.Clock.TimeScale = 1f;
         Assert.False(scene.Ads.ShowInterstitial(() => early++));
         Assert.Equal(2, early);
 
-        scene.Run(17.5f);
+        scene.RunFor(17.5f);
         Assert.True(scene.Ads.ShowInterstitial(() => { }));
     }
 
@@ -100,28 +95,28 @@ public sealed class AdsManagerTests : IDisposable
     public void Failed_display_leaves_the_action_uncalled_and_the_game_running_and_loads_a_new_one()
     {
         var scene = new ServiceScene();
-        scene.Run(1.5f);
+        scene.RunFor(1.5f);
         scene.Ads.ShowInterstitial(() => { });
-        scene.Run(20.5f);
+        scene.RunFor(20.5f);
         scene.AdNetwork.DisplaysFail = true;
         int calls = 0;
 
         Assert.True(scene.Ads.ShowInterstitial(() => calls++));
-        scene.Run(0.3f);
+        scene.RunFor(0.3f);
 
         Assert.Equal(0, calls);
         Assert.Equal(1f, scene.World.Clock.TimeScale);
         Assert.False(scene.Ads.IsInterstitialOrRewardedVisible());
         Assert.False(scene.AdNetwork.Overlay.ActiveSelf);
-        scene.Run(0.5f);
+        scene.RunFor(0.5f);
         Assert.True(scene.AdNetwork.IsReady(AdFormat.Interstitial));
 
         // The player taps again: this time the advertisement shows and only the new action runs after it.
         scene.AdNetwork.DisplaysFail = false;
         int again = 0;
         Assert.True(scene.Ads.ShowInterstitial(() => again++));
-        scene.Run(2.1f);
-        Assert.True(scene.TapButton(SimulatedAdNetwork.CLOSE_BUTTON));
+        scene.RunFor(2.1f);
+        scene.Tap(SimulatedAdNetwork.CLOSE_BUTTON);
         Assert.Equal(0, calls);
         Assert.Equal(1, again);
     }
@@ -133,14 +128,14 @@ public sealed class AdsManagerTests : IDisposable
         scene.AdNetwork.LoadsFail = true;
 
         // Initialised at 1 s, the loads fail at 1.5 s and are tried again at 3.5 s.
-        scene.Run(1.7f);
+        scene.RunFor(1.7f);
         scene.AdNetwork.LoadsFail = false;
-        scene.Run(1.6f);
+        scene.RunFor(1.6f);
         Assert.False(scene.AdNetwork.IsLoading(AdFormat.Interstitial));
         Assert.False(scene.AdNetwork.IsReady(AdFormat.Interstitial));
         Assert.False(scene.Ads.IsRewardBasedVideo());
 
-        scene.Run(1f);
+        scene.RunFor(1f);
         Assert.True(scene.AdNetwork.IsReady(AdFormat.Interstitial));
         Assert.True(scene.Ads.IsRewardBasedVideo());
     }
@@ -164,7 +159,7 @@ public sealed class AdsManagerTests : IDisposable
     public void Rewarded_advertisement_earns_its_reward_only_after_five_seconds(float closeAfter, bool earned)
     {
         var scene = new ServiceScene();
-        scene.Run(2f);
+        scene.RunFor(2f);
         Assert.True(scene.Ads.IsRewardBasedVideo());
         var answers = new List<bool>();
 
@@ -175,14 +170,14 @@ public sealed class AdsManagerTests : IDisposable
         Assert.False(scene.Ads.IsRewardBasedVideo());
 
         // Press and release take one frame each: start the tap one frame before the wanted moment.
-        scene.Run(closeAfter - (2 * ServiceScene.DT));
+        scene.RunFor(closeAfter - (2 * TestWorld.DT));
         Assert.Empty(answers);
-        Assert.True(scene.TapButton(SimulatedAdNetwork.CLOSE_BUTTON));
+        scene.Tap(SimulatedAdNetwork.CLOSE_BUTTON);
 
         Assert.Equal([earned], answers);
         Assert.Equal(1f, scene.World.Clock.TimeScale);
         Assert.False(scene.Ads.IsInterstitialOrRewardedVisible());
-        scene.Run(0.6f);
+        scene.RunFor(0.6f);
         Assert.True(scene.Ads.IsRewardBasedVideo());
     }
 
@@ -190,9 +185,9 @@ public sealed class AdsManagerTests : IDisposable
     public void Formats_switched_off_in_the_configuration_are_never_shown()
     {
         var scene = new ServiceScene(new VxConfig { InterstitialEnabled = false, RewardedEnabled = false });
-        scene.Run(1.5f);
+        scene.RunFor(1.5f);
         scene.Ads.ShowInterstitial(() => { });
-        scene.Run(21f);
+        scene.RunFor(21f);
         int calls = 0;
         var answers = new List<bool>();
 
@@ -220,11 +215,11 @@ public sealed class AdsManagerTests : IDisposable
     /// <summary>Shows one interstitial after the first free request and the interval, and closes it.</summary>
     private static void ShowOneInterstitial(ServiceScene scene)
     {
-        scene.Run(1.5f);
+        scene.RunFor(1.5f);
         scene.Ads.ShowInterstitial(() => { });
-        scene.Run(20.5f);
+        scene.RunFor(20.5f);
         Assert.True(scene.Ads.ShowInterstitial(() => { }));
-        scene.Run(2.1f);
-        Assert.True(scene.TapButton(SimulatedAdNetwork.CLOSE_BUTTON));
+        scene.RunFor(2.1f);
+        scene.Tap(SimulatedAdNetwork.CLOSE_BUTTON);
     }
 }

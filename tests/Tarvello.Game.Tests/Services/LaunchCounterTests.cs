@@ -2,7 +2,7 @@ using System.Text.Json;
 using Tarvello.Engine.Preferences;
 using Tarvello.Engine.Services;
 using Tarvello.Quillon;
-using Tarvello.Tests.Core;
+using Tarvello.Testing;
 using Tarvello.Tests.Utils;
 
 namespace Tarvello.Tests.Services;
@@ -11,20 +11,16 @@ namespace Tarvello.Tests.Services;
 /// Launches of the service root on one preference store, each a fresh world on a wall clock the test sets: the
 /// launch count, the twentieth-launch event, the day-1 retention event, and the stored first day.
 /// </summary>
-[Collection("Registry")]
-public sealed class LaunchCounterTests : IDisposable
+public sealed class LaunchCounterTests
 {
     private readonly PreferenceStore _prefs = PreferenceStore.InMemory();
     private readonly FixedClock _clock = new(2025, 3, 10, hour: 23);
 
-    public LaunchCounterTests() => Registry.Reset();
-
-    public void Dispose() => Registry.Reset();
-
     [Fact]
     public void First_launch_counts_one_and_fixes_today_as_the_first_day_without_any_event()
     {
-        (VxManager root, MemoryAnalyticsSink sink) = Launch();
+        (ServiceScene scene, MemoryAnalyticsSink sink) = Launch();
+        VxManager root = scene.Root;
 
         Assert.Equal(1, root.GetPlayerLaunchCount());
         Assert.True(root.IsFirstTimeAppLaunched());
@@ -41,12 +37,12 @@ public sealed class LaunchCounterTests : IDisposable
             Assert.Empty(Launch().Sink.Attributions);
         }
 
-        (VxManager twentieth, MemoryAnalyticsSink sink) = Launch(run: false);
-        Assert.Equal(20, twentieth.GetPlayerLaunchCount());
-        Assert.Equal([VxManager.LAUNCH_MILESTONE_EVENT], twentieth.mmpManager.Pending);
-        Step(twentieth, MmpManager.INIT_DELAY - 0.2f);
+        (ServiceScene twentieth, MemoryAnalyticsSink sink) = Launch(run: false);
+        Assert.Equal(20, twentieth.Root.GetPlayerLaunchCount());
+        Assert.Equal([VxManager.LAUNCH_MILESTONE_EVENT], twentieth.Root.mmpManager.Pending);
+        twentieth.RunFor(MmpManager.INIT_DELAY - 0.2f);
         Assert.Empty(sink.Attributions);
-        Step(twentieth, 0.4f);
+        twentieth.RunFor(0.4f);
         Assert.Equal(["20_game_launch"], sink.Attributions.Select(e => e.@event));
 
         Assert.Empty(Launch().Sink.Attributions);
@@ -111,7 +107,8 @@ public sealed class LaunchCounterTests : IDisposable
     {
         _prefs.SetString(VxManager.PLAYER_FIRST_DAY, "the day we sailed");
         _clock.Now = _clock.Now.AddDays(1);
-        (VxManager root, MemoryAnalyticsSink sink) = Launch();
+        (ServiceScene scene, MemoryAnalyticsSink sink) = Launch();
+        VxManager root = scene.Root;
 
         Assert.Empty(sink.Attributions);
         Assert.False(root.IsPlayerRetentionDay(1));
@@ -126,31 +123,23 @@ public sealed class LaunchCounterTests : IDisposable
         PreferenceStore prefs = PreferenceStore.Open(folder.Path, new MemoryLog());
         prefs.SetInt(VxManager.PLAYER_LAUNCH_COUNT, 19);
         var scene = new ServiceScene(prefs: prefs, clock: _clock);
-        scene.Run(1.5f);
+        scene.RunFor(1.5f);
 
         string[] lines = File.ReadAllLines(folder.File(JsonlAnalyticsSink.FILE_NAME));
         using JsonDocument line = JsonDocument.Parse(Assert.Single(lines));
         Assert.Equal("20_game_launch", line.RootElement.GetProperty("event").GetString());
     }
 
-    private (VxManager Root, MemoryAnalyticsSink Sink) Launch(bool run = true)
+    // One launch: a fresh world over the same store and clock, run past the attribution services' start-up.
+    private (ServiceScene Scene, MemoryAnalyticsSink Sink) Launch(bool run = true)
     {
-        Registry.Reset();
         var sink = new MemoryAnalyticsSink();
         var scene = new ServiceScene(prefs: _prefs, sink: sink, clock: _clock);
         if (run)
         {
-            scene.Run(MmpManager.INIT_DELAY + 0.5f);
+            scene.RunFor(MmpManager.INIT_DELAY + 0.5f);
         }
 
-        return (scene.Root, sink);
-    }
-
-    private static void Step(VxManager root, float seconds)
-    {
-        for (float t = 0f; t < seconds - 1e-4f; t += ServiceScene.DT)
-        {
-            root.World!.Step(ServiceScene.DT);
-        }
+        return (scene, sink);
     }
 }

@@ -1,10 +1,8 @@
 using System.Globalization;
 using Tarvello.Engine.Preferences;
-using Tarvello.Engine.Resources;
 using Tarvello.Engine.Ui;
 using Tarvello.Quillon;
-using Tarvello.Tests.Core;
-using Tarvello.Tests.Scene;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.Services;
 
@@ -12,18 +10,11 @@ namespace Tarvello.Tests.Services;
 /// The language chosen from the system, the texts and their base texts, the language button's ring and the labels
 /// that follow it, on small content folders written by the tests and on the shipped one.
 /// </summary>
-[Collection("Registry")]
 public sealed class LocalisationTests : IDisposable
 {
     private readonly TempFolder _content = new();
 
-    public LocalisationTests() => Registry.Reset();
-
-    public void Dispose()
-    {
-        Registry.Reset();
-        _content.Dispose();
-    }
+    public void Dispose() => _content.Dispose();
 
     [Theory]
     [InlineData("fr-FR", "FR")]
@@ -72,7 +63,7 @@ public sealed class LocalisationTests : IDisposable
 
         Assert.Equal(code, prefs.GetString("LANGUAGE1"));
 
-        Registry.Reset();
+        // The next launch, on a French device, keeps the stored language.
         using var scope = new UiCultureScope("fr-FR");
         new ServiceScene(prefs: prefs);
         Assert.Equal(code, prefs.GetString("LANGUAGE1"));
@@ -81,9 +72,9 @@ public sealed class LocalisationTests : IDisposable
     [Fact]
     public void Game_text_wins_over_the_base_text_and_the_base_fills_what_the_game_lacks()
     {
-        Write("I18n/EN.json", """{ "shared": "game EN", "only.en": "English only" }""");
-        Write("I18n/FR.json", """{ "shared": "jeu", "only.game": "seulement le jeu", "count": 3 }""");
-        Write("I18nBase/FR.json", """{ "shared": "base", "only.base": "seulement la base", }""");
+        _content.Write("I18n/EN.json", """{ "shared": "game EN", "only.en": "English only" }""");
+        _content.Write("I18n/FR.json", """{ "shared": "jeu", "only.game": "seulement le jeu", "count": 3 }""");
+        _content.Write("I18nBase/FR.json", """{ "shared": "base", "only.base": "seulement la base", }""");
         I18nManager i18n = Scene("FR").Root.i18nManager;
 
         Assert.Equal("jeu", i18n.GetString("shared"));
@@ -156,8 +147,8 @@ public sealed class LocalisationTests : IDisposable
     public void Unreadable_texts_and_files_not_named_by_a_code_are_left_out()
     {
         WriteLanguages("EN", "FR");
-        Write("I18n/DE.json", "{ not json");
-        Write("I18n/readme.txt", "Translations live here.");
+        _content.Write("I18n/DE.json", "{ not json");
+        _content.Write("I18n/readme.txt", "Translations live here.");
         ServiceScene scene = Scene("DE");
 
         Assert.Equal(["EN", "FR"], scene.Root.i18nManager.Languages);
@@ -168,10 +159,10 @@ public sealed class LocalisationTests : IDisposable
     [Fact]
     public void French_system_gives_a_french_home_screen_and_the_language_button_relabels_every_screen_in_the_same_frame()
     {
-        GameScene scene;
+        GameScenario scene;
         using (new UiCultureScope("fr-FR"))
         {
-            scene = new GameScene(level: 3, resources: new ResourceStore(ServiceScene.ShippedContent));
+            scene = new GameScenario(level: 3, contentRoot: TestWorld.ShippedContent);
         }
 
         scene.Step();
@@ -179,7 +170,7 @@ public sealed class LocalisationTests : IDisposable
         Assert.Equal("JOUER", LabelAt(scene, "Canvas/Home/Play/Label"));
         Assert.Equal("Niveau 3", scene.Game.menuHome!.textLevel!.Text);
 
-        scene.Tap("Canvas/Home/Settings");
+        scene.Tap(SceneNames.SETTINGS_BUTTON);
         scene.Step();
         Assert.Equal("Paramètres", LabelAt(scene, "VxManager/SettingManager/Card/Title"));
 
@@ -190,9 +181,9 @@ public sealed class LocalisationTests : IDisposable
             menu.GameObject.SetActive(false);
         }
 
-        I18nManager i18n = scene.Services.i18nManager;
+        I18nManager i18n = scene.ServiceRoot.i18nManager;
         Dictionary<I18nElement, string> before = i18n.Elements.ToDictionary(e => e, e => e.Text!.Text);
-        Button lang = scene.Services.settingManager.bLang;
+        Button lang = scene.ServiceRoot.settingManager.bLang;
         string? flagBefore = lang.GameObject.GetComponent<Image>()!.Sprite?.Name;
         lang.OnClick.Invoke();
 
@@ -205,27 +196,63 @@ public sealed class LocalisationTests : IDisposable
     }
 
     [Fact]
+    public void Hud_speaks_the_stored_language_and_a_free_price_follows_a_language_switch()
+    {
+        PreferenceStore prefs = PreferenceStore.InMemory();
+        prefs.SetString("LANGUAGE1", "FR");
+        var scene = new GameScenario(level: 1, prefs: prefs, contentRoot: TestWorld.ShippedContent);
+        scene.Step();
+        scene.Tap(SceneNames.PLAY_BUTTON);
+        scene.RunFor(1f);
+
+        // A purchase zone offers something for nothing, and the ship starts sinking.
+        MenuGame hud = scene.Game.menuGame!;
+        hud.IsOpen(true);
+        hud.Cost(null, 0);
+        hud.TimerSavePanel();
+        scene.RunFor(MenuGame.PANEL_SLIDE_SECONDS);
+
+        Assert.Equal("RETOUR", LabelAt(scene, "Canvas/Hud/Back/Label"));
+        Assert.Equal("Gratuit", hud.textPrice!.Text);
+        Assert.Equal("ACHETER", LabelAt(scene, "Canvas/Hud/PurchasePanel/Plate/PurchaseButton/Label"));
+        Assert.Equal("SAUVE LE NAVIRE !", LabelAt(scene, "Canvas/Hud/SinkingScreen/Card/Banner/Heading"));
+        Assert.Equal("Ton navire coule !", LabelAt(scene, "Canvas/Hud/SinkingScreen/Card/Message"));
+        Assert.Equal("VOIR UNE PUB", LabelAt(scene, "Canvas/Hud/SinkingScreen/ButtonSave/Label"));
+        Assert.Equal("ABANDONNER", LabelAt(scene, "Canvas/Hud/SinkingScreen/ButtonGiveUp/Label"));
+
+        I18nManager i18n = scene.ServiceRoot.i18nManager;
+        i18n.NextLanguages();
+        Assert.Equal("IT", i18n.GetLanguage());
+        Assert.Equal("Gratis", hud.textPrice.Text);
+        Assert.Equal("COMPRA", LabelAt(scene, "Canvas/Hud/PurchasePanel/Plate/PurchaseButton/Label"));
+        Assert.Equal("La tua nave affonda!", LabelAt(scene, "Canvas/Hud/SinkingScreen/Card/Message"));
+
+        // A price in coins reads the same in every language.
+        hud.Cost(null, 40);
+        i18n.NextLanguages();
+        Assert.Equal("40", hud.textPrice.Text);
+    }
+
+    [Fact]
     public void Advertisement_and_no_connection_overlays_speak_the_stored_language()
     {
         PreferenceStore prefs = PreferenceStore.InMemory();
         prefs.SetString("LANGUAGE1", "FR");
-        var scene = new ServiceScene(prefs: prefs, contentRoot: ServiceScene.ShippedContent);
-        scene.Run(2f);
+        var scene = new ServiceScene(prefs: prefs, contentRoot: TestWorld.ShippedContent);
+        scene.RunFor(2f);
 
         Assert.True(scene.Ads.ShowRewarded(_ => { }));
         scene.Step();
-        Assert.Equal("Publicité - récompense", LabelAt(scene.World, "VxManager/AdOverlay/Title"));
+        Assert.Equal("Publicité - récompense", LabelAt(scene, "VxManager/AdOverlay/Title"));
         Assert.Equal("Récompense dans 5", scene.AdNetwork.CountdownText);
-        Assert.True(scene.TapButton(SimulatedAdNetwork.CLOSE_BUTTON));
+        scene.Tap(SimulatedAdNetwork.CLOSE_BUTTON);
 
         scene.Network.IsReachable = false;
         scene.Root.noInternetManager.CheckInternet();
-        Assert.Equal("Pas de connexion Internet", LabelAt(scene.World, "VxManager/NoInternetManager/NoInternetOverlay/Message"));
+        Assert.Equal("Pas de connexion Internet", LabelAt(scene, "VxManager/NoInternetManager/NoInternetOverlay/Message"));
     }
 
-    private static string LabelAt(Engine.Scene.World world, string path) => world.Find(path)!.GetComponent<Label>()!.Text;
-
-    private static string LabelAt(GameScene scene, string path) => scene.World.Find(path)!.GetComponent<Label>()!.Text;
+    private static string LabelAt(TestWorld scene, string path) => scene.World.Find(path)!.GetComponent<Label>()!.Text;
 
     private static Label AddLabel(ServiceScene scene, string name)
     {
@@ -244,15 +271,8 @@ public sealed class LocalisationTests : IDisposable
     {
         foreach (string code in codes)
         {
-            Write("I18n/" + code + ".json", "{ \"hello\": \"hello " + code + "\" }");
-            Write("Sprites/I18n/" + code + ".json", """{ "width": 3, "height": 2, "layers": [ { "shape": "rect", "at": [0, 0, 3, 2], "color": "#123456" } ] }""");
+            _content.Write("I18n/" + code + ".json", "{ \"hello\": \"hello " + code + "\" }");
+            _content.Write("Sprites/I18n/" + code + ".json", """{ "width": 3, "height": 2, "layers": [ { "shape": "rect", "at": [0, 0, 3, 2], "color": "#123456" } ] }""");
         }
-    }
-
-    private void Write(string relative, string text)
-    {
-        string path = _content.File(relative);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, text);
     }
 }

@@ -1,16 +1,10 @@
 using Tarvello.Engine.Ui;
 using Tarvello.Quillon;
-using Tarvello.Tests.Core;
 
 namespace Tarvello.Tests.Services;
 
-[Collection("Registry")]
-public sealed class OverlayTests : IDisposable
+public sealed class OverlayTests
 {
-    public OverlayTests() => Registry.Reset();
-
-    public void Dispose() => Registry.Reset();
-
     [Fact]
     public void No_connection_overlay_follows_the_network_and_blocks_the_game_while_shown()
     {
@@ -22,14 +16,14 @@ public sealed class OverlayTests : IDisposable
 
         scene.Network.IsReachable = false;
         check.CheckInternet();
-        scene.Tap(scene.ScreenCentre);
+        scene.TapAt(scene.ScreenCentre);
         Assert.True(check.IsShown);
         Assert.True(check.overlay!.ActiveInHierarchy);
         Assert.Equal(0, gameClicks());
 
         scene.Network.IsReachable = true;
         check.CheckInternet();
-        scene.Tap(scene.ScreenCentre);
+        scene.TapAt(scene.ScreenCentre);
         Assert.False(check.IsShown);
         Assert.Equal(1, gameClicks());
     }
@@ -38,7 +32,7 @@ public sealed class OverlayTests : IDisposable
     public void Advertisement_lies_above_the_no_connection_overlay()
     {
         var scene = new ServiceScene();
-        scene.Run(2f);
+        scene.RunFor(2f);
         scene.Network.IsReachable = false;
         scene.Root.noInternetManager.CheckInternet();
         var answers = new List<bool>();
@@ -47,7 +41,7 @@ public sealed class OverlayTests : IDisposable
         scene.Step();
 
         Assert.Same(scene.AdNetwork.Overlay, scene.World.Canvases.HitTest(scene.ScreenCentre)!.Transform.Parent!.GameObject);
-        Assert.True(scene.TapButton(SimulatedAdNetwork.CLOSE_BUTTON));
+        scene.Tap(SimulatedAdNetwork.CLOSE_BUTTON);
         Assert.Equal([false], answers);
         Assert.True(scene.Root.noInternetManager.IsShown);
     }
@@ -64,17 +58,17 @@ public sealed class OverlayTests : IDisposable
         scene.Step();
         Assert.True(settings.IsShown);
         Assert.Equal("Settings", settings.GameObject.Transform.Find("Card/Title")!.GameObject.GetComponent<Label>()!.Text);
-        scene.Tap(scene.ScreenCentre);
+        scene.TapAt(scene.ScreenCentre);
         Assert.Equal(0, gameClicks());
 
-        Assert.True(scene.TapButton("bClose"));
+        scene.Tap("bClose");
         Assert.False(settings.IsShown);
         Assert.Equal(1f, scene.World.Clock.TimeScale);
 
         // A second opening works the same way (the close handler is bound once).
         settings.Show();
         scene.Step();
-        Assert.True(scene.TapButton("bClose"));
+        scene.Tap("bClose");
         Assert.False(settings.IsShown);
         Assert.Equal(1, settings.bClose.OnClick.ListenerCount);
     }

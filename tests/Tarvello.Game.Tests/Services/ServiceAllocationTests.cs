@@ -1,17 +1,12 @@
 using System.Numerics;
 using Tarvello.Engine.Audio;
 using Tarvello.Quillon;
-using Tarvello.Tests.Core;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.Services;
 
-[Collection("Registry")]
-public sealed class ServiceAllocationTests : IDisposable
+public sealed class ServiceAllocationTests
 {
-    public ServiceAllocationTests() => Registry.Reset();
-
-    public void Dispose() => Registry.Reset();
-
     [Fact]
     public void Steady_frames_with_an_advertisement_on_screen_and_effects_playing_allocate_nothing()
     {
@@ -22,7 +17,7 @@ public sealed class ServiceAllocationTests : IDisposable
         var device = (MemoryAudioDevice)scene.World.Services.Audio;
         device.Capacity = 8;
         SoundManager sound = scene.Root.soundManager;
-        scene.Run(2f);
+        scene.RunFor(2f);
         var answers = new List<bool>(4);
         Action<bool> onClose = answers.Add;
         Assert.True(scene.Ads.ShowRewarded(onClose));
@@ -55,7 +50,7 @@ public sealed class ServiceAllocationTests : IDisposable
     /// <summary>A frame as the host runs it: the world, then the audio device (which lets finished voices go).</summary>
     private static void Step(ServiceScene scene, MemoryAudioDevice device)
     {
-        scene.World.Step(ServiceScene.DT);
-        device.Update(Vector3.Zero, ServiceScene.DT);
+        scene.World.Step(TestWorld.DT);
+        device.Update(Vector3.Zero, TestWorld.DT);
     }
 }

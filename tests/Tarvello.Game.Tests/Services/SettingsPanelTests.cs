@@ -4,18 +4,12 @@ using Tarvello.Engine.Preferences;
 using Tarvello.Engine.Services;
 using Tarvello.Engine.Ui;
 using Tarvello.Quillon;
-using Tarvello.Tests.Core;
 
 namespace Tarvello.Tests.Services;
 
 /// <summary>The settings panel driven by taps on its real buttons: toggles and tints, the version line and its double tap.</summary>
-[Collection("Registry")]
-public sealed class SettingsPanelTests : IDisposable
+public sealed class SettingsPanelTests
 {
-    public SettingsPanelTests() => Registry.Reset();
-
-    public void Dispose() => Registry.Reset();
-
     [Theory]
     [InlineData(1, 0)]
     [InlineData(2, 1)]
@@ -28,14 +22,13 @@ public sealed class SettingsPanelTests : IDisposable
 
         for (int i = 0; i < taps; i++)
         {
-            Assert.True(scene.TapButton("bSoundEffect"));
+            scene.Tap("bSoundEffect");
         }
 
         Assert.Equal(stored, prefs.GetInt("SOUNDEFFECT1", -1));
         Assert.Equal(stored == 1 ? SettingManager.COLOR_ON : new Color(0.7f, 0.7f, 0.7f, 1f), Tint(panel.bSoundEffect));
 
         // The next launch reads the stored choice: an effect plays only if sound effects are on.
-        Registry.Reset();
         var relaunch = new ServiceScene(prefs: prefs, clips: Clips("Pop1"));
         relaunch.Step();
         relaunch.Root.soundManager.PlayEffect("Pop1");
@@ -53,11 +46,11 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.True(music.Loop);
         Assert.Equal(SoundManager.MUSIC_VOLUME, scene.Audio.Plays[0].Volume);
 
-        Assert.True(scene.TapButton("bSoundMusic"));
+        scene.Tap("bSoundMusic");
         Assert.False(music.IsPlaying);
         Assert.Equal(SettingManager.COLOR_OFF, Tint(panel.bSoundMusic));
 
-        Assert.True(scene.TapButton("bSoundMusic"));
+        scene.Tap("bSoundMusic");
         Assert.True(music.IsPlaying);
         Assert.Equal(SettingManager.COLOR_ON, Tint(panel.bSoundMusic));
     }
@@ -66,13 +59,13 @@ public sealed class SettingsPanelTests : IDisposable
     public void Vibration_toggle_buzzes_only_when_it_switches_vibration_on()
     {
         ServiceScene scene = OpenPanel();
-        var haptics = (MemoryHaptics)scene.World.Services.Haptics;
+        MemoryHaptics haptics = scene.Haptics;
 
-        Assert.True(scene.TapButton("bVibration"));
+        scene.Tap("bVibration");
         Assert.Empty(haptics.Played);
         Assert.Equal(SettingManager.COLOR_OFF, Tint(scene.Root.settingManager.bVibration));
 
-        Assert.True(scene.TapButton("bVibration"));
+        scene.Tap("bVibration");
         Assert.Equal([HapticKind.LightImpact], haptics.Played);
     }
 
@@ -109,17 +102,13 @@ public sealed class SettingsPanelTests : IDisposable
     public void Two_taps_on_the_version_line_within_three_tenths_open_the_ad_debugging_screen(float gap, bool opens)
     {
         ServiceScene scene = OpenPanel();
-        scene.Run(2f);
+        scene.RunFor(2f);
         AdDebugOverlay debug = scene.Ads.DebugOverlay;
         Button version = scene.Root.settingManager.bVersion;
 
-        // Taps straight on the button, at exact game times, so only the gap differs.
+        // Clicks straight on the button, gap seconds of game time apart, so only the gap differs.
         version.OnClick.Invoke();
-        for (int i = 0; i < (int)MathF.Round(gap / 0.05f); i++)
-        {
-            scene.World.Step(0.05f);
-        }
-
+        scene.RunFor(gap);
         version.OnClick.Invoke();
         Assert.Equal(opens, debug.IsShown);
         if (!opens)
@@ -131,7 +120,7 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal("Network: initialised", debug.Lines[0]);
         Assert.Equal("Interstitial: loaded", debug.Lines[1]);
         Assert.StartsWith("Interstitial interval: 20 s", debug.Lines[3], StringComparison.Ordinal);
-        Assert.True(scene.TapButton(AdDebugOverlay.CLOSE_BUTTON));
+        scene.Tap(AdDebugOverlay.CLOSE_BUTTON);
         Assert.False(debug.IsShown);
         Assert.True(scene.Root.settingManager.IsShown);
     }

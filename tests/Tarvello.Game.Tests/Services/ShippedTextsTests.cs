@@ -1,33 +1,26 @@
 using System.Text.RegularExpressions;
 using Tarvello.Engine.Mathematics;
 using Tarvello.Engine.Preferences;
-using Tarvello.Engine.Resources;
 using Tarvello.Engine.Ui;
 using Tarvello.Quillon;
-using Tarvello.Tests.Core;
-using Tarvello.Tests.Scene;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.Services;
 
 /// <summary>The translations and flags the game ships: complete in every language, and fitting every screen they label.</summary>
-[Collection("Registry")]
-public sealed partial class ShippedTextsTests : IDisposable
+public sealed partial class ShippedTextsTests
 {
     // The width budget of a character, in font heights, that the layout leaves for its texts (as for the menus).
     private const float CHARACTER_WIDTH = 0.6f;
 
     private static readonly string[] REQUIRED = ["EN", "FR", "DE", "ES", "IT", "PT", "RU", "PL"];
 
-    public ShippedTextsTests() => Registry.Reset();
-
-    public void Dispose() => Registry.Reset();
-
     public static TheoryData<string> Languages() => new(REQUIRED);
 
     [Fact]
     public void Every_language_has_every_english_key_with_the_same_placeholders_and_a_flag()
     {
-        var scene = new ServiceScene(contentRoot: ServiceScene.ShippedContent);
+        var scene = new ServiceScene(contentRoot: TestWorld.ShippedContent);
         I18nResourcesManager loader = scene.Root.i18nManager.i18NResourcesManager;
         Assert.Superset(REQUIRED.ToHashSet(), loader.Languages.ToHashSet());
         Dictionary<string, string> english = loader.GetStrings("EN")!;
@@ -57,10 +50,11 @@ public sealed partial class ShippedTextsTests : IDisposable
     {
         PreferenceStore prefs = PreferenceStore.InMemory();
         prefs.SetString("LANGUAGE1", code);
-        var scene = new GameScene(level: 12, prefs: prefs, resources: new ResourceStore(ServiceScene.ShippedContent));
+        var scene = new GameScenario(level: 12, prefs: prefs, contentRoot: TestWorld.ShippedContent);
         scene.Step();
         Game game = scene.Game;
-        SettingManager panel = scene.Services.settingManager;
+        I18nManager i18n = scene.ServiceRoot.i18nManager;
+        SettingManager panel = scene.ServiceRoot.settingManager;
         panel.Show();
         scene.Step();
 
@@ -71,7 +65,15 @@ public sealed partial class ShippedTextsTests : IDisposable
             roots.Add(menu.GameObject);
         }
 
+        // Once the HUD has started, its purchase panel (with a free offer) and its sinking screen are shown too.
         scene.Step();
+        MenuGame hud = game.menuGame!;
+        hud.BG!.GameObject.SetActive(true);
+        hud.Cost(null, 0);
+        hud.ScreenSinking!.GameObject.SetActive(true);
+        scene.Step();
+        Assert.Equal(i18n.GetString(ScreenTranslations.FREE), hud.textPrice!.Text);
+        Assert.NotEqual(ScreenTranslations.FREE, hud.textPrice.Text);
         foreach (Engine.Scene.GameObject root in roots)
         {
             foreach (Label label in root.GetComponentsInChildren<Label>())
@@ -83,12 +85,15 @@ public sealed partial class ShippedTextsTests : IDisposable
             }
         }
 
-        foreach (I18nElement element in scene.Services.i18nManager.Elements)
+        // Every registered label shows its key's text in this very language.
+        foreach (I18nElement element in i18n.Elements)
         {
-            Assert.NotEqual(element.Key, element.Text!.Text);
+            Assert.True(i18n.i18NResourcesManager.TryGetString(element.Key, code, out string shipped), $"{code} has no text for {element.Key}");
+            Assert.Equal(shipped, element.Text!.Text);
+            Assert.NotEqual(element.Key, element.Text.Text);
         }
 
-        Assert.True(scene.Services.i18nManager.Elements.Count >= ScreenTranslations.Labels.Count + 6);
+        Assert.True(i18n.Elements.Count >= ScreenTranslations.Labels.Count + 6);
         Assert.Empty(scene.Log.ErrorLines);
     }
 

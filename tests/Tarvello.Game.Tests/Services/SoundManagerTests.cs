@@ -3,17 +3,11 @@ using Tarvello.Engine.Audio;
 using Tarvello.Engine.Preferences;
 using Tarvello.Engine.Scene;
 using Tarvello.Quillon;
-using Tarvello.Tests.Core;
 
 namespace Tarvello.Tests.Services;
 
-[Collection("Registry")]
-public sealed class SoundManagerTests : IDisposable
+public sealed class SoundManagerTests
 {
-    public SoundManagerTests() => Registry.Reset();
-
-    public void Dispose() => Registry.Reset();
-
     [Theory]
     [InlineData(0f, 1)]
     [InlineData(0.02f, 1)]
@@ -45,7 +39,7 @@ public sealed class SoundManagerTests : IDisposable
         SoundManager sound = scene.Root.soundManager;
         sound.PlayEffect("Cash");
         scene.World.Clock.TimeScale = 0f;
-        scene.Step(5);
+        scene.RunFor(0.5f);
 
         sound.PlayEffect("Cash");
 
@@ -118,7 +112,7 @@ public sealed class SoundManagerTests : IDisposable
 
         // Once the node is gone the channel plays again from a new source.
         scene.World.Destroy(cannon);
-        scene.Step();
+        scene.RunFor(0.1f);
         sound.PlayEffect("CannonShot3", 1f, 1f, cannon.Transform, 15f);
         Assert.Equal(3, device.Plays.Count);
         Assert.False(sound.Channels["CannonShot3"].Source.GameObject.IsDestroyed);

@@ -1,16 +1,10 @@
 using Tarvello.Engine.Services;
 using Tarvello.Quillon;
-using Tarvello.Tests.Core;
 
 namespace Tarvello.Tests.Services;
 
-[Collection("Registry")]
-public sealed class VibrationManagerTests : IDisposable
+public sealed class VibrationManagerTests
 {
-    public VibrationManagerTests() => Registry.Reset();
-
-    public void Dispose() => Registry.Reset();
-
     [Theory]
     [InlineData(0f, "", 1)]
     [InlineData(0.02f, "", 1)]
@@ -23,10 +17,7 @@ public sealed class VibrationManagerTests : IDisposable
         VibrationManager vibration = scene.Root.vibrationManager;
 
         vibration.LightImpact(0.03f, "");
-        if (gap > 0f)
-        {
-            scene.World.Step(gap);
-        }
+        scene.RunFor(gap);
 
         vibration.LightImpact(0.03f, secondKey);
         vibration.Success();
@@ -50,5 +41,5 @@ public sealed class VibrationManagerTests : IDisposable
         Assert.Empty(Played(scene));
     }
 
-    private static IReadOnlyList<HapticKind> Played(ServiceScene scene) => ((MemoryHaptics)scene.World.Services.Haptics).Played;
+    private static IReadOnlyList<HapticKind> Played(ServiceScene scene) => scene.Haptics.Played;
 }

@@ -2,17 +2,12 @@ using System.Text.Json;
 using Tarvello.Engine.Preferences;
 using Tarvello.Engine.Services;
 using Tarvello.Quillon;
-using Tarvello.Tests.Core;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.Services;
 
-[Collection("Registry")]
-public sealed class VxManagerReportTests : IDisposable
+public sealed class VxManagerReportTests
 {
-    public VxManagerReportTests() => Registry.Reset();
-
-    public void Dispose() => Registry.Reset();
-
     [Fact]
     public void Root_finds_every_manager_the_hidden_settings_panel_too()
     {
@@ -39,7 +34,7 @@ public sealed class VxManagerReportTests : IDisposable
         var scene = new ServiceScene(prefs: PreferenceStore.Open(folder.Path, new MemoryLog()));
         VxManager root = scene.Root;
         PreferenceStore prefs = scene.World.Services.Prefs;
-        scene.Run(1f);
+        scene.RunFor(1f);
 
         root.OnGameStarted(3);
         root.OnGameStarted(3);
@@ -99,7 +94,7 @@ public sealed class VxManagerReportTests : IDisposable
         int first = (int)clock.Now.ToUnixTimeSeconds();
         Assert.Equal(first, prefs.GetInt("TIMESTAMP1"));
 
-        Registry.Reset();
+        // The next launch is a fresh world on the same store, thirty hours later.
         clock.Now = clock.Now.AddHours(30);
         VxDataManager data = new ServiceScene(prefs: prefs, clock: clock).Root.dataManager;
         Assert.Equal(first, prefs.GetInt("TIMESTAMP1"));

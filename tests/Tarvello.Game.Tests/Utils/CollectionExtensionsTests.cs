@@ -3,7 +3,6 @@ using Tarvello.Engine.Services;
 
 namespace Tarvello.Tests.Utils;
 
-[Collection("DebugLog")]
 public sealed class CollectionExtensionsTests : IDisposable
 {
     private readonly MemoryLog _log = new();

@@ -7,7 +7,6 @@ using Tarvello.Engine.Ui;
 
 namespace Tarvello.Tests.Utils;
 
-[Collection("DebugLog")]
 public sealed class SceneExtensionsTests : IDisposable
 {
     private readonly MemoryLog _log = new();

@@ -2,7 +2,6 @@ using Tarvello.Engine.Services;
 
 namespace Tarvello.Tests.Utils;
 
-[Collection("DebugLog")]
 public sealed class WordSimilarityTests : IDisposable
 {
     private readonly MemoryLog _log = new();

@@ -37,7 +37,7 @@ public static class BoatParts
     private static readonly Color RED = Color.FromHex("#E53935");
     private static readonly Color GREEN = Color.FromHex("#43D64B");
 
-    /// <summary>The root "Map{index}" of a level map, with its <see cref="Map"/>.</summary>
+    /// <summary>The root "Map{index}" of a level map (map index N is level N + 1), with its <see cref="Map"/>.</summary>
     public static Map MapRoot(int index)
     {
         var root = new GameObject("Map" + index.ToString(CultureInfo.InvariantCulture));

@@ -4,8 +4,8 @@ using Tarvello.Engine.Ui;
 namespace Tarvello;
 
 /// <summary>
-/// The bonus offer's frame: the menu object and its (still empty) offer panel "Bonuses", both hidden. The panel's
-/// bonus buttons and its play and decline buttons are laid out here by the bonus work that follows.
+/// The bonus offer's frame: the menu object and its empty offer panel "Bonuses", both hidden. The panel has no
+/// bonus, play or decline buttons.
 /// </summary>
 public static class BonusMenuBuilder
 {

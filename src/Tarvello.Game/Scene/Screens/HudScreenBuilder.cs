@@ -1,22 +1,80 @@
 using System.Numerics;
+using Tarvello.Engine.Graphics;
 using Tarvello.Engine.Scene;
 using Tarvello.Engine.Ui;
 
 namespace Tarvello;
 
 /// <summary>
-/// The in-game HUD. So far it holds the BACK button in the top-left corner; the coin counter, purchase panel,
-/// joystick, camera button and sinking screen are laid out here by the HUD work that follows.
+/// The in-game HUD, in drawing order: the dynamic joystick over the whole play area (under everything else, so a
+/// press that misses every button steers the captain); the top bar with the BACK button on the left and the carried
+/// cannonballs under it, the coin counter in the middle and the round camera button on the right; the
+/// purchase panel that slides in from the right edge; and the sinking screen over all of it.
 /// </summary>
 public static class HudScreenBuilder
 {
+    /// <summary>Height of the top bar's row, from the top of the screen.</summary>
+    private const float TOP_ROW = -125f;
+
     /// <summary>Builds the HUD under <paramref name="canvas"/>, hidden; the state machine shows it.</summary>
     public static MenuGame Build(Transform canvas)
     {
-        UiRect root = ScreenKit.Full("Hud", canvas);
+        UiRect root = ScreenKit.Full(HudNames.HUD, canvas);
         root.GameObject.SetActive(false);
         MenuGame menu = root.GameObject.AddComponent<MenuGame>();
-        menu.bBack = ScreenKit.RaisedButton("Back", root.Transform, ScreenKit.TOP_LEFT, new Vector2(120f, -125f), new Vector2(190f, 100f), "BACK", 44f, ScreenPalette.NAVY, ScreenPalette.NAVY_SHADOW);
+        Sprite disc = ScreenKit.Disc();
+
+        menu.dynamicJoystick = Joystick(root.Transform, disc);
+        menu.bBack = ScreenKit.RaisedButton(HudNames.BACK, root.Transform, ScreenKit.TOP_LEFT, new Vector2(120f, TOP_ROW), new Vector2(190f, 100f), "BACK", 44f, ScreenPalette.NAVY, ScreenPalette.NAVY_SHADOW);
+        menu.textNbPiece = Coins(root.Transform, disc);
+        menu.textNbCannonBall = Balls(root.Transform, disc);
+        menu.ButtonCamera = ScreenKit.RoundButton(HudNames.BUTTON_CAMERA, root.Transform, ScreenKit.TOP_RIGHT, new Vector2(-100f, TOP_ROW), 120f, ScreenPalette.NAVY, ScreenPalette.NAVY_SHADOW, disc);
+        HudIcons.Camera(menu.ButtonCamera.Transform, disc);
+
+        PurchasePanelBuilder.Build(menu, root.Transform, disc);
+        SinkingScreenBuilder.Build(menu, root.Transform);
         return menu;
+    }
+
+    private static Joystick Joystick(Transform hud, Sprite disc)
+    {
+        Joystick stick = ScreenKit.Full(HudNames.JOYSTICK, hud).GameObject.AddComponent<Joystick>();
+        stick.Radius = 130f;
+        stick.HandleRadius = 58f;
+        stick.BaseSprite = disc;
+        stick.HandleSprite = disc;
+        stick.BaseColor = HudPalette.STICK_BASE;
+        stick.HandleColor = HudPalette.STICK_HANDLE;
+        return stick;
+    }
+
+    // A gold frame around a navy plate, like the home screen's level badge, with a coin and the balance. The
+    // balance grows to the right from its left edge when it pops.
+    private static Label Coins(Transform hud, Sprite disc)
+    {
+        ScreenKit.Block(HudNames.COINS + "Frame", hud, ScreenKit.TOP, new Vector2(0f, TOP_ROW), new Vector2(336f, 104f), ScreenPalette.GOLD_DEEP);
+        Image plate = ScreenKit.Block(HudNames.COINS, hud, ScreenKit.TOP, new Vector2(0f, TOP_ROW), new Vector2(320f, 88f), ScreenPalette.NAVY);
+        HudIcons.Coin("Coin", plate.Transform, new Vector2(-114f, 0f), 64f, disc);
+        return Count(HudNames.COIN_COUNT, plate.Transform, new Vector2(-68f, 0f), new Vector2(222f, 80f), MenuGame.START_PIECES.ToString(System.Globalization.CultureInfo.InvariantCulture), 60f);
+    }
+
+    // A smaller plate under the BACK button: a cannonball and how many the captain carries.
+    private static Label Balls(Transform hud, Sprite disc)
+    {
+        Image plate = ScreenKit.Block(HudNames.BALLS, hud, ScreenKit.TOP_LEFT, new Vector2(120f, TOP_ROW - 122f), new Vector2(190f, 72f), ScreenPalette.BACKING);
+        HudIcons.Ball("Ball", plate.Transform, new Vector2(-52f, 0f), 46f, disc);
+        return Count(HudNames.BALL_COUNT, plate.Transform, new Vector2(-18f, 0f), new Vector2(100f, 60f), "0", 46f);
+    }
+
+    private static Label Count(string name, Transform plate, Vector2 leftMiddle, Vector2 size, string text, float fontSize)
+    {
+        UiRect rect = ScreenKit.Rect(name, plate, ScreenKit.CENTER, leftMiddle, size);
+        rect.Pivot = new Vector2(0f, 0.5f);
+        Label label = rect.GameObject.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = Color.White;
+        label.Alignment = TextAlign.MiddleLeft;
+        return label.Strong();
     }
 }

@@ -7,9 +7,9 @@ namespace Tarvello;
 /// <summary>
 /// The translation key of every fixed label of the game's screens, by the label's path below the interface
 /// canvas. The game's title is its name and stays as it is in every language; the level badge is written by
-/// <see cref="MenuHome"/> from the key <see cref="LEVEL"/>. Keys the HUD's purchase panel and sinking screen and
-/// the bonus offer use are shipped in every language too (<see cref="FREE"/> and the others below): a label
-/// gets one with <c>label.Translated(key)</c>.
+/// <see cref="MenuHome"/> from the key <see cref="LEVEL"/>, and the purchase panel's price, when the offer is
+/// free, by <see cref="MenuGame"/> from the key <see cref="FREE"/>. The bonus offer's keys are shipped in every
+/// language too: a label gets one with <c>label.Translated(key)</c>.
 /// </summary>
 public static class ScreenTranslations
 {
@@ -22,8 +22,10 @@ public static class ScreenTranslations
     /// <summary>The purchase panel's buy button.</summary>
     public const string BUY = "hud.buy";
 
-    /// <summary>The sinking screen's heading, its save button and its give-up button.</summary>
+    /// <summary>The sinking screen's heading, its message, its save button and its give-up button.</summary>
     public const string SAVE_THE_SHIP = "sinking.title";
+
+    public const string SINKING_MESSAGE = "sinking.message";
 
     public const string WATCH_AD = "sinking.watch_ad";
 
@@ -35,6 +37,11 @@ public static class ScreenTranslations
         ("Home/Subtitle", "home.subtitle"),
         ("Home/Play/Label", "home.play"),
         ("Hud/Back/Label", "hud.back"),
+        ("Hud/PurchasePanel/Plate/PurchaseButton/Label", BUY),
+        ("Hud/SinkingScreen/Card/Banner/Heading", SAVE_THE_SHIP),
+        ("Hud/SinkingScreen/Card/Message", SINKING_MESSAGE),
+        ("Hud/SinkingScreen/ButtonSave/Label", WATCH_AD),
+        ("Hud/SinkingScreen/ButtonGiveUp/Label", GIVE_UP),
         ("Lose/Card/Banner/Heading", "lose.title"),
         ("Lose/Card/Message", "lose.message"),
         ("Lose/Retry/Label", "lose.retry"),

@@ -17,7 +17,7 @@ public static class ScreensBuilder
     public static GameScreens Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var root = new GameObject("Canvas");
+        var root = new GameObject(SceneNames.CANVAS);
         Canvas canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = REFERENCE_RESOLUTION;
         canvas.MatchWidthOrHeight = 0.5f;

@@ -7,15 +7,13 @@ namespace Tarvello;
 /// <summary>The two small objects of combat: the coin a hit throws onto the deck and a fired cannonball.</summary>
 public static class PickupTemplates
 {
-    public const string COIN_TAG = "Coin";
-
     /// <summary>Diameter and thickness of a coin lying flat.</summary>
     public static readonly Vector3 COIN_SIZE = new(0.6f, 0.12f, 0.6f);
 
-    /// <summary>A gold coin lying flat, tagged "Coin", with a trigger sphere a little wider than itself so it is easy to touch.</summary>
+    /// <summary>A gold coin lying flat, tagged <see cref="Tags.COIN"/>, with a trigger sphere a little wider than itself so it is easy to touch.</summary>
     public static GameObject BuildCoin()
     {
-        var coin = new GameObject("Coin") { Tag = COIN_TAG };
+        var coin = new GameObject("Coin") { Tag = Tags.COIN };
         ShapeKit.Cylinder(coin, Palette.Gold, COIN_SIZE, Vector3.Zero);
         SphereCollider trigger = coin.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;

@@ -1,0 +1,44 @@
+using System.Numerics;
+using System.Text.Json;
+using Tarvello.Engine.Scene;
+
+namespace Tarvello.Desktop;
+
+/// <summary>
+/// The host's scene: the game as <see cref="SceneBootstrap"/> builds it (services, game, scenery, screens), with
+/// the run's forced A/B sample. Buttons for scripts are found on the canvases; --stress N spreads N coins over the
+/// ship's deck. The state snapshot gets the game's fields (state, level, ads, time scale, camera view), the
+/// services' fields (language, settings, launch count, settings panel, ad debugging screen), then where the captain
+/// and the enemy boat are.
+/// </summary>
+public static class GameSceneFactory
+{
+    public static SceneBindings Build(World world, HostContext host)
+    {
+        SceneObjects scene = SceneBootstrap.Build(world, options: new GameSceneOptions { ForcedSample = host.Sample });
+        StressCoins.AddOnDeck(world, host.Stress, scene.Scenery.Ship.Transform);
+        return CanvasButtonLocator.Bindings(world, writer =>
+        {
+            GameStateWriter.Write(writer, world);
+            WritePosition(writer, "captain", world.FindObjectOfType<Player>());
+            WritePosition(writer, "enemy", world.FindObjectOfType<BoatEnemy>());
+        });
+    }
+
+    /// <summary>A behaviour's world position as [x, y, z], or null when there is none.</summary>
+    private static void WritePosition(Utf8JsonWriter writer, string name, Behaviour? owner)
+    {
+        if (owner is null || owner.GameObject.IsDestroyed)
+        {
+            writer.WriteNull(name);
+            return;
+        }
+
+        Vector3 p = owner.Transform.Position;
+        writer.WriteStartArray(name);
+        writer.WriteNumberValue(p.X);
+        writer.WriteNumberValue(p.Y);
+        writer.WriteNumberValue(p.Z);
+        writer.WriteEndArray();
+    }
+}

@@ -1,0 +1,43 @@
+namespace Tarvello;
+
+/// <summary>
+/// Names of the HUD's scene objects that scripts and tests look for. Buttons are named as the HUD's fields that
+/// hold them (the back button keeps "Back"); their paths run from the canvas, for example "Canvas/Hud/ButtonCamera".
+/// </summary>
+public static class HudNames
+{
+    public const string HUD = "Hud";
+
+    public const string BACK = "Back";
+
+    public const string PURCHASE_BUTTON = "PurchaseButton";
+
+    public const string BUTTON_CAMERA = "ButtonCamera";
+
+    public const string BUTTON_SAVE = "ButtonSave";
+
+    public const string BUTTON_GIVE_UP = "ButtonGiveUp";
+
+    /// <summary>The play area the dynamic joystick covers, under every other part of the HUD.</summary>
+    public const string JOYSTICK = "Joystick";
+
+    public const string COINS = "Coins";
+
+    public const string COIN_COUNT = "CoinCount";
+
+    public const string BALLS = "Balls";
+
+    public const string BALL_COUNT = "BallCount";
+
+    public const string PURCHASE_PANEL = "PurchasePanel";
+
+    public const string ICON = "Icon";
+
+    public const string PRICE = "Price";
+
+    public const string SINKING_SCREEN = "SinkingScreen";
+
+    public const string GAUGE = "Gauge";
+
+    public const string SECONDS = "Seconds";
+}

@@ -1,0 +1,140 @@
+using Tarvello.Quillon;
+
+namespace Tarvello.Tests.UI;
+
+/// <summary>The sinking screen: one ten-second countdown, saved by a watched advertisement or lost by giving up or running out.</summary>
+public sealed class SinkingCountdownTests
+{
+    [Fact]
+    public void Running_out_loses_exactly_once_after_showing_10_down_to_0_and_a_second_hole_does_not_restart_it()
+    {
+        var scene = new HudScene();
+        MenuGame hud = scene.Hud;
+        int losses = 0;
+        scene.Game.onStateChange += s => losses += s == States.Lose ? 1 : 0;
+
+        hud.TimerSavePanel();
+        scene.RunFor(0.05f);
+        Assert.True(hud.ScreenSinking!.GameObject.ActiveSelf);
+        Assert.True(hud.timerActiveToSave);
+        Assert.Equal("10", hud.Timer!.Text);
+
+        scene.RunFor(4f);
+        hud.TimerSavePanel();
+        scene.RunFor(0.05f);
+        Assert.Equal(0.6f, hud.TimerSave!.FillAmount, 1);
+
+        scene.RunFor(5.8f);
+        Assert.Equal(States.Playing, scene.Game.state);
+        Assert.Equal("0", hud.Timer.Text);
+        scene.RunFor(0.2f);
+
+        Assert.Equal(1, losses);
+        Assert.Equal(States.Lose, scene.Game.state);
+        Assert.Equal(["Lose"], scene.Scene.ShownMenus());
+        Assert.False(hud.timerActiveToSave);
+        Assert.False(hud.ScreenSinking.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Only_a_watched_advertisement_saves_the_ship_and_a_save_at_3_s_left_repairs_every_spot_and_never_loses()
+    {
+        var scene = new HudScene();
+        MenuGame hud = scene.Hud;
+        BoardResistance[] spots = scene.DamageSpots(0, 4, 10);
+
+        // The network has started and loaded a rewarded advertisement by now.
+        scene.RunFor(2f);
+        hud.TimerSavePanel();
+        scene.RunFor(6f);
+
+        // Closed before the reward: nothing changes and the countdown goes on from where the freeze held it.
+        scene.Tap(HudNames.BUTTON_SAVE);
+        Assert.True(scene.Scene.ServiceRoot.adsManager.IsInterstitialOrRewardedVisible());
+        scene.RunFor(1f);
+        scene.Tap(SimulatedAdNetwork.CLOSE_BUTTON);
+        Assert.True(hud.timerActiveToSave);
+        Assert.Equal(0, HudScene.Life(spots[0]));
+        scene.RunFor(1f);
+        Assert.Equal("3", hud.Timer!.Text);
+
+        scene.Tap(HudNames.BUTTON_SAVE);
+        scene.RunFor(SimulatedAdNetwork.REWARD_DELAY + 0.1f);
+        Assert.Equal("3", hud.Timer.Text);
+        scene.Tap(SimulatedAdNetwork.CLOSE_BUTTON);
+
+        Assert.False(hud.timerActiveToSave);
+        Assert.False(hud.ScreenSinking!.GameObject.ActiveSelf);
+        Assert.All(spots, spot => Assert.Equal(HudScene.FullLife(spot), HudScene.Life(spot)));
+        scene.RunFor(12f);
+        Assert.Equal(States.Playing, scene.Game.state);
+        Assert.Equal(["Hud"], scene.Scene.ShownMenus());
+    }
+
+    [Fact]
+    public void Giving_up_loses_at_once_home_repairs_the_hull_and_the_next_hole_opens_a_fresh_countdown()
+    {
+        var scene = new HudScene();
+        MenuGame hud = scene.Hud;
+        BoardResistance[] spots = scene.DamageSpots(0, 3);
+        hud.TimerSavePanel();
+        scene.RunFor(3f);
+
+        scene.Tap(HudNames.BUTTON_GIVE_UP);
+
+        Assert.Equal(States.Lose, scene.Game.state);
+        Assert.False(hud.ScreenSinking!.GameObject.ActiveSelf);
+        scene.RunFor(8f);
+        Assert.Equal(States.Lose, scene.Game.state);
+        Assert.Equal([0, 3], spots.Select(HudScene.Life));
+
+        scene.Tap("Canvas/Lose/Retry");
+        Assert.All(spots, spot => Assert.Equal(HudScene.FullLife(spot), HudScene.Life(spot)));
+        scene.Tap("Canvas/Home/Play");
+        hud.TimerSavePanel();
+        scene.RunFor(0.05f);
+        Assert.Equal("10", hud.Timer!.Text);
+        Assert.Equal(1f, hud.TimerSave!.FillAmount, 2);
+    }
+
+    [Theory]
+    [InlineData(false, States.Home)]
+    [InlineData(true, States.Lose)]
+    public void A_countdown_left_behind_at_home_ends_in_a_loss_only_if_a_level_is_being_played_again(bool playAgain, States expected)
+    {
+        var scene = new HudScene();
+        scene.Hud.TimerSavePanel();
+        scene.RunFor(2f);
+
+        // The sinking screen covers the BACK button, so the way home is taken here as the state machine takes it.
+        scene.Game.state = States.Home;
+        scene.RunFor(3f);
+        if (playAgain)
+        {
+            scene.Tap("Canvas/Home/Play");
+        }
+
+        scene.RunFor(6f);
+        Assert.Equal(expected, scene.Game.state);
+    }
+
+    [Theory]
+    [InlineData(1f, "10")]
+    [InlineData(0.95f, "10")]
+    [InlineData(0.85f, "8")]
+    [InlineData(0.75f, "8")]
+    [InlineData(0.25f, "2")]
+    [InlineData(0.04f, "0")]
+    public void The_seconds_are_the_gauge_times_ten_with_halves_rounded_to_even(float fill, string shown)
+    {
+        var scene = new HudScene();
+        scene.Hud.TimerSavePanel();
+        scene.RunFor(0.5f);
+
+        // The frame step reads the gauge before the countdown's animation moves it on.
+        scene.Hud.TimerSave!.FillAmount = fill;
+        scene.Scene.Step();
+
+        Assert.Equal(shown, scene.Hud.Timer!.Text);
+    }
+}
