@@ -11,18 +11,22 @@ namespace Tarvello.Engine.Physics;
 /// A solid collider is a blocker (a wall, a rail, an obstacle) unless its <see cref="AttachedBody"/> is an active,
 /// enabled, non-kinematic rigid body, in which case it is the body's own shape and is pushed out of blockers.
 /// </remarks>
-public abstract class Collider : Component
+public abstract class Collider : Component, IListEntry
 {
     // World shape, refreshed by the physics step and by queries.
     internal WorldShape _shape;
 
+    // The active, enabled body this collider belongs to during the current step, kinematic or not (null when it has none).
+    internal Rigidbody? _body;
+
     // The moving body this collider belongs to during the current step (null for blockers and triggers of static objects).
     internal Rigidbody? _stepBody;
+
+    private int _listIndex = -1;
 
     // Part of the body's push already applied to _shape during blocking.
     internal Vector3 _pushApplied;
 
-    private PhysicsWorld? _physics;
 
     /// <summary>A trigger volume reports contacts and blocks nothing.</summary>
     public bool IsTrigger { get; set; }
@@ -61,25 +65,18 @@ public abstract class Collider : Component
     /// <summary>Registration number in the physics world: unique for every registration, 0 while not registered.</summary>
     internal int RegistrationId { get; set; }
 
-    /// <summary>Place in the physics world's list while registered, -1 otherwise.</summary>
-    internal int ListIndex { get; set; } = -1;
+    int IListEntry.ListIndex
+    {
+        get => _listIndex;
+        set => _listIndex = value;
+    }
 
     /// <summary>Writes the world shape from the transform.</summary>
     internal abstract void UpdateShape();
 
-    internal override void HandleEnabled()
-    {
-        _physics = World?.Physics;
-        _physics?.Register(this);
-    }
+    internal override void JoinWorldList(World world) => world.Physics.Register(this);
 
-    internal override void HandleDisabled()
-    {
-        _physics?.Unregister(this);
-        _physics = null;
-    }
-
-    internal override void HandleDestroyed() => HandleDisabled();
+    internal override void LeaveWorldList(World world) => world.Physics.Unregister(this);
 
     /// <summary>
     /// How long the object's local x, y and z units are in the world: the lengths of its world matrix's axes. This is

@@ -17,9 +17,12 @@ namespace Tarvello.Engine.Physics;
 /// <item>trigger contacts are found and compared with the previous step's; leaves are reported, then enters.</item>
 /// </list>
 ///
-/// <para><b>Trigger contacts.</b> Two colliders are in contact when at least one is a trigger, both are active and
-/// enabled, they sit on different objects and their shapes overlap (touching is not enough). Colliders on an object
-/// and its descendants do meet. Enter is reported in the step they start to overlap and leave in the step they stop;
+/// <para><b>Trigger contacts.</b> Two colliders are in contact when at least one is a trigger, at least one belongs to
+/// a rigid body, both are active and enabled, they sit on different objects and their shapes overlap (touching is not
+/// enough). A collider belongs to a body when its own object or an ancestor has an active, enabled
+/// <see cref="Rigidbody"/>, kinematic or not. So contacts are only looked for where someone can hear them: whatever
+/// carries a body (the captain, the crew) meets coins and zones, but body-less triggers never meet one another, and
+/// coins lying side by side cost nothing. Colliders on an object and its descendants do meet. Enter is reported in the step they start to overlap and leave in the step they stop;
 /// a contact whose collider was disabled, deactivated or destroyed since the last step is reported as left in the next
 /// step, so nothing stays "inside" a volume that is gone (a collider switched off and on again leaves and enters
 /// again). Reports come in the order the colliders registered (pairs ordered by their lower registration, then the
@@ -39,8 +42,8 @@ public sealed class PhysicsWorld
     private const int BLOCKING_PASSES = 3;
 
     private readonly Clock _clock;
-    private readonly List<Collider> _colliders = [];
-    private readonly List<Rigidbody> _bodies = [];
+    private readonly ComponentList<Collider> _colliders = new(keepOrder: false);
+    private readonly ComponentList<Rigidbody> _bodies = new(keepOrder: false);
     private readonly SweepAndPrune _broadPhase = new();
     private readonly List<ColliderPair> _blockingPairs = [];
     private readonly List<ColliderPair> _triggerPairs = [];
@@ -72,7 +75,7 @@ public sealed class PhysicsWorld
     internal Clock Clock => _clock;
 
     /// <summary>True when the two colliders were in trigger contact after the last step (and both are still registered).</summary>
-    public bool AreTouching(Collider a, Collider b) => IsRegistered(a) && IsRegistered(b) && _contacts.Contains(ContactSet.Key(a, b));
+    public bool AreTouching(Collider a, Collider b) => _colliders.Contains(a) && _colliders.Contains(b) && _contacts.Contains(ContactSet.Key(a, b));
 
     /// <summary>
     /// Fills <paramref name="results"/> (cleared first) with the active colliders that overlap the sphere, at their
@@ -101,7 +104,7 @@ public sealed class PhysicsWorld
             }
 
             c.UpdateShape();
-            if (probe.BoundsOverlap(c._shape) && ShapeTests.Penetration(probe, c._shape, out _, out _))
+            if (probe.BoundsOverlap(c._shape) && ShapeOverlap.Penetration(probe, c._shape, out _, out _))
             {
                 results.Add(c);
             }
@@ -136,7 +139,7 @@ public sealed class PhysicsWorld
             }
 
             c.UpdateShape();
-            if (RayTests.Cast(origin, dir, c._shape, out float t, out Vector3 normal)
+            if (RayCasts.Cast(origin, dir, c._shape, out float t, out Vector3 normal)
                 && (t < best || (t == best && (found is null || c.RegistrationId < found.RegistrationId))))
             {
                 best = t;
@@ -162,7 +165,6 @@ public sealed class PhysicsWorld
         }
 
         collider.RegistrationId = ++_nextId;
-        collider.ListIndex = _colliders.Count;
         _colliders.Add(collider);
     }
 
@@ -177,26 +179,13 @@ public sealed class PhysicsWorld
             return;
         }
 
-        RemoveAt(_colliders, collider.ListIndex).ListIndex = -1;
+        _colliders.Remove(collider);
         collider.RegistrationId = 0;
     }
 
-    internal void Register(Rigidbody body)
-    {
-        if (!body.IsRegistered)
-        {
-            body.ListIndex = _bodies.Count;
-            _bodies.Add(body);
-        }
-    }
+    internal void Register(Rigidbody body) => _bodies.Add(body);
 
-    internal void Unregister(Rigidbody body)
-    {
-        if (body.IsRegistered)
-        {
-            RemoveAt(_bodies, body.ListIndex).ListIndex = -1;
-        }
-    }
+    internal void Unregister(Rigidbody body) => _bodies.Remove(body);
 
     internal void Step()
     {
@@ -212,30 +201,6 @@ public sealed class PhysicsWorld
         FindContacts();
         CompareContacts();
         Report();
-    }
-
-    private bool IsRegistered(Collider? c) =>
-        c is not null && c.ListIndex >= 0 && c.ListIndex < _colliders.Count && ReferenceEquals(_colliders[c.ListIndex], c);
-
-    /// <summary>Removes the item at <paramref name="index"/> by moving the last one into its place.</summary>
-    private static Collider RemoveAt(List<Collider> list, int index)
-    {
-        Collider removed = list[index];
-        Collider last = list[^1];
-        list[index] = last;
-        last.ListIndex = index;
-        list.RemoveAt(list.Count - 1);
-        return removed;
-    }
-
-    private static Rigidbody RemoveAt(List<Rigidbody> list, int index)
-    {
-        Rigidbody removed = list[index];
-        Rigidbody last = list[^1];
-        list[index] = last;
-        last.ListIndex = index;
-        list.RemoveAt(list.Count - 1);
-        return removed;
     }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
@@ -284,7 +249,8 @@ public sealed class PhysicsWorld
         {
             Collider c = _colliders[i];
             Rigidbody? body = c.AttachedBody;
-            c._stepBody = body is { IsRegistered: true, IsKinematic: false } ? body : null;
+            c._body = body is not null && _bodies.Contains(body) ? body : null;
+            c._stepBody = c._body is { IsKinematic: false } ? c._body : null;
             c._pushApplied = Vector3.Zero;
         }
     }
@@ -332,7 +298,7 @@ public sealed class PhysicsWorld
                 Rigidbody body = mover._stepBody!;
                 CatchUp(mover);
                 if (!mover._shape.BoundsOverlap(pair.B._shape)
-                    || !ShapeTests.Penetration(mover._shape, pair.B._shape, out Vector3 normal, out float depth))
+                    || !ShapeOverlap.Penetration(mover._shape, pair.B._shape, out Vector3 normal, out float depth))
                 {
                     continue;
                 }
@@ -384,7 +350,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _triggerPairs.Count; i++)
         {
             ColliderPair pair = _triggerPairs[i];
-            if (pair.A._shape.BoundsOverlap(pair.B._shape) && ShapeTests.Penetration(pair.A._shape, pair.B._shape, out _, out _))
+            if (pair.A._shape.BoundsOverlap(pair.B._shape) && ShapeOverlap.Penetration(pair.A._shape, pair.B._shape, out _, out _))
             {
                 _found.Add(pair.A, pair.B);
             }

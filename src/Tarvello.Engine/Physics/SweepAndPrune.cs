@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Tarvello.Engine.Scene;
 
 namespace Tarvello.Engine.Physics;
 
@@ -8,43 +8,75 @@ namespace Tarvello.Engine.Physics;
 /// insertion sort has little to do while things move smoothly. The axis is the one along which the colliders spread
 /// the most (a deck is wide, not tall).
 /// </summary>
+/// <remarks>
+/// Only pairs with at least one collider of a body can matter (see <see cref="PhysicsWorld"/>), so a collider without
+/// a body is compared only with the colliders of bodies that follow it in the order, found in a second, short list of
+/// those alone. Hundreds of coins and zones lying close together are then never compared with one another.
+/// </remarks>
 internal sealed class SweepAndPrune
 {
     // A new axis must spread this much more than the current one before the sort switches to it.
     private const float SWITCH_FACTOR = 1.5f;
 
+    // The colliders of bodies, in the sorted order of the step.
+    private readonly List<Collider> _withBody = [];
     private int _axis;
 
     /// <summary>
     /// Sorts <paramref name="colliders"/> in place and lists the pairs whose bounds overlap and that matter:
-    /// trigger pairs (at least one trigger, different objects) and blocking pairs (a moving body's solid shape
-    /// against a solid blocker).
+    /// trigger pairs (at least one trigger, at least one of a body, different objects) and blocking pairs (a moving
+    /// body's solid shape against a solid blocker). Each collider's <c>_body</c> must be set for the step.
     /// </summary>
-    public void FindPairs(List<Collider> colliders, List<ColliderPair> blocking, List<ColliderPair> triggers)
+    public void FindPairs(ComponentList<Collider> colliders, List<ColliderPair> blocking, List<ColliderPair> triggers)
     {
         blocking.Clear();
         triggers.Clear();
-        Span<Collider> items = CollectionsMarshal.AsSpan(colliders);
+        Span<Collider> items = colliders.Reorderable;
         ChooseAxis(items);
         int axis = _axis;
         Sort(items, axis);
+        colliders.Reindex();
+
+        _withBody.Clear();
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (items[i]._body is not null)
+            {
+                _withBody.Add(items[i]);
+            }
+        }
+
+        // nextWithBody: index in _withBody of the first collider of a body after position i in the sorted order.
+        int nextWithBody = 0;
         for (int i = 0; i < items.Length; i++)
         {
             Collider a = items[i];
             float end = a._shape.Max[axis];
-            for (int j = i + 1; j < items.Length; j++)
+            if (a._body is not null)
             {
-                Collider b = items[j];
-                if (b._shape.Min[axis] > end)
+                nextWithBody++;
+                for (int j = i + 1; j < items.Length && items[j]._shape.Min[axis] <= end; j++)
                 {
-                    break;
-                }
-
-                if (a._shape.BoundsOverlap(b._shape))
-                {
-                    Classify(a, b, blocking, triggers);
+                    Consider(a, items[j], blocking, triggers);
                 }
             }
+            else
+            {
+                for (int k = nextWithBody; k < _withBody.Count && _withBody[k]._shape.Min[axis] <= end; k++)
+                {
+                    Consider(a, _withBody[k], blocking, triggers);
+                }
+            }
+        }
+
+        _withBody.Clear();
+    }
+
+    private static void Consider(Collider a, Collider b, List<ColliderPair> blocking, List<ColliderPair> triggers)
+    {
+        if (a._shape.BoundsOverlap(b._shape))
+        {
+            Classify(a, b, blocking, triggers);
         }
     }
 
@@ -83,11 +115,6 @@ internal sealed class SweepAndPrune
             }
 
             items[j + 1] = item;
-        }
-
-        for (int i = 0; i < items.Length; i++)
-        {
-            items[i].ListIndex = i;
         }
     }
 

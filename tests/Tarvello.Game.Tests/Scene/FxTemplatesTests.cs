@@ -77,7 +77,7 @@ public sealed class FxTemplatesTests
         }
 
         Assert.True(fx.IsDestroyed);
-        Assert.Equal(0, world.Rendering.ParticleSystems.Length);
+        Assert.Equal(0, world.Lists.ParticleSystems.Length);
     }
 
     [Fact]

@@ -4,9 +4,9 @@ using Tarvello.Engine.Mathematics;
 using Tarvello.Engine.Rendering;
 using Tarvello.Engine.Scene;
 
-namespace Tarvello.Engine.Tests.Rendering;
+namespace Tarvello.Engine.Tests.Scene;
 
-public sealed class RenderRegistryTests
+public sealed class ComponentListsTests
 {
     [Fact]
     public void Renderers_are_listed_exactly_while_active_and_enabled()
@@ -18,30 +18,30 @@ public sealed class RenderRegistryTests
         ShapeRenderer c = world.CreateObject("c").AddComponent<ShapeRenderer>();
         WorldBar bar = world.CreateObject("bar", parent.Transform).AddComponent<WorldBar>();
         Animator model = parent.AddComponent<Animator>();
-        Assert.Equal([a, b, c], world.Rendering.Shapes.ToArray());
+        Assert.Equal([a, b, c], world.Lists.Shapes.ToArray());
 
         // Removing from the middle keeps the others findable for their own removal.
         a.Enabled = false;
-        Assert.Equal(2, world.Rendering.Shapes.Length);
+        Assert.Equal(2, world.Lists.Shapes.Length);
         c.GameObject.SetActive(false);
-        Assert.Equal([b], world.Rendering.Shapes.ToArray());
+        Assert.Equal([b], world.Lists.Shapes.ToArray());
         c.GameObject.SetActive(true);
         a.Enabled = true;
-        Assert.Equal(3, world.Rendering.Shapes.Length);
+        Assert.Equal(3, world.Lists.Shapes.Length);
 
         parent.SetActive(false);
-        Assert.DoesNotContain(a, world.Rendering.Shapes.ToArray());
-        Assert.Equal(0, world.Rendering.Bars.Length);
-        Assert.Equal(0, world.Rendering.Animators.Length);
+        Assert.DoesNotContain(a, world.Lists.Shapes.ToArray());
+        Assert.Equal(0, world.Lists.Bars.Length);
+        Assert.Equal(0, world.Lists.Animators.Length);
         parent.SetActive(true);
-        Assert.Equal([bar], world.Rendering.Bars.ToArray());
-        Assert.Equal([model], world.Rendering.Animators.ToArray());
+        Assert.Equal([bar], world.Lists.Bars.ToArray());
+        Assert.Equal([model], world.Lists.Animators.ToArray());
 
         world.Destroy(b.GameObject);
         world.Destroy(parent);
         world.Step(0.1f);
-        Assert.Equal([c], world.Rendering.Shapes.ToArray());
-        Assert.Equal(0, world.Rendering.Bars.Length);
+        Assert.Equal([c], world.Lists.Shapes.ToArray());
+        Assert.Equal(0, world.Lists.Bars.Length);
         Assert.False(bar.IsAlive);
 
         // A template is detached: it is never drawn.
@@ -52,9 +52,9 @@ public sealed class RenderRegistryTests
             return root;
         });
         Assert.NotNull(template.Prefab.GetComponent<ShapeRenderer>());
-        Assert.Single(world.Rendering.Shapes.ToArray());
+        Assert.Single(world.Lists.Shapes.ToArray());
         world.Instantiate(template);
-        Assert.Equal(2, world.Rendering.Shapes.Length);
+        Assert.Equal(2, world.Lists.Shapes.Length);
     }
 
     [Fact]
