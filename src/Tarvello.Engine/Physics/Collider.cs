@@ -19,6 +19,14 @@ public abstract class Collider : Component, IListEntry
     // The active, enabled body this collider belongs to during the current step, kinematic or not (null when it has none).
     internal Rigidbody? _body;
 
+    // The nearest rigid body up the hierarchy (enabled or not), as found when the physics world's layout version was
+    // _nearestBodyVersion; -1 when it must be looked up again.
+    internal Rigidbody? _nearestBody;
+    internal int _nearestBodyVersion = -1;
+
+    // The broad phase whose list of body colliders holds this collider, if any.
+    internal SweepAndPrune? _sweptBy;
+
     // The moving body this collider belongs to during the current step (null for blockers and triggers of static objects).
     internal Rigidbody? _stepBody;
 

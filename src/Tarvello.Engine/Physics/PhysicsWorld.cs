@@ -52,6 +52,9 @@ public sealed class PhysicsWorld
     private ContactSet _contacts = new();
     private ContactSet _found = new();
     private int _nextId;
+
+    // Grows whenever the nearest body of a collider may have changed (a body was added, an object re-parented).
+    private int _layoutVersion;
     private Vector3 _gravity = DEFAULT_GRAVITY;
 
     internal PhysicsWorld(Clock clock)
@@ -165,6 +168,7 @@ public sealed class PhysicsWorld
         }
 
         collider.RegistrationId = ++_nextId;
+        collider._nearestBodyVersion = -1;
         _colliders.Add(collider);
     }
 
@@ -186,6 +190,9 @@ public sealed class PhysicsWorld
     internal void Register(Rigidbody body) => _bodies.Add(body);
 
     internal void Unregister(Rigidbody body) => _bodies.Remove(body);
+
+    /// <summary>A rigid body was added to an object of this world or an object was re-parented: colliders look up their body again.</summary>
+    internal void LayoutChanged() => _layoutVersion++;
 
     internal void Step()
     {
@@ -248,7 +255,13 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _colliders.Count; i++)
         {
             Collider c = _colliders[i];
-            Rigidbody? body = c.AttachedBody;
+            if (c._nearestBodyVersion != _layoutVersion)
+            {
+                c._nearestBody = c.AttachedBody;
+                c._nearestBodyVersion = _layoutVersion;
+            }
+
+            Rigidbody? body = c._nearestBody;
             c._body = body is not null && _bodies.Contains(body) ? body : null;
             c._stepBody = c._body is { IsKinematic: false } ? c._body : null;
             c._pushApplied = Vector3.Zero;

@@ -69,6 +69,27 @@ public sealed class ContactRuleTests
         Assert.Equal([1L, 2L, 4L], log.Frames);
     }
 
+    [Fact]
+    public void Adding_a_body_above_a_collider_or_moving_it_under_or_out_of_one_changes_what_it_meets()
+    {
+        World world = NewWorld();
+        AddTrigger<SphereCollider>(world, "coin", Vector3.Zero, "Coin");
+        GameObject sailor = world.CreateObject("sailor");
+        SphereCollider hand = Add<SphereCollider>(world, "hand", new Vector3(0.5f, 0f, 0f), "Hand", sailor.Transform);
+        TriggerLog log = hand.GameObject.AddComponent<TriggerLog>();
+        world.Step(DT);
+
+        sailor.AddComponent<Rigidbody>();
+        world.Step(DT);
+        hand.Transform.SetParent(null);
+        world.Step(DT);
+        hand.Transform.SetParent(sailor.Transform);
+        world.Step(DT);
+
+        Assert.Equal(["enter Coin", "exit Coin", "enter Coin"], log.Events);
+        Assert.Equal([2L, 3L, 4L], log.Frames);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
