@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tarvello.Engine.Scene;
 
 namespace Tarvello.Engine.Physics;
@@ -87,13 +88,13 @@ public abstract class Collider : Component, IListEntry
     internal override void LeaveWorldList(World world) => world.Physics.Unregister(this);
 
     /// <summary>
-    /// How long the object's local x, y and z units are in the world: the lengths of its world matrix's axes. This is
-    /// the world scale, measured along the object's own axes, so a box turned a quarter under a parent scaled
-    /// unevenly keeps the size it is drawn with.
+    /// How long the object's local x, y and z units are in the world: the lengths of the axes of its world matrix
+    /// <paramref name="m"/>. This is the world scale, measured along the object's own axes, so a box turned a quarter
+    /// under a parent scaled unevenly keeps the size it is drawn with.
     /// </summary>
-    private protected Vector3 AxisScale()
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private protected static Vector3 AxisScale(in Matrix4x4 m)
     {
-        Matrix4x4 m = Transform.LocalToWorld;
         var scale = new Vector3(
             new Vector3(m.M11, m.M12, m.M13).Length(),
             new Vector3(m.M21, m.M22, m.M23).Length(),

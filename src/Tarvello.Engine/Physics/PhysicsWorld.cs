@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tarvello.Engine.Core;
 using Tarvello.Engine.Scene;
 
@@ -31,7 +32,10 @@ namespace Tarvello.Engine.Physics;
 /// that is inactive, destroyed or queued for destruction receives nothing; behaviour code may destroy, hide or move
 /// objects inside the calls.</para>
 ///
-/// <para>All calls into behaviours happen in the physics phase only. A steady step allocates nothing.</para>
+/// <para>All calls into behaviours happen in the physics phase only. A steady step allocates nothing. The loops that
+/// visit every collider in every step (here, in the colliders' shape updates and in the broad phase) are compiled
+/// optimised from their first call, so the first seconds of play do not run them unoptimised while the runtime
+/// warms up.</para>
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -194,6 +198,7 @@ public sealed class PhysicsWorld
     /// <summary>A rigid body was added to an object of this world or an object was re-parented: colliders look up their body again.</summary>
     internal void LayoutChanged() => _layoutVersion++;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step()
     {
         AssignBodies();
@@ -250,6 +255,7 @@ public sealed class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AssignBodies()
     {
         for (int i = 0; i < _colliders.Count; i++)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Tarvello.Engine.Scene;
 
@@ -27,6 +28,8 @@ internal sealed class SweepAndPrune
     /// body, different objects) and blocking pairs (a moving body's solid shape against a solid blocker). Each
     /// collider's <c>_body</c> and shape must be up to date for the step.
     /// </summary>
+    // Every collider, every physics step: compiled optimised from the first call (see PhysicsWorld).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FindPairs(ComponentList<Collider> colliders, List<ColliderPair> blocking, List<ColliderPair> triggers)
     {
         blocking.Clear();
@@ -153,6 +156,8 @@ internal sealed class SweepAndPrune
     /// Brings the list of body colliders up to date and keeps last step's order for the ones still there: those that
     /// left the world (or were taken up by another world's sweep) or lost their body drop out, new ones join at the end.
     /// </summary>
+    // Every collider, every physics step: compiled optimised from the first call (see PhysicsWorld).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void GatherBodies(ComponentList<Collider> colliders)
     {
         int write = 0;
