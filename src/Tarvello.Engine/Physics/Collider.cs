@@ -5,8 +5,9 @@ using Tarvello.Engine.Scene;
 namespace Tarvello.Engine.Physics;
 
 /// <summary>
-/// The shape of an object for triggers and blocking. A trigger volume reports enter and leave; a solid collider
-/// blocks bodies. A collider takes part in its world's physics while it is enabled and its object is active.
+/// The shape of an object for triggers and blocking. A trigger volume reports enter and leave (with colliders of rigid
+/// bodies, or with any collider when it belongs to a body itself); a solid collider blocks bodies. A collider takes
+/// part in its world's physics while it is enabled and its object is active.
 /// </summary>
 /// <remarks>
 /// A solid collider is a blocker (a wall, a rail, an obstacle) unless its <see cref="AttachedBody"/> is an active,
@@ -31,11 +32,10 @@ public abstract class Collider : Component, IListEntry
     // The moving body this collider belongs to during the current step (null for blockers and triggers of static objects).
     internal Rigidbody? _stepBody;
 
-    private int _listIndex = -1;
-
     // Part of the body's push already applied to _shape during blocking.
     internal Vector3 _pushApplied;
 
+    private int _listIndex = -1;
 
     /// <summary>A trigger volume reports contacts and blocks nothing.</summary>
     public bool IsTrigger { get; set; }

@@ -23,10 +23,10 @@ namespace Tarvello.Engine.Physics;
 /// enough). A collider belongs to a body when its own object or an ancestor has an active, enabled
 /// <see cref="Rigidbody"/>, kinematic or not. So contacts are only looked for where someone can hear them: whatever
 /// carries a body (the captain, the crew) meets coins and zones, but body-less triggers never meet one another, and
-/// coins lying side by side cost nothing. Colliders on an object and its descendants do meet. Enter is reported in the step they start to overlap and leave in the step they stop;
-/// a contact whose collider was disabled, deactivated or destroyed since the last step is reported as left in the next
-/// step, so nothing stays "inside" a volume that is gone (a collider switched off and on again leaves and enters
-/// again). Reports come in the order the colliders registered (pairs ordered by their lower registration, then the
+/// coins lying side by side cost nothing. Colliders on an object and its descendants do meet. Enter is reported in
+/// the step they start to overlap and leave in the step they stop; a contact whose collider was disabled, deactivated
+/// or destroyed since the last step (or whose body was) is reported as left in the next step, so nothing stays
+/// "inside" a volume that is gone (a collider switched off and on again leaves and enters again). Reports come in the order the colliders registered (pairs ordered by their lower registration, then the
 /// higher). Each report goes first to the behaviours of the earlier-registered collider's object, then to the other's:
 /// every enabled behaviour of the collider's own object, in component order, receives the other collider. An object
 /// that is inactive, destroyed or queued for destruction receives nothing; behaviour code may destroy, hide or move
@@ -56,10 +56,10 @@ public sealed class PhysicsWorld
     private ContactSet _contacts = new();
     private ContactSet _found = new();
     private int _nextId;
+    private Vector3 _gravity = DEFAULT_GRAVITY;
 
     // Grows whenever the nearest body of a collider may have changed (a body was added, an object re-parented).
     private int _layoutVersion;
-    private Vector3 _gravity = DEFAULT_GRAVITY;
 
     internal PhysicsWorld(Clock clock)
     {
@@ -75,6 +75,9 @@ public sealed class PhysicsWorld
 
     /// <summary>Colliders currently active and enabled.</summary>
     public int ColliderCount => _colliders.Count;
+
+    /// <summary>Rigid bodies currently active and enabled.</summary>
+    public int BodyCount => _bodies.Count;
 
     /// <summary>Trigger contacts in effect after the last step.</summary>
     public int ContactCount => _contacts.Count;

@@ -199,6 +199,7 @@ public sealed class GameObject
         {
             newWorld?.Physics.LayoutChanged();
         }
+
         if (oldParent is null)
         {
             oldWorld?.RemoveRoot(this);

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Tarvello.Engine.Animation;
+using Tarvello.Engine.Cameras;
 using Tarvello.Engine.Mathematics;
+using Tarvello.Engine.Physics;
 using Tarvello.Engine.Rendering;
 using Tarvello.Engine.Scene;
+using Tarvello.Engine.Ui;
 
 namespace Tarvello.Engine.Tests.Scene;
 
@@ -57,6 +60,48 @@ public sealed class ComponentListsTests
         Assert.Equal(2, world.Lists.Shapes.Length);
     }
 
+    [Theory]
+    [InlineData("shape")]
+    [InlineData("sprite")]
+    [InlineData("particles")]
+    [InlineData("label")]
+    [InlineData("bar")]
+    [InlineData("camera")]
+    [InlineData("virtual camera")]
+    [InlineData("animator")]
+    [InlineData("collider")]
+    [InlineData("body")]
+    [InlineData("canvas")]
+    public void Every_listed_kind_is_in_its_own_worlds_list_exactly_while_active_and_enabled(string kind)
+    {
+        var first = new World { RethrowExceptions = true };
+        var second = new World { RethrowExceptions = true };
+        GameObject obj = first.CreateObject(kind);
+        Component component = Add(obj, kind);
+        Assert.Equal((1, 0), (Listed(first, kind), Listed(second, kind)));
+
+        component.Enabled = false;
+        Assert.Equal(0, Listed(first, kind));
+        component.Enabled = true;
+        obj.SetActive(false);
+        Assert.Equal(0, Listed(first, kind));
+        obj.SetActive(true);
+        Assert.Equal(1, Listed(first, kind));
+
+        // Moving to another world leaves the list it joined and joins the new world's.
+        GameObject holder = second.CreateObject("holder");
+        obj.Transform.SetParent(holder.Transform);
+        Assert.Equal((0, 1), (Listed(first, kind), Listed(second, kind)));
+        holder.SetActive(false);
+        Assert.Equal(0, Listed(second, kind));
+        holder.SetActive(true);
+        Assert.Equal(1, Listed(second, kind));
+
+        second.Destroy(holder);
+        second.Step(0.1f);
+        Assert.Equal((0, 0), (Listed(first, kind), Listed(second, kind)));
+    }
+
     [Fact]
     public void Shape_world_matrix_applies_size_offset_and_object_pose()
     {
@@ -75,6 +120,36 @@ public sealed class ComponentListsTests
         Assert.Equal(1f, front.Y, 4);
         Assert.Equal(0f, front.Z, 4);
     }
+
+    private static Component Add(GameObject obj, string kind) => kind switch
+    {
+        "shape" => obj.AddComponent<ShapeRenderer>(),
+        "sprite" => obj.AddComponent<SpriteRenderer>(),
+        "particles" => obj.AddComponent<ParticleSystem>(),
+        "label" => obj.AddComponent<WorldLabel>(),
+        "bar" => obj.AddComponent<WorldBar>(),
+        "camera" => obj.AddComponent<Camera>(),
+        "virtual camera" => obj.AddComponent<VirtualCamera>(),
+        "animator" => obj.AddComponent<Animator>(),
+        "collider" => obj.AddComponent<SphereCollider>(),
+        "body" => obj.AddComponent<Rigidbody>(),
+        _ => obj.AddComponent<Canvas>(),
+    };
+
+    private static int Listed(World world, string kind) => kind switch
+    {
+        "shape" => world.Lists.Shapes.Length,
+        "sprite" => world.Lists.Sprites.Length,
+        "particles" => world.Lists.ParticleSystems.Length,
+        "label" => world.Lists.Labels.Length,
+        "bar" => world.Lists.Bars.Length,
+        "camera" => world.Lists.Cameras.Length,
+        "virtual camera" => world.Lists.VirtualCameras.Length,
+        "animator" => world.Lists.Animators.Length,
+        "collider" => world.Physics.ColliderCount,
+        "body" => world.Physics.BodyCount,
+        _ => world.Canvases.Canvases.Count,
+    };
 
     [Fact]
     public void Bar_fill_is_kept_in_range_and_label_text_never_null()
