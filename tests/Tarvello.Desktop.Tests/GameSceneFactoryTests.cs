@@ -24,12 +24,12 @@ public sealed class GameSceneFactoryTests : IDisposable
     public void The_host_builds_the_game_with_its_own_camera_and_stress_coins_land_on_the_deck()
     {
         GameSession plain = Session();
-        Assert.NotNull(plain.World.Rendering.MainCamera);
+        Assert.NotNull(plain.World.Lists.MainCamera);
         Assert.Empty(plain.Log.ErrorLines);
-        int shapes = plain.World.Rendering.Shapes.Length;
+        int shapes = plain.World.Lists.Shapes.Length;
 
         GameSession stressed = Session("--bench", "--stress", "40");
-        Assert.Equal(shapes + 40, stressed.World.Rendering.Shapes.Length);
+        Assert.Equal(shapes + 40, stressed.World.Lists.Shapes.Length);
         GameObject coins = stressed.World.Find("StressCoins")!;
         Assert.Equal("BoatPlayer", coins.Transform.Parent!.Name);
         Assert.Equal(40, coins.Transform.ChildCount);
@@ -52,7 +52,7 @@ public sealed class GameSceneFactoryTests : IDisposable
             session.Step(1f / 60f);
         }
 
-        RenderRegistry r = world.Rendering;
+        ComponentLists r = world.Lists;
         var view = CameraView.Of(r.MainCamera!, new Vector2(540, 1000));
         var set = new InstanceSet(new Mesh[InstanceSet.MeshCount]);
         var shapes = new ShapePass(new TextureAverages());

@@ -40,7 +40,7 @@ public sealed class SceneRenderer : ISceneRenderer
     public void Draw(World world, RenderToolkit kit)
     {
         _text ??= new TextPainter(kit.Fonts, kit.Text);
-        RenderRegistry registry = world.Rendering;
+        ComponentLists registry = world.Lists;
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Camera? camera = registry.MainCamera;
         if (camera is null)

@@ -1,5 +1,4 @@
 using System.Text;
-using Tarvello.Engine.Rendering;
 using Tarvello.Engine.Scene;
 
 namespace Tarvello.Engine.Animation;
@@ -10,18 +9,17 @@ namespace Tarvello.Engine.Animation;
 /// it completely), it takes at most one transition whose conditions hold (transitions from any state first, then
 /// the state's own, in the order added), then moves the clip on and fires the events the clip passed, once per
 /// pass of a looping clip. The renderer poses the model from <see cref="CurrentStateName"/> and <see cref="NormalizedTime"/>;
-/// active animators are listed in <see cref="RenderRegistry.Animators"/>.
+/// active animators are listed in <see cref="ComponentLists.Animators"/>.
 /// Parameters are addressed by the id from <see cref="StringToHash"/> or by name; an unknown parameter or state is
 /// reported once to the log and ignored.
 /// </summary>
-public sealed class Animator : Behaviour, IRenderEntry
+public sealed class Animator : Behaviour, IListEntry
 {
     /// <summary>Most passes of a looping clip that one frame fires events for; a longer frame skips the rest.</summary>
     public const int MAX_EVENT_PASSES = 64;
 
     private readonly HashSet<int> _reported = [];
-    private RenderRegistry? _registry;
-    private int _renderIndex = -1;
+    private int _listIndex = -1;
     private AnimatorController? _controller;
     private float[] _values = [];
     private int[] _ints = [];
@@ -73,10 +71,10 @@ public sealed class Animator : Behaviour, IRenderEntry
     /// <summary>Clip lengths played since the state was entered (2.5 = two loops and a half); exit times compare with it.</summary>
     public float ElapsedNormalizedTime => (float)_time;
 
-    int IRenderEntry.RenderIndex
+    int IListEntry.ListIndex
     {
-        get => _renderIndex;
-        set => _renderIndex = value;
+        get => _listIndex;
+        set => _listIndex = value;
     }
 
     /// <summary>A stable 32-bit id of a name (FNV-1a over its UTF-8 bytes); compute ids once into static read-only fields.</summary>
@@ -187,30 +185,9 @@ public sealed class Animator : Behaviour, IRenderEntry
 
     protected override void Update() => Tick(Time.DeltaTime);
 
-    internal override void HandleEnabled()
-    {
-        base.HandleEnabled();
-        _registry = World?.Rendering;
-        _registry?.AnimatorList.Add(this);
-    }
+    internal override void JoinWorldList(World world) => world.Lists.AnimatorList.Add(this);
 
-    internal override void HandleDisabled()
-    {
-        base.HandleDisabled();
-        Unregister();
-    }
-
-    internal override void HandleDestroyed()
-    {
-        base.HandleDestroyed();
-        Unregister();
-    }
-
-    private void Unregister()
-    {
-        _registry?.AnimatorList.Remove(this);
-        _registry = null;
-    }
+    internal override void LeaveWorldList(World world) => world.Lists.AnimatorList.Remove(this);
 
     private void Play(int stateHash, float normalizedTime, string? name)
     {

@@ -1,5 +1,4 @@
 using Tarvello.Engine.Graphics;
-using Tarvello.Engine.Rendering;
 using Tarvello.Engine.Scene;
 
 namespace Tarvello.Engine.Cameras;
@@ -7,12 +6,11 @@ namespace Tarvello.Engine.Cameras;
 /// <summary>
 /// The camera the scene is drawn with: its object's world pose is the view (looking along +z, y up) and
 /// <see cref="FieldOfView"/> its vertical opening. A <see cref="CameraBrain"/> on the same object writes both each frame
-/// from the live virtual camera. Listed in <see cref="RenderRegistry.Cameras"/> while active and enabled.
+/// from the live virtual camera. Listed in <see cref="ComponentLists.Cameras"/> while active and enabled.
 /// </summary>
-public sealed class Camera : Component, IRenderEntry
+public sealed class Camera : Component, IListEntry
 {
-    private RenderRegistry? _registry;
-    private int _renderIndex = -1;
+    private int _listIndex = -1;
     private float _fieldOfView = 60f;
     private float _near = 0.3f;
     private float _far = 1000f;
@@ -44,23 +42,13 @@ public sealed class Camera : Component, IRenderEntry
     /// <summary>The view as it is now: the object's world pose and the field of view.</summary>
     public CameraPose Pose => new(Transform.Position, Transform.Rotation, _fieldOfView);
 
-    int IRenderEntry.RenderIndex
+    int IListEntry.ListIndex
     {
-        get => _renderIndex;
-        set => _renderIndex = value;
+        get => _listIndex;
+        set => _listIndex = value;
     }
 
-    internal override void HandleEnabled()
-    {
-        _registry = World?.Rendering;
-        _registry?.CameraList.Add(this);
-    }
+    internal override void JoinWorldList(World world) => world.Lists.CameraList.Add(this);
 
-    internal override void HandleDisabled()
-    {
-        _registry?.CameraList.Remove(this);
-        _registry = null;
-    }
-
-    internal override void HandleDestroyed() => HandleDisabled();
+    internal override void LeaveWorldList(World world) => world.Lists.CameraList.Remove(this);
 }

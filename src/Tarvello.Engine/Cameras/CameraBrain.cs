@@ -114,7 +114,7 @@ public sealed class CameraBrain : Behaviour
         }
 
         VirtualCamera? best = null;
-        foreach (VirtualCamera v in World.Rendering.VirtualCameras)
+        foreach (VirtualCamera v in World.Lists.VirtualCameras)
         {
             if (best is null || v.Priority > best.Priority || (v.Priority == best.Priority && v.ActivationOrder > best.ActivationOrder))
             {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tarvello.Engine.Rendering;
 using Tarvello.Engine.Scene;
 
 namespace Tarvello.Engine.Cameras;
@@ -11,10 +10,9 @@ namespace Tarvello.Engine.Cameras;
 /// candidate while active and enabled; the brain makes the one with the highest <see cref="Priority"/> live (ties: the
 /// one activated last). Its <see cref="Noise"/> shakes the view while it is live.
 /// </summary>
-public sealed class VirtualCamera : Component, IRenderEntry
+public sealed class VirtualCamera : Component, IListEntry
 {
-    private RenderRegistry? _registry;
-    private int _renderIndex = -1;
+    private int _listIndex = -1;
     private float _fieldOfView = 60f;
 
     public int Priority { get; set; } = 10;
@@ -42,10 +40,10 @@ public sealed class VirtualCamera : Component, IRenderEntry
     /// <summary>Grows each time a virtual camera of the world becomes a candidate; the highest is the latest.</summary>
     public long ActivationOrder { get; private set; }
 
-    int IRenderEntry.RenderIndex
+    int IListEntry.ListIndex
     {
-        get => _renderIndex;
-        set => _renderIndex = value;
+        get => _listIndex;
+        set => _listIndex = value;
     }
 
     /// <summary>Applies the follow and look-at targets to the object, then returns its view (without shake).</summary>
@@ -66,23 +64,13 @@ public sealed class VirtualCamera : Component, IRenderEntry
         return new CameraPose(Transform.Position, Transform.Rotation, _fieldOfView);
     }
 
-    internal override void HandleEnabled()
+    internal override void JoinWorldList(World world)
     {
-        _registry = World?.Rendering;
-        if (_registry is not null)
-        {
-            ActivationOrder = _registry.NextActivation();
-            _registry.VirtualCameraList.Add(this);
-        }
+        ActivationOrder = world.Lists.NextActivation();
+        world.Lists.VirtualCameraList.Add(this);
     }
 
-    internal override void HandleDisabled()
-    {
-        _registry?.VirtualCameraList.Remove(this);
-        _registry = null;
-    }
-
-    internal override void HandleDestroyed() => HandleDisabled();
+    internal override void LeaveWorldList(World world) => world.Lists.VirtualCameraList.Remove(this);
 
     private static Transform? Live(Transform? t) => t is null || t.GameObject.IsDestroyed ? null : t;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tarvello.Engine.Physics;
 
@@ -14,10 +15,13 @@ public sealed class BoxCollider : Collider
         set => _size = new Vector3(Clean(value.X), Clean(value.Y), Clean(value.Z));
     }
 
+    // Every collider, every physics step: compiled optimised from the first call (see PhysicsWorld).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override void UpdateShape()
     {
-        Vector3 center = Transform.TransformPoint(Center);
-        Vector3 half = _size * AxisScale() * 0.5f;
+        Matrix4x4 toWorld = Transform.LocalToWorld;
+        Vector3 center = Vector3.Transform(Center, toWorld);
+        Vector3 half = _size * AxisScale(toWorld) * 0.5f;
         _shape = WorldShape.Box(center, Transform.Rotation, half);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tarvello.Engine.Physics;
 
@@ -34,9 +35,12 @@ public sealed class CapsuleCollider : Collider
         set => _direction = value is >= 0 and <= 2 ? value : 1;
     }
 
+    // Every collider, every physics step: compiled optimised from the first call (see PhysicsWorld).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override void UpdateShape()
     {
-        Vector3 scale = AxisScale();
+        Matrix4x4 toWorld = Transform.LocalToWorld;
+        Vector3 scale = AxisScale(toWorld);
         Vector3 axis;
         float along;
         float across;
@@ -61,7 +65,7 @@ public sealed class CapsuleCollider : Collider
 
         float radius = _radius * across;
         float half = MathF.Max(0f, (_height * along * 0.5f) - radius);
-        Vector3 center = Transform.TransformPoint(Center);
+        Vector3 center = Vector3.Transform(Center, toWorld);
         Vector3 dir = Vector3.Transform(axis, Transform.Rotation) * half;
         _shape = WorldShape.Capsule(center - dir, center + dir, radius);
     }

@@ -1,20 +1,33 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tarvello.Engine.Scene;
 
 namespace Tarvello.Engine.Physics;
 
 /// <summary>
-/// The shape of an object for triggers and blocking. A trigger volume reports enter and leave; a solid collider
-/// blocks bodies. A collider takes part in its world's physics while it is enabled and its object is active.
+/// The shape of an object for triggers and blocking. A trigger volume reports enter and leave (with colliders of rigid
+/// bodies, or with any collider when it belongs to a body itself); a solid collider blocks bodies. A collider takes
+/// part in its world's physics while it is enabled and its object is active.
 /// </summary>
 /// <remarks>
 /// A solid collider is a blocker (a wall, a rail, an obstacle) unless its <see cref="AttachedBody"/> is an active,
 /// enabled, non-kinematic rigid body, in which case it is the body's own shape and is pushed out of blockers.
 /// </remarks>
-public abstract class Collider : Component
+public abstract class Collider : Component, IListEntry
 {
     // World shape, refreshed by the physics step and by queries.
     internal WorldShape _shape;
+
+    // The active, enabled body this collider belongs to during the current step, kinematic or not (null when it has none).
+    internal Rigidbody? _body;
+
+    // The nearest rigid body up the hierarchy (enabled or not), as found when the physics world's layout version was
+    // _nearestBodyVersion; -1 when it must be looked up again.
+    internal Rigidbody? _nearestBody;
+    internal int _nearestBodyVersion = -1;
+
+    // The broad phase whose list of body colliders holds this collider, if any.
+    internal SweepAndPrune? _sweptBy;
 
     // The moving body this collider belongs to during the current step (null for blockers and triggers of static objects).
     internal Rigidbody? _stepBody;
@@ -22,7 +35,7 @@ public abstract class Collider : Component
     // Part of the body's push already applied to _shape during blocking.
     internal Vector3 _pushApplied;
 
-    private PhysicsWorld? _physics;
+    private int _listIndex = -1;
 
     /// <summary>A trigger volume reports contacts and blocks nothing.</summary>
     public bool IsTrigger { get; set; }
@@ -61,34 +74,27 @@ public abstract class Collider : Component
     /// <summary>Registration number in the physics world: unique for every registration, 0 while not registered.</summary>
     internal int RegistrationId { get; set; }
 
-    /// <summary>Place in the physics world's list while registered, -1 otherwise.</summary>
-    internal int ListIndex { get; set; } = -1;
+    int IListEntry.ListIndex
+    {
+        get => _listIndex;
+        set => _listIndex = value;
+    }
 
     /// <summary>Writes the world shape from the transform.</summary>
     internal abstract void UpdateShape();
 
-    internal override void HandleEnabled()
-    {
-        _physics = World?.Physics;
-        _physics?.Register(this);
-    }
+    internal override void JoinWorldList(World world) => world.Physics.Register(this);
 
-    internal override void HandleDisabled()
-    {
-        _physics?.Unregister(this);
-        _physics = null;
-    }
-
-    internal override void HandleDestroyed() => HandleDisabled();
+    internal override void LeaveWorldList(World world) => world.Physics.Unregister(this);
 
     /// <summary>
-    /// How long the object's local x, y and z units are in the world: the lengths of its world matrix's axes. This is
-    /// the world scale, measured along the object's own axes, so a box turned a quarter under a parent scaled
-    /// unevenly keeps the size it is drawn with.
+    /// How long the object's local x, y and z units are in the world: the lengths of the axes of its world matrix
+    /// <paramref name="m"/>. This is the world scale, measured along the object's own axes, so a box turned a quarter
+    /// under a parent scaled unevenly keeps the size it is drawn with.
     /// </summary>
-    private protected Vector3 AxisScale()
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private protected static Vector3 AxisScale(in Matrix4x4 m)
     {
-        Matrix4x4 m = Transform.LocalToWorld;
         var scale = new Vector3(
             new Vector3(m.M11, m.M12, m.M13).Length(),
             new Vector3(m.M21, m.M22, m.M23).Length(),

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tarvello.Engine.Core;
 using Tarvello.Engine.Scene;
 
@@ -17,18 +18,24 @@ namespace Tarvello.Engine.Physics;
 /// <item>trigger contacts are found and compared with the previous step's; leaves are reported, then enters.</item>
 /// </list>
 ///
-/// <para><b>Trigger contacts.</b> Two colliders are in contact when at least one is a trigger, both are active and
-/// enabled, they sit on different objects and their shapes overlap (touching is not enough). Colliders on an object
-/// and its descendants do meet. Enter is reported in the step they start to overlap and leave in the step they stop;
-/// a contact whose collider was disabled, deactivated or destroyed since the last step is reported as left in the next
-/// step, so nothing stays "inside" a volume that is gone (a collider switched off and on again leaves and enters
-/// again). Reports come in the order the colliders registered (pairs ordered by their lower registration, then the
+/// <para><b>Trigger contacts.</b> Two colliders are in contact when at least one is a trigger, at least one belongs to
+/// a rigid body, both are active and enabled, they sit on different objects and their shapes overlap (touching is not
+/// enough). A collider belongs to a body when its own object or an ancestor has an active, enabled
+/// <see cref="Rigidbody"/>, kinematic or not. So contacts are only looked for where someone can hear them: whatever
+/// carries a body (the captain, the crew) meets coins and zones, but body-less triggers never meet one another, and
+/// coins lying side by side cost nothing. Colliders on an object and its descendants do meet. Enter is reported in
+/// the step they start to overlap and leave in the step they stop; a contact whose collider was disabled, deactivated
+/// or destroyed since the last step (or whose body was) is reported as left in the next step, so nothing stays
+/// "inside" a volume that is gone (a collider switched off and on again leaves and enters again). Reports come in the order the colliders registered (pairs ordered by their lower registration, then the
 /// higher). Each report goes first to the behaviours of the earlier-registered collider's object, then to the other's:
 /// every enabled behaviour of the collider's own object, in component order, receives the other collider. An object
 /// that is inactive, destroyed or queued for destruction receives nothing; behaviour code may destroy, hide or move
 /// objects inside the calls.</para>
 ///
-/// <para>All calls into behaviours happen in the physics phase only. A steady step allocates nothing.</para>
+/// <para>All calls into behaviours happen in the physics phase only. A steady step allocates nothing. The loops that
+/// visit every collider in every step (here, in the colliders' shape updates and in the broad phase) are compiled
+/// optimised from their first call, so the first seconds of play do not run them unoptimised while the runtime
+/// warms up.</para>
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -39,8 +46,8 @@ public sealed class PhysicsWorld
     private const int BLOCKING_PASSES = 3;
 
     private readonly Clock _clock;
-    private readonly List<Collider> _colliders = [];
-    private readonly List<Rigidbody> _bodies = [];
+    private readonly ComponentList<Collider> _colliders = new(keepOrder: false);
+    private readonly ComponentList<Rigidbody> _bodies = new(keepOrder: false);
     private readonly SweepAndPrune _broadPhase = new();
     private readonly List<ColliderPair> _blockingPairs = [];
     private readonly List<ColliderPair> _triggerPairs = [];
@@ -50,6 +57,9 @@ public sealed class PhysicsWorld
     private ContactSet _found = new();
     private int _nextId;
     private Vector3 _gravity = DEFAULT_GRAVITY;
+
+    // Grows whenever the nearest body of a collider may have changed (a body was added, an object re-parented).
+    private int _layoutVersion;
 
     internal PhysicsWorld(Clock clock)
     {
@@ -66,13 +76,16 @@ public sealed class PhysicsWorld
     /// <summary>Colliders currently active and enabled.</summary>
     public int ColliderCount => _colliders.Count;
 
+    /// <summary>Rigid bodies currently active and enabled.</summary>
+    public int BodyCount => _bodies.Count;
+
     /// <summary>Trigger contacts in effect after the last step.</summary>
     public int ContactCount => _contacts.Count;
 
     internal Clock Clock => _clock;
 
     /// <summary>True when the two colliders were in trigger contact after the last step (and both are still registered).</summary>
-    public bool AreTouching(Collider a, Collider b) => IsRegistered(a) && IsRegistered(b) && _contacts.Contains(ContactSet.Key(a, b));
+    public bool AreTouching(Collider a, Collider b) => _colliders.Contains(a) && _colliders.Contains(b) && _contacts.Contains(ContactSet.Key(a, b));
 
     /// <summary>
     /// Fills <paramref name="results"/> (cleared first) with the active colliders that overlap the sphere, at their
@@ -101,7 +114,7 @@ public sealed class PhysicsWorld
             }
 
             c.UpdateShape();
-            if (probe.BoundsOverlap(c._shape) && ShapeTests.Penetration(probe, c._shape, out _, out _))
+            if (probe.BoundsOverlap(c._shape) && ShapeOverlap.Penetration(probe, c._shape, out _, out _))
             {
                 results.Add(c);
             }
@@ -136,7 +149,7 @@ public sealed class PhysicsWorld
             }
 
             c.UpdateShape();
-            if (RayTests.Cast(origin, dir, c._shape, out float t, out Vector3 normal)
+            if (RayCasts.Cast(origin, dir, c._shape, out float t, out Vector3 normal)
                 && (t < best || (t == best && (found is null || c.RegistrationId < found.RegistrationId))))
             {
                 best = t;
@@ -162,7 +175,7 @@ public sealed class PhysicsWorld
         }
 
         collider.RegistrationId = ++_nextId;
-        collider.ListIndex = _colliders.Count;
+        collider._nearestBodyVersion = -1;
         _colliders.Add(collider);
     }
 
@@ -177,27 +190,18 @@ public sealed class PhysicsWorld
             return;
         }
 
-        RemoveAt(_colliders, collider.ListIndex).ListIndex = -1;
+        _colliders.Remove(collider);
         collider.RegistrationId = 0;
     }
 
-    internal void Register(Rigidbody body)
-    {
-        if (!body.IsRegistered)
-        {
-            body.ListIndex = _bodies.Count;
-            _bodies.Add(body);
-        }
-    }
+    internal void Register(Rigidbody body) => _bodies.Add(body);
 
-    internal void Unregister(Rigidbody body)
-    {
-        if (body.IsRegistered)
-        {
-            RemoveAt(_bodies, body.ListIndex).ListIndex = -1;
-        }
-    }
+    internal void Unregister(Rigidbody body) => _bodies.Remove(body);
 
+    /// <summary>A rigid body was added to an object of this world or an object was re-parented: colliders look up their body again.</summary>
+    internal void LayoutChanged() => _layoutVersion++;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step()
     {
         AssignBodies();
@@ -212,30 +216,6 @@ public sealed class PhysicsWorld
         FindContacts();
         CompareContacts();
         Report();
-    }
-
-    private bool IsRegistered(Collider? c) =>
-        c is not null && c.ListIndex >= 0 && c.ListIndex < _colliders.Count && ReferenceEquals(_colliders[c.ListIndex], c);
-
-    /// <summary>Removes the item at <paramref name="index"/> by moving the last one into its place.</summary>
-    private static Collider RemoveAt(List<Collider> list, int index)
-    {
-        Collider removed = list[index];
-        Collider last = list[^1];
-        list[index] = last;
-        last.ListIndex = index;
-        list.RemoveAt(list.Count - 1);
-        return removed;
-    }
-
-    private static Rigidbody RemoveAt(List<Rigidbody> list, int index)
-    {
-        Rigidbody removed = list[index];
-        Rigidbody last = list[^1];
-        list[index] = last;
-        last.ListIndex = index;
-        list.RemoveAt(list.Count - 1);
-        return removed;
     }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
@@ -278,13 +258,21 @@ public sealed class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AssignBodies()
     {
         for (int i = 0; i < _colliders.Count; i++)
         {
             Collider c = _colliders[i];
-            Rigidbody? body = c.AttachedBody;
-            c._stepBody = body is { IsRegistered: true, IsKinematic: false } ? body : null;
+            if (c._nearestBodyVersion != _layoutVersion)
+            {
+                c._nearestBody = c.AttachedBody;
+                c._nearestBodyVersion = _layoutVersion;
+            }
+
+            Rigidbody? body = c._nearestBody;
+            c._body = body is not null && _bodies.Contains(body) ? body : null;
+            c._stepBody = c._body is { IsKinematic: false } ? c._body : null;
             c._pushApplied = Vector3.Zero;
         }
     }
@@ -332,7 +320,7 @@ public sealed class PhysicsWorld
                 Rigidbody body = mover._stepBody!;
                 CatchUp(mover);
                 if (!mover._shape.BoundsOverlap(pair.B._shape)
-                    || !ShapeTests.Penetration(mover._shape, pair.B._shape, out Vector3 normal, out float depth))
+                    || !ShapeOverlap.Penetration(mover._shape, pair.B._shape, out Vector3 normal, out float depth))
                 {
                     continue;
                 }
@@ -384,7 +372,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _triggerPairs.Count; i++)
         {
             ColliderPair pair = _triggerPairs[i];
-            if (pair.A._shape.BoundsOverlap(pair.B._shape) && ShapeTests.Penetration(pair.A._shape, pair.B._shape, out _, out _))
+            if (pair.A._shape.BoundsOverlap(pair.B._shape) && ShapeOverlap.Penetration(pair.A._shape, pair.B._shape, out _, out _))
             {
                 _found.Add(pair.A, pair.B);
             }

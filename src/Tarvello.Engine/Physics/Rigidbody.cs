@@ -9,10 +9,10 @@ namespace Tarvello.Engine.Physics;
 /// velocity that points into them, so a body walking into a wall stops and slides along it. Bodies do not push one
 /// another; a kinematic body is not moved and blocks other bodies like a wall.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : Component, IListEntry
 {
     private Vector3 _velocity;
-    private PhysicsWorld? _physics;
+    private int _listIndex = -1;
 
     // Push out of blockers gathered during the current step.
     internal Vector3 _push;
@@ -33,10 +33,11 @@ public sealed class Rigidbody : Component
     /// <summary>Axes along which the body never moves.</summary>
     public RigidbodyConstraints Constraints { get; set; }
 
-    /// <summary>Place in the physics world's list while registered, -1 otherwise.</summary>
-    internal int ListIndex { get; set; } = -1;
-
-    internal bool IsRegistered => ListIndex >= 0;
+    int IListEntry.ListIndex
+    {
+        get => _listIndex;
+        set => _listIndex = value;
+    }
 
     /// <summary>Removes the components of <paramref name="v"/> along the frozen axes.</summary>
     internal Vector3 Constrain(Vector3 v)
@@ -65,17 +66,7 @@ public sealed class Rigidbody : Component
         return v;
     }
 
-    internal override void HandleEnabled()
-    {
-        _physics = World?.Physics;
-        _physics?.Register(this);
-    }
+    internal override void JoinWorldList(World world) => world.Physics.Register(this);
 
-    internal override void HandleDisabled()
-    {
-        _physics?.Unregister(this);
-        _physics = null;
-    }
-
-    internal override void HandleDestroyed() => HandleDisabled();
+    internal override void LeaveWorldList(World world) => world.Physics.Unregister(this);
 }

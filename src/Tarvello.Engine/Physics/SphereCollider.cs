@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tarvello.Engine.Physics;
 
@@ -14,9 +15,12 @@ public sealed class SphereCollider : Collider
         set => _radius = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
     }
 
+    // Every collider, every physics step: compiled optimised from the first call (see PhysicsWorld).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override void UpdateShape()
     {
-        Vector3 center = Transform.TransformPoint(Center);
-        _shape = WorldShape.Sphere(center, _radius * Largest(AxisScale()));
+        Matrix4x4 toWorld = Transform.LocalToWorld;
+        Vector3 center = Vector3.Transform(Center, toWorld);
+        _shape = WorldShape.Sphere(center, _radius * Largest(AxisScale(toWorld)));
     }
 }

@@ -1,9 +1,11 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tarvello.Engine.Physics;
 
 /// <summary>
-/// A collider's shape in world space, refreshed from its transform once per physics step.
+/// A collider's shape in world space, refreshed from its transform once per physics step (its builders, like the
+/// rest of that per-collider path, are compiled optimised from the first call).
 /// Round shapes use <see cref="P0"/>, <see cref="P1"/> and <see cref="Radius"/>; boxes use the centre, the three
 /// unit axes and the half extents. Both keep their world bounds in <see cref="Min"/> and <see cref="Max"/>.
 /// </summary>
@@ -23,6 +25,7 @@ internal struct WorldShape
 
     public static WorldShape Sphere(Vector3 center, float radius) => Capsule(center, center, radius);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static WorldShape Capsule(Vector3 p0, Vector3 p1, float radius)
     {
         var r = new Vector3(radius);
@@ -38,6 +41,7 @@ internal struct WorldShape
         };
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static WorldShape Box(Vector3 center, Quaternion rotation, Vector3 halfExtents)
     {
         Vector3 ax = Vector3.Transform(Vector3.UnitX, rotation);

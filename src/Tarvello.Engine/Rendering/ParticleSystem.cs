@@ -13,9 +13,9 @@ namespace Tarvello.Engine.Rendering;
 /// new ones are emitted; sizes, colours and world positions are refreshed for the renderer (<see cref="Particles"/>);
 /// then, once stopped and empty, the <see cref="StopAction"/> runs. With <see cref="PlayOnAwake"/> the system
 /// plays from its first frame every time it is shown; hiding it stops it and clears its particles.
-/// Listed in <see cref="RenderRegistry.ParticleSystems"/> while active and enabled.
+/// Listed in <see cref="ComponentLists.ParticleSystems"/> while active and enabled.
 /// </summary>
-public sealed class ParticleSystem : Behaviour, IRenderEntry
+public sealed class ParticleSystem : Behaviour, IListEntry
 {
     /// <summary>Downward acceleration, in units per second squared, that <see cref="GravityModifier"/> scales.</summary>
     public const float GRAVITY = 9.81f;
@@ -23,8 +23,7 @@ public sealed class ParticleSystem : Behaviour, IRenderEntry
     /// <summary>Most cycles one frame may run; a frame longer than that drops the rest.</summary>
     private const int MAX_CYCLES_PER_FRAME = 16;
 
-    private RenderRegistry? _registry;
-    private int _renderIndex = -1;
+    private int _listIndex = -1;
     private Particle[] _particles = [];
     private int _count;
     private bool _emitting;
@@ -115,10 +114,10 @@ public sealed class ParticleSystem : Behaviour, IRenderEntry
     /// <summary>Seconds into the current cycle.</summary>
     public float CycleTime => _time;
 
-    int IRenderEntry.RenderIndex
+    int IListEntry.ListIndex
     {
-        get => _renderIndex;
-        set => _renderIndex = value;
+        get => _listIndex;
+        set => _listIndex = value;
     }
 
     /// <summary>Starts emitting from the start of a cycle; live particles are kept. Does nothing while already playing.</summary>
@@ -214,30 +213,9 @@ public sealed class ParticleSystem : Behaviour, IRenderEntry
 
     protected override void Update() => Simulate(Time.DeltaTime);
 
-    internal override void HandleEnabled()
-    {
-        base.HandleEnabled();
-        _registry = World?.Rendering;
-        _registry?.ParticleList.Add(this);
-    }
+    internal override void JoinWorldList(World world) => world.Lists.ParticleList.Add(this);
 
-    internal override void HandleDisabled()
-    {
-        base.HandleDisabled();
-        Unregister();
-    }
-
-    internal override void HandleDestroyed()
-    {
-        base.HandleDestroyed();
-        Unregister();
-    }
-
-    private void Unregister()
-    {
-        _registry?.ParticleList.Remove(this);
-        _registry = null;
-    }
+    internal override void LeaveWorldList(World world) => world.Lists.ParticleList.Remove(this);
 
     private void EnsureCapacity()
     {

@@ -7,12 +7,11 @@ namespace Tarvello.Engine.Rendering;
 /// Draws one primitive shape with a material at its object's pose. The shape is the unit <see cref="PrimitiveShape"/>
 /// scaled by <see cref="Size"/>, turned by <see cref="RotationOffset"/> and moved by <see cref="Offset"/> in the object's
 /// local frame, then placed by the object's world matrix (<see cref="GetWorldMatrix"/>). Listed in
-/// <see cref="RenderRegistry.Shapes"/> while active and enabled.
+/// <see cref="ComponentLists.Shapes"/> while active and enabled.
 /// </summary>
-public sealed class ShapeRenderer : Component, IRenderEntry
+public sealed class ShapeRenderer : Component, IListEntry
 {
-    private RenderRegistry? _registry;
-    private int _renderIndex = -1;
+    private int _listIndex = -1;
 
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
 
@@ -30,27 +29,17 @@ public sealed class ShapeRenderer : Component, IRenderEntry
 
     public bool CastShadow { get; set; } = true;
 
-    int IRenderEntry.RenderIndex
+    int IListEntry.ListIndex
     {
-        get => _renderIndex;
-        set => _renderIndex = value;
+        get => _listIndex;
+        set => _listIndex = value;
     }
 
     /// <summary>The matrix (row vectors, as System.Numerics) taking the unit shape to the world: size, local rotation and offset, then the object's pose.</summary>
     public Matrix4x4 GetWorldMatrix() =>
         Matrix4x4.CreateScale(Size) * Matrix4x4.CreateFromQuaternion(RotationOffset) * Matrix4x4.CreateTranslation(Offset) * Transform.LocalToWorld;
 
-    internal override void HandleEnabled()
-    {
-        _registry = World?.Rendering;
-        _registry?.ShapeList.Add(this);
-    }
+    internal override void JoinWorldList(World world) => world.Lists.ShapeList.Add(this);
 
-    internal override void HandleDisabled()
-    {
-        _registry?.ShapeList.Remove(this);
-        _registry = null;
-    }
-
-    internal override void HandleDestroyed() => HandleDisabled();
+    internal override void LeaveWorldList(World world) => world.Lists.ShapeList.Remove(this);
 }

@@ -8,12 +8,11 @@ namespace Tarvello.Engine.Rendering;
 /// Draws a flat picture (or a plain colour when there is none) in the scene. The quad lies in the object's local
 /// xy plane, centred on <see cref="Offset"/>, <see cref="Size"/> local units wide and high, and is seen from both
 /// sides; with <see cref="Billboard"/> it instead always faces the camera, at <see cref="WorldPosition"/> with
-/// <see cref="WorldSize"/>. Listed in <see cref="RenderRegistry.Sprites"/> while active and enabled.
+/// <see cref="WorldSize"/>. Listed in <see cref="ComponentLists.Sprites"/> while active and enabled.
 /// </summary>
-public sealed class SpriteRenderer : Component, IRenderEntry
+public sealed class SpriteRenderer : Component, IListEntry
 {
-    private RenderRegistry? _registry;
-    private int _renderIndex = -1;
+    private int _listIndex = -1;
 
     /// <summary>The picture; null draws a quad of <see cref="Color"/>.</summary>
     public Sprite? Sprite { get; set; }
@@ -33,10 +32,10 @@ public sealed class SpriteRenderer : Component, IRenderEntry
     /// <summary>Among overlapping sprites at the same distance, the higher order draws on top.</summary>
     public int SortingOrder { get; set; }
 
-    int IRenderEntry.RenderIndex
+    int IListEntry.ListIndex
     {
-        get => _renderIndex;
-        set => _renderIndex = value;
+        get => _listIndex;
+        set => _listIndex = value;
     }
 
     /// <summary>The quad's centre in the world.</summary>
@@ -56,17 +55,7 @@ public sealed class SpriteRenderer : Component, IRenderEntry
     public Matrix4x4 GetWorldMatrix() =>
         Matrix4x4.CreateScale(Size.X, Size.Y, 1f) * Matrix4x4.CreateTranslation(Offset) * Transform.LocalToWorld;
 
-    internal override void HandleEnabled()
-    {
-        _registry = World?.Rendering;
-        _registry?.SpriteList.Add(this);
-    }
+    internal override void JoinWorldList(World world) => world.Lists.SpriteList.Add(this);
 
-    internal override void HandleDisabled()
-    {
-        _registry?.SpriteList.Remove(this);
-        _registry = null;
-    }
-
-    internal override void HandleDestroyed() => HandleDisabled();
+    internal override void LeaveWorldList(World world) => world.Lists.SpriteList.Remove(this);
 }

@@ -10,12 +10,11 @@ namespace Tarvello.Engine.Rendering;
 /// <see cref="Height"/> centred on the object's world position plus <see cref="Offset"/>, and a fill rectangle
 /// covering <see cref="FillAmount"/> of it from the left edge. A billboard bar faces the camera; otherwise it lies
 /// in the object's local xy plane. Two bars on one anchor draw in <see cref="SortingOrder"/> (a trailing bar under
-/// the live one). Listed in <see cref="RenderRegistry.Bars"/> while active and enabled.
+/// the live one). Listed in <see cref="ComponentLists.Bars"/> while active and enabled.
 /// </summary>
-public sealed class WorldBar : Component, IRenderEntry, IFillTarget
+public sealed class WorldBar : Component, IListEntry, IFillTarget
 {
-    private RenderRegistry? _registry;
-    private int _renderIndex = -1;
+    private int _listIndex = -1;
     private float _fill = 1f;
 
     /// <summary>The filled share, from 0 to 1; values outside are clamped and an invalid value counts as 0.</summary>
@@ -47,26 +46,16 @@ public sealed class WorldBar : Component, IRenderEntry, IFillTarget
     /// <summary>False once the bar's object has been destroyed; value animations on it then stop.</summary>
     public bool IsAlive => GameObject is not null && !GameObject.IsDestroyed;
 
-    int IRenderEntry.RenderIndex
+    int IListEntry.ListIndex
     {
-        get => _renderIndex;
-        set => _renderIndex = value;
+        get => _listIndex;
+        set => _listIndex = value;
     }
 
     /// <summary>The centre of the bar in the world.</summary>
     public Vector3 WorldPosition => Transform.Position + Offset;
 
-    internal override void HandleEnabled()
-    {
-        _registry = World?.Rendering;
-        _registry?.BarList.Add(this);
-    }
+    internal override void JoinWorldList(World world) => world.Lists.BarList.Add(this);
 
-    internal override void HandleDisabled()
-    {
-        _registry?.BarList.Remove(this);
-        _registry = null;
-    }
-
-    internal override void HandleDestroyed() => HandleDisabled();
+    internal override void LeaveWorldList(World world) => world.Lists.BarList.Remove(this);
 }

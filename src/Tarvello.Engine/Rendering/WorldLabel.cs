@@ -7,12 +7,11 @@ namespace Tarvello.Engine.Rendering;
 /// <summary>
 /// A line of text anchored to a point of the scene and always facing the camera: centred on the object's world
 /// position plus <see cref="Offset"/> (world axes, so it stays above its object however the object turns).
-/// Listed in <see cref="RenderRegistry.Labels"/> while active and enabled.
+/// Listed in <see cref="ComponentLists.Labels"/> while active and enabled.
 /// </summary>
-public sealed class WorldLabel : Component, IRenderEntry
+public sealed class WorldLabel : Component, IListEntry
 {
-    private RenderRegistry? _registry;
-    private int _renderIndex = -1;
+    private int _listIndex = -1;
     private string _text = string.Empty;
     private float _size = 0.5f;
 
@@ -44,26 +43,16 @@ public sealed class WorldLabel : Component, IRenderEntry
     /// <summary>Among labels and bars at the same distance, the higher order draws on top.</summary>
     public int SortingOrder { get; set; }
 
-    int IRenderEntry.RenderIndex
+    int IListEntry.ListIndex
     {
-        get => _renderIndex;
-        set => _renderIndex = value;
+        get => _listIndex;
+        set => _listIndex = value;
     }
 
     /// <summary>The anchor point in the world.</summary>
     public Vector3 WorldPosition => Transform.Position + Offset;
 
-    internal override void HandleEnabled()
-    {
-        _registry = World?.Rendering;
-        _registry?.LabelList.Add(this);
-    }
+    internal override void JoinWorldList(World world) => world.Lists.LabelList.Add(this);
 
-    internal override void HandleDisabled()
-    {
-        _registry?.LabelList.Remove(this);
-        _registry = null;
-    }
-
-    internal override void HandleDestroyed() => HandleDisabled();
+    internal override void LeaveWorldList(World world) => world.Lists.LabelList.Remove(this);
 }

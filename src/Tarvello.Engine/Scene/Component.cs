@@ -5,9 +5,19 @@ namespace Tarvello.Engine.Scene;
 /// The engine tells its own components when their object joins or leaves the active scene through
 /// the internal hooks; game code derives from <see cref="Behaviour"/> instead.
 /// </summary>
+/// <remarks>
+/// <para><b>World lists.</b> Engine components that their world keeps in a list (renderers, cameras, animators,
+/// colliders, bodies, canvases) override <see cref="JoinWorldList"/> and <see cref="LeaveWorldList"/>, and this base
+/// class calls them: join right after the enabled step, leave right after the disabled step and again, in case that
+/// did not happen, after the destroyed step. The world joined is remembered, so a component whose object moved to
+/// another world leaves the list it joined, and joins the new world's when it is next enabled there.</para>
+/// </remarks>
 public abstract class Component
 {
     private bool _enabled = true;
+
+    // The world whose list this component joined, or null while it is in none.
+    private World? _listedIn;
 
     public GameObject GameObject { get; internal set; } = null!;
 
@@ -36,11 +46,11 @@ public abstract class Component
             {
                 if (value)
                 {
-                    HandleEnabled();
+                    Enable();
                 }
                 else
                 {
-                    HandleDisabled();
+                    Disable();
                 }
             }
         }
@@ -61,7 +71,7 @@ public abstract class Component
     {
         if (_enabled)
         {
-            HandleEnabled();
+            Enable();
         }
     }
 
@@ -70,7 +80,7 @@ public abstract class Component
     {
         if (_enabled)
         {
-            HandleDisabled();
+            Disable();
         }
     }
 
@@ -92,5 +102,50 @@ public abstract class Component
     /// <summary>The application is about to quit.</summary>
     internal virtual void HandleQuit()
     {
+    }
+
+    /// <summary>Adds the component to the list <paramref name="world"/> keeps of its kind; nothing for most components.</summary>
+    internal virtual void JoinWorldList(World world)
+    {
+    }
+
+    /// <summary>Takes the component out of the list of <paramref name="world"/> that <see cref="JoinWorldList"/> put it in.</summary>
+    internal virtual void LeaveWorldList(World world)
+    {
+    }
+
+    /// <summary>The destruction step: the destroyed hook, then leaving the world's list should the component still be in it.</summary>
+    internal void RunDestroyed()
+    {
+        HandleDestroyed();
+        LeaveList();
+    }
+
+    private void Enable()
+    {
+        HandleEnabled();
+
+        // The enabled step may have switched the component off again; then it stays out of the list.
+        if (_listedIn is null && World is { } world && IsActiveAndEnabled)
+        {
+            _listedIn = world;
+            JoinWorldList(world);
+        }
+    }
+
+    private void Disable()
+    {
+        HandleDisabled();
+        LeaveList();
+    }
+
+    private void LeaveList()
+    {
+        World? world = _listedIn;
+        if (world is not null)
+        {
+            _listedIn = null;
+            LeaveWorldList(world);
+        }
     }
 }

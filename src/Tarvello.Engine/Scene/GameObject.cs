@@ -1,3 +1,5 @@
+using Tarvello.Engine.Physics;
+
 namespace Tarvello.Engine.Scene;
 
 /// <summary>
@@ -64,6 +66,11 @@ public sealed class GameObject
 
         component.GameObject = this;
         _components.Add(component);
+        if (component is Rigidbody)
+        {
+            World?.Physics.LayoutChanged();
+        }
+
         if (ActiveInHierarchy)
         {
             World!.Attach(component);
@@ -185,6 +192,14 @@ public sealed class GameObject
     {
         World? oldWorld = World;
         World? newWorld = Transform.Parent is null ? oldWorld : Transform.Parent.GameObject.World;
+
+        // The colliders below may now belong to another body.
+        oldWorld?.Physics.LayoutChanged();
+        if (newWorld != oldWorld)
+        {
+            newWorld?.Physics.LayoutChanged();
+        }
+
         if (oldParent is null)
         {
             oldWorld?.RemoveRoot(this);

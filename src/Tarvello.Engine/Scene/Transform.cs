@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tarvello.Engine.Mathematics;
 
 namespace Tarvello.Engine.Scene;
@@ -302,6 +303,8 @@ public sealed class Transform
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
+    // Moving a ship visits every object on it: compiled optimised from the first call, not after the warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Invalidate()
     {
         // A clean node always has clean ancestors (a refresh cleans the parent first), so a dirty
@@ -318,6 +321,8 @@ public sealed class Transform
         }
     }
 
+    // Runs for every moved object every frame: compiled optimised from the first call, not after the warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Refresh()
     {
         if (!_worldDirty)

@@ -3,7 +3,6 @@ using System.Numerics;
 using System.Reflection;
 using Tarvello.Engine.Core;
 using Tarvello.Engine.Physics;
-using Tarvello.Engine.Rendering;
 using Tarvello.Engine.Routines;
 using Tarvello.Engine.Services;
 using Tarvello.Engine.Tweens;
@@ -39,7 +38,7 @@ public sealed class World
         Tweens = new TweenRunner(this);
         Physics = new PhysicsWorld(Clock);
         Canvases = new CanvasSystem(Services);
-        Rendering = new RenderRegistry();
+        Lists = new ComponentLists();
     }
 
     public EngineServices Services { get; }
@@ -60,8 +59,8 @@ public sealed class World
 
     public CanvasSystem Canvases { get; }
 
-    /// <summary>The renderer components and cameras that are active and enabled, for the renderer to draw.</summary>
-    public RenderRegistry Rendering { get; }
+    /// <summary>The renderers, cameras and animators that are active and enabled, for the host to draw and pose.</summary>
+    public ComponentLists Lists { get; }
 
     public ILog Log => Services.Log;
 
@@ -466,7 +465,7 @@ public sealed class World
         _scratch.Clear();
         foreach (Component c in components)
         {
-            Guard(c, static c => c.HandleDestroyed());
+            Guard(c, static c => c.RunDestroyed());
             _attached.Remove(c);
         }
 

@@ -15,7 +15,6 @@ public sealed class Canvas : Component
     private static readonly Vector2 DEFAULT_REFERENCE = new(1080f, 1920f);
 
     private float _match = 0.5f;
-    private CanvasSystem? _system;
 
     /// <summary>The screen size, in pixels, the layout was designed for.</summary>
     public Vector2 ReferenceResolution { get; set; } = DEFAULT_REFERENCE;
@@ -78,15 +77,7 @@ public sealed class Canvas : Component
 
     private Vector2 Reference => UiLayout.IsUsable(ReferenceResolution) ? ReferenceResolution : DEFAULT_REFERENCE;
 
-    internal override void HandleEnabled()
-    {
-        _system = World?.Canvases;
-        _system?.Register(this);
-    }
+    internal override void JoinWorldList(World world) => world.Canvases.Register(this);
 
-    internal override void HandleDisabled()
-    {
-        _system?.Unregister(this);
-        _system = null;
-    }
+    internal override void LeaveWorldList(World world) => world.Canvases.Unregister(this);
 }

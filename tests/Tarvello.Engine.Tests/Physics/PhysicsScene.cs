@@ -20,6 +20,15 @@ internal static class PhysicsScene
         return obj.AddComponent<T>();
     }
 
+    /// <summary>A collider on an object that carries a rigid body standing still, as the captain does: it meets triggers.</summary>
+    public static T AddWithBody<T>(World world, string name, Vector3 position, string tag = GameObject.UNTAGGED, Transform? parent = null)
+        where T : Collider, new()
+    {
+        T collider = Add<T>(world, name, position, tag, parent);
+        collider.GameObject.AddComponent<Rigidbody>();
+        return collider;
+    }
+
     public static T AddTrigger<T>(World world, string name, Vector3 position, string tag = GameObject.UNTAGGED)
         where T : Collider, new()
     {

@@ -31,23 +31,24 @@ public sealed class ShapeQueryTests
         box.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
         Vector3 at = box.Transform.Position + (box.Transform.Right * alongRight) + (box.Transform.Forward * alongForward);
 
-        // Small probes: their reach (0.1 along the probe direction) keeps them clear of the faces in either case.
+        // Small probes on a body (so they meet the trigger): their reach (0.1 along the probe direction) keeps them clear
+        // of the faces in either case.
         Collider probeCollider;
         switch (probe)
         {
             case "sphere":
-                var sphere = Add<SphereCollider>(world, "probe", at);
+                var sphere = AddWithBody<SphereCollider>(world, "probe", at);
                 sphere.Radius = 0.1f;
                 probeCollider = sphere;
                 break;
             case "box":
-                var cube = Add<BoxCollider>(world, "probe", at);
+                var cube = AddWithBody<BoxCollider>(world, "probe", at);
                 cube.Size = new Vector3(0.2f, 0.2f, 0.2f);
                 cube.Transform.EulerAngles = new Vector3(10f, 20f, 30f);
                 probeCollider = cube;
                 break;
             default:
-                var capsule = Add<CapsuleCollider>(world, "probe", at);
+                var capsule = AddWithBody<CapsuleCollider>(world, "probe", at);
                 capsule.Radius = 0.05f;
                 capsule.Height = 0.1f;
                 probeCollider = capsule;

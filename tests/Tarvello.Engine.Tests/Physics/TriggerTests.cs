@@ -44,7 +44,7 @@ public sealed class TriggerTests
         SphereCollider zone = Add<SphereCollider>(world, "zone", Vector3.Zero, "Station", zoneParent.Transform);
         zone.IsTrigger = true;
         zone.Radius = 2f;
-        SphereCollider captain = Add<SphereCollider>(world, "captain", new Vector3(1f, 0f, 0f), "Player", captainParent.Transform);
+        SphereCollider captain = AddWithBody<SphereCollider>(world, "captain", new Vector3(1f, 0f, 0f), "Player", captainParent.Transform);
         TriggerLog zoneLog = zone.GameObject.AddComponent<TriggerLog>();
         TriggerLog captainLog = captain.GameObject.AddComponent<TriggerLog>();
         world.Step(DT);
@@ -87,7 +87,7 @@ public sealed class TriggerTests
     {
         World world = NewWorld();
         SphereCollider zone = AddTrigger<SphereCollider>(world, "zone", Vector3.Zero, "Coin");
-        SphereCollider captain = Add<SphereCollider>(world, "captain", Vector3.Zero, "Player");
+        SphereCollider captain = AddWithBody<SphereCollider>(world, "captain", Vector3.Zero, "Player");
         TriggerLog captainLog = captain.GameObject.AddComponent<TriggerLog>();
         world.Step(DT);
 
@@ -110,7 +110,7 @@ public sealed class TriggerTests
         TriggerLog selfLog = selfCollecting.GameObject.AddComponent<TriggerLog>();
         selfLog.OnEnter = static (log, _) => log.Destroy(log.GameObject);
 
-        SphereCollider captain = Add<SphereCollider>(world, "captain", Vector3.Zero, "Player");
+        SphereCollider captain = AddWithBody<SphereCollider>(world, "captain", Vector3.Zero, "Player");
         TriggerLog captainLog = captain.GameObject.AddComponent<TriggerLog>();
         captainLog.OnEnter = static (log, other) =>
         {
@@ -125,7 +125,7 @@ public sealed class TriggerTests
         };
 
         // Registered after the captain: the captain's call comes first and removes them before their own call.
-        // Coins 1 and 3 also overlap each other; that contact is reported after both were destroyed, to nobody.
+        // Coins 1 and 3 also overlap each other, but neither carries a body, so they never meet.
         TriggerLog coin1 = AddTrigger<SphereCollider>(world, "coin 1", new Vector3(0.8f, 0f, 0f), "Coin").GameObject.AddComponent<TriggerLog>();
         TriggerLog coin2 = AddTrigger<SphereCollider>(world, "coin 2", new Vector3(-0.8f, 0f, 0f), "Coin").GameObject.AddComponent<TriggerLog>();
         TriggerLog chest = AddTrigger<SphereCollider>(world, "chest", new Vector3(0f, 0.8f, 0f), "Chest").GameObject.AddComponent<TriggerLog>();

@@ -39,7 +39,7 @@ public sealed class ParticleSystemTests
         ps.MaxParticles = 3;
         ps.StopAction = ParticleStopAction.Destroy;
         Assert.True(ps.IsAlive);
-        Assert.Contains(ps, world.Rendering.ParticleSystems.ToArray());
+        Assert.Contains(ps, world.Lists.ParticleSystems.ToArray());
 
         world.Step(DT);
         Assert.Equal(3, ps.ParticleCount);
@@ -53,7 +53,7 @@ public sealed class ParticleSystemTests
         Assert.Equal(0, ps.ParticleCount);
         Assert.False(ps.IsAlive);
         Assert.True(blast.IsDestroyed);
-        Assert.Equal(0, world.Rendering.ParticleSystems.Length);
+        Assert.Equal(0, world.Lists.ParticleSystems.Length);
     }
 
     [Fact]

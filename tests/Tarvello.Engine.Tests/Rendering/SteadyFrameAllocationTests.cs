@@ -55,7 +55,7 @@ public sealed class SteadyFrameAllocationTests
 
             world.Step(1f / 60f);
             ReadOnlySpan<Particle> live = smoke.Particles;
-            foreach (ShapeRenderer s in world.Rendering.Shapes)
+            foreach (ShapeRenderer s in world.Lists.Shapes)
             {
                 _ = s.GetWorldMatrix();
             }

@@ -73,7 +73,7 @@ public sealed class FxTemplatesTests
         Assert.True(systems.Sum(s => s.ParticleCount) > 0);
 
         scene.RunUntil(() => fx.IsDestroyed, 3f);
-        Assert.Equal(0, scene.World.Rendering.ParticleSystems.Length);
+        Assert.Equal(0, scene.World.Lists.ParticleSystems.Length);
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public sealed class SceneryTests
         Assert.Same(parts.Ship.Transform, parts.Sea.BoatPlayer);
         Assert.Same(parts.Island.Transform, parts.Sea.IslandTurn);
         Assert.Same(parts.Cam.Outside, parts.Brain.LiveCamera);
-        Assert.Same(parts.Camera, world.Rendering.MainCamera);
+        Assert.Same(parts.Camera, world.Lists.MainCamera);
         Assert.Equal(Palette.SKY, parts.Camera.ClearColor);
     }
 
@@ -112,6 +112,6 @@ public sealed class SceneryTests
         world.Instantiate(world.Services.Resources.GetTemplate(MapCatalog.PathOf(map))!);
         world.Step(DT);
 
-        Assert.InRange(world.Rendering.Shapes.Length, 1, SHAPE_BUDGET);
+        Assert.InRange(world.Lists.Shapes.Length, 1, SHAPE_BUDGET);
     }
 }

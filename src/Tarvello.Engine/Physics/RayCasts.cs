@@ -6,7 +6,7 @@ namespace Tarvello.Engine.Physics;
 /// Ray casts against world shapes. The direction is a unit vector. A shape that contains the ray's origin is not hit,
 /// so a ray cast from inside a volume finds what lies beyond it.
 /// </summary>
-internal static class RayTests
+internal static class RayCasts
 {
     private const float EPSILON = 1e-9f;
 

@@ -6,7 +6,7 @@ namespace Tarvello.Engine.Physics;
 /// Overlap tests between world shapes. Each returns whether the shapes overlap and, when they do, the shortest push
 /// (<c>normal × depth</c>, normal pointing from b towards a) that separates a from b. Shapes that only touch do not overlap.
 /// </summary>
-internal static class ShapeTests
+internal static class ShapeOverlap
 {
     private const float EPSILON = 1e-6f;
 
