@@ -30,6 +30,7 @@ public class BoatEnemy : VxBehaviour
     public const float SINK_SECONDS = 6f;
     public const float TILT_SECONDS = 5f;
     public const float REWARD_GROW_SECONDS = 2f;
+    public const float BARS_AFTER_SINKING = 1f;
     public const float ENEMY_SHOT_SECONDS = 2f;
     public const Key DEBUG_KILL_KEY = Key.T;
 
@@ -228,6 +229,15 @@ public class BoatEnemy : VxBehaviour
 
         Transform.MoveYTo(SINK_DEPTH, SINK_SECONDS).OnComplete(() => GAME?.NextLevel());
         Transform.RotateTo(SINK_ANGLES, TILT_SECONDS);
+
+        // The bars float over the screen whatever is in front of them: once the boat is going under they go too.
+        InvokeCallback(BARS_AFTER_SINKING, HideBars);
+    }
+
+    private void HideBars()
+    {
+        GreenBar?.GameObject.SetActive(false);
+        RedBar?.GameObject.SetActive(false);
     }
 
     // The enemy ball lands on the ship (the boat itself may have gone with its map meanwhile).

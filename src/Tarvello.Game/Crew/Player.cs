@@ -164,10 +164,16 @@ public class Player : VxBehaviour
 
         if (_rb is not null)
         {
-            Quaternion toWorld = frame?.Rotation ?? Quaternion.Identity;
-            Vector3 current = Vector3.Transform(_rb.Velocity, Quaternion.Inverse(toWorld));
-            var local = new Vector3(d.X * speedPlayer, current.Y, d.Y * speedPlayer);
-            _rb.Velocity = Vector3.Transform(local, toWorld);
+            if (frame is null)
+            {
+                _rb.Velocity = new Vector3(d.X * speedPlayer, _rb.Velocity.Y, d.Y * speedPlayer);
+            }
+            else
+            {
+                // On the deck the walk lies in the deck's plane: the deck itself carries him up and down as it rocks,
+                // so no vertical speed of his own is kept (it would build up from the deck's turning).
+                _rb.Velocity = frame.TransformDirection(new Vector3(d.X * speedPlayer, 0f, d.Y * speedPlayer));
+            }
         }
 
         _anim?.SetFloat(SPEED, _speedMagnitude);

@@ -67,7 +67,7 @@ public static class CaptainBuilder
         pose.ArmLeft = Arm(torso, "ArmLeft", -0.42f);
         pose.ArmRight = Arm(torso, "ArmRight", 0.42f);
 
-        GameObject balls = ShapeKit.Node(SceneNames.STACK_ELEMENTS, root, new Vector3(0f, 0.95f, -0.7f));
+        GameObject balls = ShapeKit.Node(SceneNames.STACK_ELEMENTS, root, new Vector3(0f, 1.2f, -0.5f));
         player.StackElements = balls.Transform;
         player.stack = BallSlots();
         GameObject boards = ShapeKit.Node(SceneNames.STACK_WOODEN_BOARD, root, new Vector3(0f, 1.0f, 0.55f));
@@ -84,7 +84,7 @@ public static class CaptainBuilder
         {
             int across = ((i % 3) + 1) % 3 - 1;
             int deep = i / 3;
-            slots[i] = new Vector3(across * 0.3f, 0f, -deep * 0.28f);
+            slots[i] = new Vector3(across * 0.27f, 0f, -deep * 0.25f);
         }
 
         return slots;

@@ -30,6 +30,8 @@ public static class DeckLayoutBuilder
     public const float INSIDE_FROM_Z = -1.2f;
 
     private const float ZONE_HEIGHT = 2f;
+    private const float WALL_BOTTOM = -3f;
+    private const float WALL_HEIGHT = 6.5f;
     private const float BOW_TIP_Z = 9f;
 
     /// <summary>Lays the deck's gear under <paramref name="ship"/> and wires the captain's arrows and damage spots.</summary>
@@ -112,13 +114,16 @@ public static class DeckLayoutBuilder
         Wall(blockers, "ForeMast", new Vector3(0f, 0f, PlayerShipBuilder.FORE_MAST_Z), new Vector3(0.46f, 0f, 0.46f), 0f);
     }
 
-    /// <summary>A solid box standing on the deck, 1.2 m high, turned <paramref name="heading"/> degrees.</summary>
+    /// <summary>
+    /// A solid box turned <paramref name="heading"/> degrees, reaching from well under the deck to above the captain's
+    /// head, so that the shortest way out of it is always sideways: the captain is never pushed up or through the deck.
+    /// </summary>
     private static void Wall(GameObject blockers, string name, Vector3 at, Vector3 size, float heading)
     {
         GameObject wall = ShapeKit.Node(name, blockers, at, new Vector3(0f, heading, 0f));
         BoxCollider box = wall.AddComponent<BoxCollider>();
-        box.Size = new Vector3(size.X, 1.2f, size.Z);
-        box.Center = new Vector3(0f, 0.6f, 0f);
+        box.Size = new Vector3(size.X, WALL_HEIGHT, size.Z);
+        box.Center = new Vector3(0f, WALL_BOTTOM + (WALL_HEIGHT * 0.5f), 0f);
     }
 
     private static BoardResistance[] DamageSpots(GameObject layout)
