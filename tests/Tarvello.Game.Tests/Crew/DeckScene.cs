@@ -17,6 +17,9 @@ internal sealed class DeckScene
 {
     public const float DT = 1f / 60f;
 
+    /// <summary>The sample of players in none of the game's tests.</summary>
+    public const string CONTROL = "control";
+
     public DeckScene(string? sample = null, bool interstitials = false, Action<PreferenceStore>? stored = null)
     {
         Registry.Reset();
@@ -27,7 +30,7 @@ internal sealed class DeckScene
             RethrowExceptions = true,
         };
         var config = new VxConfig { InterstitialEnabled = interstitials, ABSamples = ["tutorial", "Bonus", "repair-ship"] };
-        Objects = SceneBootstrap.Build(World, null, new GameSceneOptions { Config = config, ForcedSample = sample });
+        Objects = SceneBootstrap.Build(World, null, new GameSceneOptions { Config = config, ForcedSample = sample ?? CONTROL });
     }
 
     public MemoryLog Log { get; } = new();
