@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Tarvello.Desktop.Audio;
 using Tarvello.Desktop.Scripting;
 using Tarvello.Engine.Audio;
 using Tarvello.Engine.Input;
@@ -100,7 +101,10 @@ public sealed class HostLoopTests : IDisposable
     private GameOutcome PlayInWindow(IFrameClock clock, string script)
     {
         string state = Path.Combine(_dir, "state.json");
-        (GameSession session, HostLoop loop) = Loop(clock, new RecordingDevice(), ["--network", "on", "--state-out", state], GameSceneFactory.Build, script);
+        // The game's own sounds, as the hosts register them, so that every effect it plays is found.
+        var clips = new AudioClipLibrary();
+        GameSounds.RegisterAll(clips);
+        (GameSession session, HostLoop loop) = Loop(clock, new RecordingDevice(), ["--network", "on", "--state-out", state], GameSceneFactory.Build, script, clips);
         loop.Run();
         BoatEnemy enemy = session.World.FindObjectOfType<BoatEnemy>()!;
         Vector3 arrival = enemy.InitPos;
@@ -122,7 +126,8 @@ public sealed class HostLoopTests : IDisposable
     private static Vector3 Position(JsonElement xyz) => new(xyz[0].GetSingle(), xyz[1].GetSingle(), xyz[2].GetSingle());
 
     /// <summary>A window-mode session (not headless) on the window's step, with a clock and devices of the test's choosing.</summary>
-    private (GameSession Session, HostLoop Loop) Loop(IFrameClock clock, IHostDevice device, string[] args, SceneBuilder build, string? script = null)
+    private (GameSession Session, HostLoop Loop) Loop(
+        IFrameClock clock, IHostDevice device, string[] args, SceneBuilder build, string? script = null, AudioClipLibrary? clips = null)
     {
         CommandLineResult r = CommandLine.Parse(["--data-dir", _dir, "--seed", "7", .. args]);
         Assert.True(r.IsValid, r.Error);
@@ -134,7 +139,7 @@ public sealed class HostLoopTests : IDisposable
             LogSink = null,
             Out = TextWriter.Null,
         };
-        var session = new GameSession(setup, new MemoryAudioDevice(), new AudioClipLibrary());
+        var session = new GameSession(setup, new MemoryAudioDevice(), clips ?? new AudioClipLibrary());
         session.World.RethrowExceptions = true;
         return (session, new HostLoop(session, clock, device, HostLoop.WINDOW_STEP, HostLoop.MAX_CATCH_UP_STEPS));
     }

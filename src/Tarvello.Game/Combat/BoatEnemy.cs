@@ -1,18 +1,48 @@
+using System.Globalization;
 using System.Numerics;
+using Tarvello.Engine.Input;
+using Tarvello.Engine.Mathematics;
 using Tarvello.Engine.Rendering;
+using Tarvello.Engine.Scene;
+using Tarvello.Engine.Tweens;
 
 namespace Tarvello;
 
 /// <summary>
-/// The opponent of a level: its two life bars and the place and size its entrance brings it to. The map moves it
-/// in and calls <see cref="GenerateRewards"/> once it has arrived; it has no life or fire of its own.
+/// The opponent of a level. It sails in with its map; once it has arrived it prepares its death rewards (a heap of
+/// hidden coins and one chest, waiting at its position) and takes the cannons' hits: each hit lowers its life,
+/// updates the green bar at once and the red bar over 0.5 s, and throws one coin onto the player's ship. In the
+/// "repair-ship" sample it fires back every 3 s at a random damage spot of the ship.
+///
+/// <para>At life 0 (or when the debug key T is released) it dies: two sounds, an interstitial request, then the
+/// rewards fly onto the deck while the boat sinks for 6 s and tilts, and the end of the sinking starts the next
+/// level. The death sequence runs once per boat: a second start (the debug key after a death, or a lethal hit after
+/// the debug key) is ignored, so it never asks for a second advertisement nor skips a level.</para>
 /// </summary>
 public class BoatEnemy : VxBehaviour
 {
-    /// <summary>Life bar, full at start.</summary>
+    public const string SOUND_IMPACT = "CannonImpact";
+    public const string SOUND_WIN = "Win";
+    public const float BAR_SECONDS = 0.5f;
+    public const float COIN_SPREAD = 3f;
+    public const float COIN_SECONDS = 3f;
+    public const float SINK_DEPTH = -40f;
+    public const float SINK_SECONDS = 6f;
+    public const float TILT_SECONDS = 5f;
+    public const float REWARD_GROW_SECONDS = 2f;
+    public const float BARS_AFTER_SINKING = 1f;
+    public const float ENEMY_SHOT_SECONDS = 2f;
+    public const Key DEBUG_KILL_KEY = Key.T;
+
+    /// <summary>The angles the boat tilts to while it sinks.</summary>
+    public static readonly Vector3 SINK_ANGLES = new(-60f, 90f, 0f);
+
+    private static readonly Quaternion COIN_TURN = Angles.ToQuaternion(0f, 180f, 0f);
+
+    /// <summary>Life bar, set at once to life / <see cref="lifeMax"/>.</summary>
     public WorldBar? GreenBar;
 
-    /// <summary>Trailing life bar drawn under <see cref="GreenBar"/>; it follows the green bar's fill after each hit.</summary>
+    /// <summary>Trailing life bar drawn under <see cref="GreenBar"/>; it follows the green bar's fill in 0.5 s after each hit.</summary>
     public WorldBar? RedBar;
 
     /// <summary>World position the boat's entrance moves it to.</summary>
@@ -21,8 +51,221 @@ public class BoatEnemy : VxBehaviour
     /// <summary>Uniform scale the boat's entrance grows it to.</summary>
     public float InitScale = 1f;
 
-    /// <summary>Prepares the death rewards; called once when the boat has arrived.</summary>
+    private float _TimeShootBoatPlayer;
+
+    /// <summary>Seconds of game time between two shots of the boat (only in the "repair-ship" sample).</summary>
+    public float TimeShootBoatPlayerMax = 3f;
+
+    private int _life;
+
+    /// <summary>Full life.</summary>
+    public int lifeMax = 100;
+
+    /// <summary>Number of coins prepared as death rewards.</summary>
+    public int pieceGain = 100;
+
+    /// <summary>The prepared death rewards, in creation order: the coins, then one chest.</summary>
+    public List<GameObject> rewards = [];
+
+    /// <summary>Chest templates; one is drawn for each boat.</summary>
+    public List<Chest> chests = [];
+
+    private bool _dying;
+
+    /// <summary>Current life.</summary>
+    public int Life => _life;
+
+    /// <summary>True from the start of the death sequence on.</summary>
+    public bool IsDying => _dying;
+
+    /// <summary>Prepares the death rewards: hidden coins and one chest drawn from <see cref="chests"/>, at the boat's position.</summary>
     public virtual void GenerateRewards()
     {
+        Vector3 at = Transform.Position;
+        GameObject? coin = PLAYER?.fxEffect?.Coin;
+        if (coin is not null)
+        {
+            for (int i = 0; i < pieceGain; i++)
+            {
+                GameObject reward = Instantiate(coin, at, COIN_TURN, null);
+                reward.Transform.LocalScale = Vector3.Zero;
+                rewards.Add(reward);
+            }
+        }
+
+        if (chests.Count > 0)
+        {
+            Chest template = chests[World!.Random.Between(0, chests.Count - 1)];
+            rewards.Add(Instantiate(template.GameObject, at, COIN_TURN, null));
+        }
+    }
+
+    /// <summary>Adds <paramref name="value"/> to the life; a dead boat ignores it. A hit that leaves life throws a coin.</summary>
+    public void ChangeLife(int value)
+    {
+        if (_life <= 0)
+        {
+            return;
+        }
+
+        _life += value;
+        if (_life <= 0)
+        {
+            BoatDie();
+        }
+        else
+        {
+            ThrowCoin();
+        }
+
+        if (GreenBar is not null)
+        {
+            GreenBar.FillAmount = (float)_life / lifeMax;
+            RedBar?.FillTo(GreenBar.FillAmount, BAR_SECONDS);
+        }
+    }
+
+    /// <summary>One shot at a random damage spot of the player's ship.</summary>
+    public void CannonBoomEnemy()
+    {
+        _TimeShootBoatPlayer = Time.Time;
+        Player? captain = PLAYER;
+        FxEffect? fx = captain?.fxEffect;
+        Map? map = GAME?.map;
+        Vector3 at = Transform.Position;
+        if (fx?.CannonBoom is not null)
+        {
+            Instantiate(fx.CannonBoom, at, Quaternion.Identity, map?.Transform).Transform.LocalScale = new Vector3(1.2f);
+        }
+
+        if (fx?.CannonBall is null || captain is null || captain.SpotDamage.Length == 0)
+        {
+            return;
+        }
+
+        Transform ball = Instantiate(fx.CannonBall, at, Quaternion.Identity, GAME?.Transform).Transform;
+        BoardResistance spot = captain.SpotDamage[World!.Random.Between(0, captain.SpotDamage.Length - 1)];
+        ball.JumpTo(spot.Transform.Position, 5f, 1, ENEMY_SHOT_SECONDS).SetEase(Ease.Linear).OnComplete(() => EnemyImpact(ball));
+    }
+
+    /// <summary>Starts the death sequence, once: two sounds, then an interstitial request whose continuation sinks the boat.</summary>
+    public void BoatDie()
+    {
+        if (_dying)
+        {
+            return;
+        }
+
+        _dying = true;
+        Random random = World!.Random;
+        PlayImpact(random, 0.75f);
+        VXMANAGER?.soundManager?.PlayEffect(SOUND_WIN + random.Between(1, 4).ToString(CultureInfo.InvariantCulture), 0.5f, "", 0.03f);
+        InterstitialGate.Then(Sink);
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        _life = lifeMax;
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if ((GAME?.ABRepairShip() ?? false) && Time.Time - _TimeShootBoatPlayer > TimeShootBoatPlayerMax)
+        {
+            CannonBoomEnemy();
+        }
+
+        if (World!.Services.Keyboard.WasReleased(DEBUG_KILL_KEY))
+        {
+            BoatDie();
+        }
+    }
+
+    private void ThrowCoin()
+    {
+        Player? captain = PLAYER;
+        GameObject? template = captain?.fxEffect?.Coin;
+        if (template is null || captain!.spotBoat.Length == 0)
+        {
+            return;
+        }
+
+        Random random = World!.Random;
+        Transform coin = Instantiate(template, Transform.Position, COIN_TURN, GAME?.Transform).Transform;
+        Vector3 spot = captain.spotBoat[random.Between(0, captain.spotBoat.Length - 1)].Position;
+        Vector3 to = spot + new Vector3(random.Between(-COIN_SPREAD, COIN_SPREAD), 0f, random.Between(-COIN_SPREAD, COIN_SPREAD));
+        coin.JumpTo(to, 3f, 1, COIN_SECONDS).SetEase(Ease.Linear).OnComplete(() => DeckLoot.Land(coin));
+    }
+
+    // The death continuation: the cannons stop, the rewards fly to the deck, and the boat sinks and tilts.
+    private void Sink()
+    {
+        if (GameObject.IsDestroyed)
+        {
+            return;
+        }
+
+        if (GAME?.map is { } map)
+        {
+            map.opponentReady = false;
+        }
+
+        Random random = World!.Random;
+        Vector3 landing = PLAYER is { spotBoat.Length: > 0 } captain ? captain.spotBoat[0].Position : Vector3.Zero;
+        foreach (GameObject reward in rewards)
+        {
+            if (reward.IsDestroyed)
+            {
+                continue;
+            }
+
+            Transform item = reward.Transform;
+            item.ScaleTo(Vector3.One, REWARD_GROW_SECONDS);
+            Vector3 to = landing + new Vector3(random.Between(-COIN_SPREAD, COIN_SPREAD), 0f, random.Between(-COIN_SPREAD, COIN_SPREAD));
+            item.JumpTo(to, 3f, 1, COIN_SECONDS).SetEase(Ease.Linear).OnComplete(() => DeckLoot.Land(item));
+        }
+
+        Transform.MoveYTo(SINK_DEPTH, SINK_SECONDS).OnComplete(() => GAME?.NextLevel());
+        Transform.RotateTo(SINK_ANGLES, TILT_SECONDS);
+
+        // The bars float over the screen whatever is in front of them: once the boat is going under they go too.
+        InvokeCallback(BARS_AFTER_SINKING, HideBars);
+    }
+
+    private void HideBars()
+    {
+        GreenBar?.GameObject.SetActive(false);
+        RedBar?.GameObject.SetActive(false);
+    }
+
+    // The enemy ball lands on the ship (the boat itself may have gone with its map meanwhile).
+    private static void EnemyImpact(Transform ball)
+    {
+        World? world = ball.GameObject.World;
+        if (world is null)
+        {
+            return;
+        }
+
+        PlayImpact(world.Random, 1f);
+        CAM?.CamShake(5f, 0.2f);
+        PLAYER?.Stumble();
+        GameObject? hit = PLAYER?.fxEffect?.HitCanon;
+        Map? map = GAME?.map;
+        if (hit is not null)
+        {
+            world.Instantiate(hit, ball.Position, Quaternion.Identity, map?.Transform).Transform.LocalScale = new Vector3(3f);
+        }
+
+        ball.SetParent(map?.Transform, true);
+        ball.GameObject.SetActive(false);
+    }
+
+    private static void PlayImpact(Random random, float volume)
+    {
+        string clip = SOUND_IMPACT + random.Between(1, 5).ToString(CultureInfo.InvariantCulture);
+        VXMANAGER?.soundManager?.PlayEffect(clip, volume, random.Between(0.8f, 1.2f), "", 0.03f);
     }
 }

@@ -1,8 +1,12 @@
+using System.Globalization;
+
 namespace Tarvello;
 
 /// <summary>
-/// The canvas paths of the buttons that tests and host scripts tap, the one place where they are spelt: the
-/// screen builders name the objects, these paths find them ("Canvas", then the menu, then the button).
+/// The names of the scene objects that code, scripts and tests look up, the one place where they are spelt: the
+/// canvas paths of the buttons ("Canvas", then the menu, then the button), and the deck's stations, cannons,
+/// barrel, camera zones, tutorial arrows and the captain's stack anchors. Numbered pieces are named by their index
+/// ("Cannon0"). The builders name the objects with these constants.
 /// </summary>
 public static class SceneNames
 {
@@ -23,4 +27,51 @@ public static class SceneNames
 
     /// <summary>The win screen's NEXT button.</summary>
     public const string NEXT_BUTTON = CANVAS + "/Win/Next";
+
+    public const string SHIP = PlayerShipBuilder.ROOT_NAME;
+    public const string PLAYER = CaptainBuilder.ROOT_NAME;
+    public const string CAPTAIN_MODEL = "Model";
+    public const string STACK_ELEMENTS = "StackElements";
+    public const string STACK_WOODEN_BOARD = "StackWoodenBoard";
+
+    /// <summary>The deck's gear: stations, cannons, barrel, zones, arrows, blockers and damage spots.</summary>
+    public const string DECK_LAYOUT = "DeckLayout";
+
+    public const string CANNON = "Cannon";
+    public const string STATION = "Station";
+    public const string BARREL = "Barrel";
+
+    /// <summary>Suffix of the object shown in a locked cannon's or station's place ("Cannon1Case").</summary>
+    public const string CASE = "Case";
+
+    /// <summary>Suffix of the node a cannon turns on to face the enemy ("Cannon0Mount").</summary>
+    public const string MOUNT = "Mount";
+
+    public const string PALLET = "Pallet";
+    public const string PILE = "Pile";
+    public const string INSIDE_ZONE = "InsideZone";
+    public const string OUTSIDE_ZONE = "OutsideZone";
+    public const string ARROW_TUTO = "ArrowTuto";
+    public const string BLOCKERS = "Blockers";
+    public const string SPOT_DAMAGE = "SpotDamage";
+
+    /// <summary>Where coins and chests that landed on the deck lie, so that they rock with the ship.</summary>
+    public const string LOOT = "Loot";
+
+    public static string Cannon(int index) => CANNON + Number(index);
+
+    public static string Station(int index) => STATION + Number(index);
+
+    public static string ArrowTuto(int index) => ARROW_TUTO + Number(index);
+
+    public static string CaseOf(string name) => name + CASE;
+
+    /// <summary>The slash path of a deck object from the top of the scene ("BoatPlayer/DeckLayout/Cannon0Mount/Cannon0").</summary>
+    public static string CannonPath(int index) => SHIP + "/" + DECK_LAYOUT + "/" + Cannon(index) + MOUNT + "/" + Cannon(index);
+
+    public static string StationPath(int index) => SHIP + "/" + DECK_LAYOUT + "/" + Station(index);
+
+    public static string BarrelPath => SHIP + "/" + DECK_LAYOUT + "/" + BARREL;
+
+    private static string Number(int index) => index.ToString(CultureInfo.InvariantCulture);
 }

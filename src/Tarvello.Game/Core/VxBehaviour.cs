@@ -92,6 +92,7 @@ public abstract class VxBehaviour : Behaviour
         VXMANAGER = null;
         PLAYER = null;
         CAM = null;
+        Menu.ClearBonusEvents();
     }
 
     /// <summary>

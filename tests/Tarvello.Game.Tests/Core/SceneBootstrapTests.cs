@@ -31,7 +31,8 @@ public sealed class SceneBootstrapTests
         Assert.Same(objects.Cam, VxBehaviour.CAM);
         string[] roots = [.. world.Roots.Select(r => r.Name)];
         Assert.Equal(["VxManager", "Game", "DataManager", "ResourcesManager"], roots[..4]);
-        Assert.True(Array.IndexOf(roots, "Player") > 3 && Array.IndexOf(roots, "Cam") > Array.IndexOf(roots, "Player"), string.Join(", ", roots));
+        Assert.True(Array.IndexOf(roots, "BoatPlayer") > 3 && Array.IndexOf(roots, "Cam") > Array.IndexOf(roots, "BoatPlayer"), string.Join(", ", roots));
+        Assert.Same(objects.Player.GameObject, world.Find("BoatPlayer/Player"));
         Assert.Equal("Canvas", roots[^1]);
     }
 

@@ -58,6 +58,7 @@ public static class BoatParts
         BoatEnemy boat = boatObject.AddComponent<BoatEnemy>();
         boat.InitPos = fightAt;
         boat.InitScale = initScale;
+        boat.chests.Add(ChestTemplate.Prefab);
         map.BoatEnemy = boat;
 
         model = ShapeKit.Node(MODEL_NAME, boatObject, Vector3.Zero, new Vector3(0f, bowRight ? MODEL_TURN : -MODEL_TURN, 0f));

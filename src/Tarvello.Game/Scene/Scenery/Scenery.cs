@@ -1,10 +1,14 @@
+using System.Numerics;
 using Tarvello.Engine.Cameras;
 using Tarvello.Engine.Resources;
 using Tarvello.Engine.Scene;
 
 namespace Tarvello;
 
-/// <summary>The persistent scene around the levels: the player's ship, the sea, the island, the sky, the camera rig and the captain.</summary>
+/// <summary>
+/// The persistent scene around the levels: the player's ship with the captain and the deck's gear on it, the sea, the
+/// island, the sky and the camera rig.
+/// </summary>
 public static class Scenery
 {
     /// <summary>
@@ -39,11 +43,16 @@ public static class Scenery
         ElementsItem elements = elementsObject.AddComponent<ElementsItem>();
         elements.MatCannon = CannonMaterials.Create();
 
+        // The captain stands on the ship (he walks in its frame and rocks with it), ahead of the deck's gear, whose
+        // creation steps read him; loot that lands on the deck lies under the ship's loot node.
         GameObject playerObject = CaptainBuilder.Build();
+        playerObject.Transform.SetParent(ship.Transform, false);
         Player player = playerObject.GetComponent<Player>()!;
         player.fxEffect = fx;
         player.elementsItem = elements;
         player.spotBoat = spots;
+        DeckLayoutBuilder.Build(ship, player, fx);
+        ShapeKit.Node(SceneNames.LOOT, ship, Vector3.Zero);
 
         GameObject rig = CameraRigBuilder.Build();
         Cam cam = rig.GetComponent<Cam>()!;
@@ -55,7 +64,6 @@ public static class Scenery
         world.Add(ship);
         world.Add(fxObject);
         world.Add(elementsObject);
-        world.Add(playerObject);
         world.Add(rig);
         return new SceneryParts(ship, spots, sea, still, island, sky, cam, cam.vxCamera!, cam.vxCamera!.GetComponent<CameraBrain>()!, player, fx, elements);
     }

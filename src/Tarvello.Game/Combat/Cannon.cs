@@ -1,0 +1,363 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Tarvello.Engine.Animation;
+using Tarvello.Engine.Mathematics;
+using Tarvello.Engine.Physics;
+using Tarvello.Engine.Rendering;
+using Tarvello.Engine.Routines;
+using Tarvello.Engine.Scene;
+using Tarvello.Engine.Tweens;
+
+namespace Tarvello;
+
+/// <summary>
+/// A cannon on the player's ship. It holds a stock of cannonballs, shown as "stock/capacity" on its label, takes as
+/// many as fit from the captain or a sailor who walks into it, and while it has balls and the enemy boat is ready it
+/// fires on its own every <see cref="Interval"/> seconds: a recoil, a muzzle blast, a shot sound and a ball on a
+/// 3-second arc to the enemy, whose landing shakes the boat and takes <see cref="Damage"/> from its life.
+///
+/// <para>Its level (1 to 3, stored under "CANNON" + index) sets the material, the capacity (10, 20, 30) and the
+/// interval (2, 1.5, 1 s). Cannon 0 is unlocked from the start outside the "tutorial" sample; any other cannon, or
+/// cannon 0 in that sample, starts hidden with its <see cref="Case"/> shown until it is bought. The node's rest pose
+/// is local z 0 and z scale 1: the recoil moves and squashes it along its local z and comes back to them.</para>
+/// </summary>
+public class Cannon : VxBehaviour
+{
+    public static readonly int SHOOT = Animator.StringToHash("Shoot");
+
+    public const string SOUND_SHOT = "CannonShot";
+    public const string SOUND_LOAD = "Pop2";
+    public const float ARC_SECONDS = 3f;
+    public const float ARC_POWER = 10f;
+    public const float BONUS_SECONDS = 30f;
+
+    /// <summary>Shown in the cannon's place while it is locked; may be absent.</summary>
+    public GameObject? Case;
+
+    /// <summary>The stock label, "3/10".</summary>
+    public WorldLabel? textNbCannonBall;
+
+    /// <summary>Which cannon this is; selects its stored level.</summary>
+    public int index;
+
+    /// <summary>Current level, 1 to 3.</summary>
+    public int level = 1;
+
+    /// <summary>Muzzle point: where the blast appears and the fired ball starts.</summary>
+    public Transform? PosParticle;
+
+    private int _damageCannon = -3;
+
+    private ShapeRenderer? _meshCannon;
+
+    private Animator? _selfAnimator;
+
+    private int _stockCannonBall = 3;
+
+    private int _stockCannonBallMax = 10;
+
+    private float _timeDelayShoot = 2f;
+
+    private float _timeDelayShootMax = 2f;
+
+    private Action? _onBonusDamage;
+    private Action? _onBonusAttackSpeed;
+
+    /// <summary>Cannonballs loaded.</summary>
+    public int Stock => _stockCannonBall;
+
+    /// <summary>Most cannonballs the cannon holds.</summary>
+    public int Capacity => _stockCannonBallMax;
+
+    /// <summary>Added to the enemy's life by each hit (negative).</summary>
+    public int Damage => _damageCannon;
+
+    /// <summary>Seconds between two shots.</summary>
+    public float Interval => _timeDelayShootMax;
+
+    /// <summary>Seconds left before the next shot, counted only while the cannon can fire.</summary>
+    public float Countdown => _timeDelayShoot;
+
+    /// <summary>Applies a level's material, capacity and interval; any level but 1 to 3 changes nothing.</summary>
+    public void CannonLevel(int level)
+    {
+        int material;
+        switch (level)
+        {
+            case 3:
+                material = 2;
+                _stockCannonBallMax = 30;
+                _timeDelayShootMax = 1f;
+                break;
+            case 2:
+                material = 1;
+                _stockCannonBallMax = 20;
+                _timeDelayShootMax = 1.5f;
+                break;
+            case 1:
+                if (index == 0 && PLAYER is not null)
+                {
+                    SetArrow(PLAYER, 0, false);
+                    SetArrow(PLAYER, 1, false);
+                }
+
+                material = 0;
+                _stockCannonBallMax = 10;
+                _timeDelayShootMax = 2f;
+                break;
+            default:
+                return;
+        }
+
+        Material[]? materials = PLAYER?.elementsItem?.MatCannon;
+        if (_meshCannon is not null && materials is not null && material < materials.Length)
+        {
+            _meshCannon.Material = materials[material];
+        }
+    }
+
+    /// <summary>Adds <paramref name="value"/> to the stock and shows "stock/capacity".</summary>
+    public void UpdateStockCannon(int value)
+    {
+        _stockCannonBall += value;
+        if (textNbCannonBall is not null)
+        {
+            textNbCannonBall.Text = _stockCannonBall.ToString(CultureInfo.InvariantCulture) + "/"
+                + _stockCannonBallMax.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Restarts the countdown and starts a shot: through the "Shoot" animation when there is one, else at once.</summary>
+    public void CannonBoom()
+    {
+        _timeDelayShoot = _timeDelayShootMax;
+        if (_selfAnimator is not null)
+        {
+            _selfAnimator.SetTrigger(SHOOT);
+            return;
+        }
+
+        CannonShoot();
+    }
+
+    /// <summary>The shot: recoil, sound, muzzle blast, one ball spent and sent on its arc to the enemy boat.</summary>
+    public void CannonShoot()
+    {
+        World? world = World;
+        if (world is null)
+        {
+            return;
+        }
+
+        Transform self = Transform;
+        self.ScaleZTo(0.75f, 0.1f).OnComplete(() => self.ScaleZTo(1f, 0.1f));
+        self.MoveLocalZTo(-1f, 0.1f).SetDelay(0.15f).OnComplete(() => self.MoveLocalZTo(0f, 0.1f));
+
+        Random random = world.Random;
+        string clip = SOUND_SHOT + random.Between(1, 10).ToString(CultureInfo.InvariantCulture);
+        VXMANAGER?.soundManager?.PlayEffect(clip, 1f, random.Between(0.8f, 1.2f), self, 15f, false, "", 0.03f);
+
+        Vector3 muzzle = (PosParticle ?? self).Position;
+        Map? map = GAME?.map;
+        FxEffect? fx = PLAYER?.fxEffect;
+        if (fx?.CannonBoom is not null)
+        {
+            Instantiate(fx.CannonBoom, muzzle, Quaternion.Identity, map?.Transform).Transform.LocalScale = new Vector3(1.2f);
+        }
+
+        UpdateStockCannon(-1);
+        BoatEnemy? boat = map?.BoatEnemy;
+        if (fx?.CannonBall is null || boat is null)
+        {
+            return;
+        }
+
+        Transform ball = Instantiate(fx.CannonBall, muzzle, Quaternion.Identity, GAME?.Transform).Transform;
+        Vector3 aim = boat.Transform.Position + new Vector3(random.Between(-10f, 10f), random.Between(2f, 7f), -5f);
+        ball.JumpTo(aim, ARC_POWER, 1, ARC_SECONDS).SetEase(Ease.Linear).OnComplete(() => Impact(ball, boat));
+    }
+
+    /// <summary>Takes balls from a carrier's stack, oldest first, until the cannon is full; the rest close up on the carrier.</summary>
+    public void StackCannonBall(Transform stack, Sailor? sailor)
+    {
+        ArgumentNullException.ThrowIfNull(stack);
+        MenuGame? hud = GAME?.menuGame;
+        int n = sailor?.nbBallCannon ?? hud?.nbCannonBall ?? 0;
+        int count = Math.Min(n, stack.ChildCount);
+        var balls = new List<Transform>(count);
+        for (int i = 0; i < count; i++)
+        {
+            balls.Add(stack.GetChild(i));
+        }
+
+        int taken = 0;
+        bool full = false;
+        int k = 0;
+        Transform? mapNode = GAME?.map?.Transform;
+        Random random = World!.Random;
+        foreach (Transform ball in balls)
+        {
+            // A ball still jumping onto the stack stops there, so that only the new move drives it.
+            ball.KillTweens();
+            if (!full)
+            {
+                if (sailor is null)
+                {
+                    VXMANAGER?.soundManager?.PlayEffect(SOUND_LOAD, 1f, random.Between(0.8f, 1.2f), "", 0.03f);
+                }
+
+                ball.SetParent(mapNode, true);
+                ball.JumpTo(Transform.Position, 3f, 1, 0.5f);
+                if (sailor is null)
+                {
+                    hud?.ChangeNbCannonBall(-1);
+                }
+                else
+                {
+                    sailor.nbBallCannon -= 1;
+                }
+
+                taken += 1;
+                full = _stockCannonBall + taken >= _stockCannonBallMax;
+            }
+            else
+            {
+                ball.MoveLocalTo(PLAYER?.StackSlot(k) ?? Vector3.Zero, 0.5f);
+                k += 1;
+            }
+        }
+
+        UpdateStockCannon(taken);
+    }
+
+    public void OnBonusDamage()
+    {
+        if (GameObject.ActiveInHierarchy)
+        {
+            StartRoutine(BonusDamage());
+        }
+    }
+
+    public void OnBonusAttackSpeed()
+    {
+        if (GameObject.ActiveInHierarchy)
+        {
+            StartRoutine(BonusAttackSpeed());
+        }
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _meshCannon = GetComponentInChildren<ShapeRenderer>(true);
+        int stored = DATAMANAGER?.GetUnlockCannon(index) ?? 0;
+        bool unlocked = stored > 0 || (index == 0 && !(GAME?.ABTutorial() ?? false));
+        GameObject.SetActive(unlocked);
+        Case?.SetActive(!unlocked);
+        if (GameObject.ActiveSelf)
+        {
+            level = stored;
+            CannonLevel(level);
+        }
+
+        UpdateStockCannon(0);
+        _selfAnimator = GetComponent<Animator>();
+        Menu.onBonusDamage.Add(_onBonusDamage = OnBonusDamage);
+        Menu.onBonusAttackSpeed.Add(_onBonusAttackSpeed = OnBonusAttackSpeed);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        Menu.onBonusDamage.Remove(_onBonusDamage!);
+        Menu.onBonusAttackSpeed.Remove(_onBonusAttackSpeed!);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        Map? map = GAME?.map;
+        if (_stockCannonBall <= 0 || map is null || map.GameObject.IsDestroyed || !map.opponentReady)
+        {
+            return;
+        }
+
+        if (_timeDelayShoot <= 0f)
+        {
+            CannonBoom();
+        }
+        else
+        {
+            _timeDelayShoot -= Time.DeltaTime;
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        base.OnTriggerEnter(other);
+        if (other.CompareTag(Tags.PLAYER))
+        {
+            MenuGame? hud = GAME?.menuGame;
+            if (hud is not null && hud.nbCannonBall > 0 && _stockCannonBall < _stockCannonBallMax && PLAYER?.StackElements is Transform anchor)
+            {
+                StackCannonBall(anchor, null);
+            }
+        }
+
+        if (other.CompareTag(Tags.SAILOR) && _stockCannonBall < _stockCannonBallMax)
+        {
+            Sailor? sailor = other.GameObject.GetComponent<Sailor>();
+            if (sailor is { nbBallCannon: > 0, StackElements: Transform anchor })
+            {
+                StackCannonBall(anchor, sailor);
+            }
+        }
+    }
+
+    private static void SetArrow(Player captain, int i, bool active)
+    {
+        if (i < captain.ArrowTuto.Length)
+        {
+            captain.ArrowTuto[i]?.SetActive(active);
+        }
+    }
+
+    // The ball lands: the boat shakes, an impact blast shows, the damage of this moment counts, and the spent ball
+    // goes with the level map.
+    private void Impact(Transform ball, BoatEnemy boat)
+    {
+        if (!boat.GameObject.IsDestroyed)
+        {
+            boat.Transform.ShakePosition(0.2f, 1f, 10, 90f, true);
+        }
+
+        GameObject? hit = PLAYER?.fxEffect?.HitCanon;
+        if (hit is not null && World is not null)
+        {
+            Instantiate(hit, ball.Position, Quaternion.Identity, GAME?.Transform).Transform.LocalScale = new Vector3(3f);
+        }
+
+        if (!boat.GameObject.IsDestroyed)
+        {
+            boat.ChangeLife(_damageCannon);
+        }
+
+        ball.SetParent(GAME?.map?.Transform, true);
+        ball.GameObject.SetActive(false);
+    }
+
+    private IEnumerator BonusDamage()
+    {
+        _damageCannon *= 2;
+        yield return Wait.ForRealSeconds(BONUS_SECONDS);
+        _damageCannon /= 2;
+    }
+
+    private IEnumerator BonusAttackSpeed()
+    {
+        _timeDelayShootMax *= 0.5f;
+        yield return Wait.ForRealSeconds(BONUS_SECONDS);
+        _timeDelayShootMax *= 2f;
+    }
+}

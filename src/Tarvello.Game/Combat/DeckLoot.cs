@@ -1,0 +1,24 @@
+using Tarvello.Engine.Scene;
+
+namespace Tarvello;
+
+/// <summary>
+/// Coins and chests that land on the player's ship are laid under the ship's "Loot" node (keeping where they landed),
+/// so that they rock with the deck until the captain collects them; the ship outlives every level map.
+/// </summary>
+public static class DeckLoot
+{
+    /// <summary>The loot node of the ship the registered captain stands on, or null in a scene without one.</summary>
+    public static Transform? Holder => VxBehaviour.PLAYER?.Transform.Parent?.Find(SceneNames.LOOT);
+
+    /// <summary>Lays a landed item on the deck; where there is no deck it stays where it is.</summary>
+    public static void Land(Transform item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        Transform? holder = Holder;
+        if (holder is not null && !item.GameObject.IsDestroyed && item.Parent != holder)
+        {
+            item.SetParent(holder, true);
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Tarvello.Engine.Physics;
+using Tarvello.Engine.Scene;
+
+namespace Tarvello;
+
+/// <summary>
+/// A cannonball station on the deck: an ammunition crate the balls pop out of, a pallet beside it (towards the bow)
+/// where they pile up, and a trigger box over both that a carrier walks into. Its locked plot stands beside it.
+/// </summary>
+public static class StationBuilder
+{
+    /// <summary>Side of the station's trigger box on the deck.</summary>
+    public const float TRIGGER_SIZE = 2.2f;
+
+    public const float SLOT_SPACING = 0.34f;
+
+    public static CreateCannonBall Build(int index, GameObject parent, Vector3 localPosition, GameObject? ballTemplate)
+    {
+        string name = SceneNames.Station(index);
+        GameObject plot = LockedPlot.Build(SceneNames.CaseOf(name), parent, localPosition, 1.8f);
+
+        GameObject root = ShapeKit.Node(name, parent, localPosition);
+        BoxCollider trigger = root.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(TRIGGER_SIZE, 1.6f, TRIGGER_SIZE);
+        trigger.Center = new Vector3(0f, 0.8f, 0f);
+        CreateCannonBall station = root.AddComponent<CreateCannonBall>();
+        station.index = index;
+        station.Case = plot;
+        station._CannonBall = ballTemplate;
+
+        // The crate, with an iron band and a few balls showing at its open top.
+        ShapeKit.Box(root, DeckPalette.Crate, new Vector3(0.95f, 0.8f, 0.8f), new Vector3(0f, 0.4f, -0.5f));
+        ShapeKit.Box(root, DeckPalette.CrateDark, new Vector3(0.97f, 0.1f, 0.82f), new Vector3(0f, 0.62f, -0.5f));
+        ShapeKit.Sphere(root, Palette.CannonBall, new Vector3(0.4f), new Vector3(-0.2f, 0.8f, -0.5f));
+        ShapeKit.Sphere(root, Palette.CannonBall, new Vector3(0.4f), new Vector3(0.22f, 0.78f, -0.45f));
+        GameObject box = ShapeKit.Node("Box", root, new Vector3(0f, 1f, -0.5f));
+        station._BoxCannonBall = box.Transform;
+
+        // The pallet's own shape is its only renderer: its children are the produced balls and nothing else.
+        GameObject pallet = ShapeKit.Node(SceneNames.PALLET, root, new Vector3(0f, 0.08f, 0.45f));
+        ShapeKit.Box(pallet, DeckPalette.Pallet, new Vector3(1.15f, 0.12f, 1.1f), Vector3.Zero);
+        station._StockPallet = pallet.Transform;
+        station._StockPalletPos = PalletSlots();
+        return station;
+    }
+
+    /// <summary>Nine slots of one layer: three by three, slot 0 in the middle.</summary>
+    public static Vector3[] PalletSlots()
+    {
+        var slots = new Vector3[9];
+        for (int i = 0; i < slots.Length; i++)
+        {
+            int across = ((i % 3) + 1) % 3 - 1;
+            int along = ((i / 3) + 1) % 3 - 1;
+            slots[i] = new Vector3(across * SLOT_SPACING, 0.28f, along * SLOT_SPACING);
+        }
+
+        return slots;
+    }
+}

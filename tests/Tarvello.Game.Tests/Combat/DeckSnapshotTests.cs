@@ -1,0 +1,44 @@
+using System.Text.Json;
+using Tarvello.Tests.Crew;
+
+namespace Tarvello.Tests.Combat;
+
+public sealed class DeckSnapshotTests
+{
+    [Fact]
+    public void The_snapshot_tells_what_the_deck_shows()
+    {
+        var scene = new DeckScene();
+        scene.PlayUntilEnemyReady();
+        scene.GiveBalls(2);
+
+        using var stream = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(stream))
+        {
+            writer.WriteStartObject();
+            GameStateWriter.Write(writer, scene.World);
+            writer.WriteEndObject();
+        }
+
+        JsonElement root = JsonDocument.Parse(stream.ToArray()).RootElement;
+        Assert.Equal(2, root.GetProperty("carriedBalls").GetInt32());
+        Assert.Equal(0, root.GetProperty("carriedBoards").GetInt32());
+        Assert.Equal(90.0, root.GetProperty("captain").GetProperty("heading").GetDouble(), 1);
+        Assert.Equal(100, root.GetProperty("enemyLifeMax").GetInt32());
+        JsonElement[] cannons = [.. root.GetProperty("cannons").EnumerateArray()];
+        Assert.Equal([0, 1, 2, 3], cannons.Select(c => c.GetProperty("index").GetInt32()));
+        Assert.Equal([true, false, false, false], cannons.Select(c => c.GetProperty("unlocked").GetBoolean()));
+        Assert.Equal("3/10", cannons[0].GetProperty("label").GetString());
+        Assert.Equal(10, cannons[0].GetProperty("capacity").GetInt32());
+        JsonElement[] stations = [.. root.GetProperty("stations").EnumerateArray()];
+        Assert.Equal([true, false], stations.Select(c => c.GetProperty("unlocked").GetBoolean()));
+        Assert.True(stations[0].GetProperty("pile").GetInt32() > 0);
+        Assert.False(root.GetProperty("barrel").GetProperty("active").GetBoolean());
+        Assert.Equal(0, root.GetProperty("looseCoins").GetInt32());
+        Assert.Equal(0, root.GetProperty("chests").GetInt32());
+        foreach (string name in new[] { "coins", "enemyLife" })
+        {
+            Assert.True(root.TryGetProperty(name, out _), name);
+        }
+    }
+}

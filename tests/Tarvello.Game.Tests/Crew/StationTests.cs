@@ -1,0 +1,161 @@
+using System.Numerics;
+using Tarvello.Engine.Scene;
+
+namespace Tarvello.Tests.Crew;
+
+public sealed class StationTests
+{
+    [Fact]
+    public void A_station_left_alone_for_thirty_seconds_piles_about_thirty_balls_nine_a_layer()
+    {
+        var scene = new DeckScene();
+        CreateCannonBall station = scene.Station(0);
+        scene.RunFor(30f);
+
+        Transform pallet = station._StockPallet!;
+        Assert.InRange(station.Pile, 28, 30);
+        Assert.Equal(station.Pile, pallet.ChildCount);
+
+        // Ball s sits on slot s mod 9 of layer s div 9: the first in slot 1, the ninth starting layer 1.
+        for (int i = 0; i < pallet.ChildCount - 1; i++)
+        {
+            int s = i + 1;
+            Vector3 want = station._StockPalletPos[s % 9] + new Vector3(0f, 0.35f * (s / 9), 0f);
+            Assert.True(Vector3.Distance(want, pallet.GetChild(i).LocalPosition) < 1e-3f, $"ball {s} at {pallet.GetChild(i).LocalPosition}, not {want}");
+        }
+
+        Assert.Equal(3, (station.Pile - 1) / 9);
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("Bonus", true)]
+    [InlineData("tutorial", false)]
+    public void Station_zero_is_free_outside_the_tutorial_and_stores_its_unlock_at_once(string? sample, bool free)
+    {
+        var scene = new DeckScene(sample);
+        CreateCannonBall station = scene.Station(0);
+        scene.RunFor(3f);
+
+        Assert.Equal(free, station.GameObject.ActiveSelf);
+        Assert.Equal(!free, station.Case!.ActiveSelf);
+        Assert.Equal(free ? 1 : 0, scene.Game.dataManager.GetUnlockBox(0));
+        Assert.Equal(free ? 2 : 0, station.Pile);
+        Assert.False(scene.Station(1).GameObject.ActiveSelf);
+        Assert.True(scene.Station(1).Case!.ActiveSelf);
+
+        // Outside the tutorial the first cannon has switched both arrows off; in it, arrow 0 shows the first station.
+        Assert.Equal([!free, false], scene.Captain.ArrowTuto.Select(a => a.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_bought_station_shows_itself_stores_the_unlock_and_passes_the_tutorial_arrow_on()
+    {
+        var scene = new DeckScene("tutorial");
+        scene.Step();
+        CreateCannonBall station = scene.Station(0);
+
+        station.GameObject.SetActive(true);
+
+        Assert.Equal(1, scene.Game.dataManager.GetUnlockBox(0));
+        Assert.Equal([false, true], scene.Captain.ArrowTuto.Select(a => a.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_captain_walking_in_takes_the_whole_pallet_and_an_empty_one_gives_nothing()
+    {
+        var scene = new DeckScene();
+        CreateCannonBall station = scene.Station(0);
+        scene.RunFor(4.5f);
+        int pile = station.Pile;
+        Assert.True(pile >= 3);
+
+        scene.Hold(new Vector2(-1f, 0f), 0.4f);
+
+        Assert.Equal(0, station.Pile);
+        Assert.Equal(pile, scene.Hud.nbCannonBall);
+        Assert.Equal(pile, scene.Captain.StackElements!.ChildCount);
+        scene.RunFor(0.5f);
+        Transform stack = scene.Captain.StackElements!;
+        for (int i = 0; i < stack.ChildCount; i++)
+        {
+            Assert.True(Vector3.Distance(scene.Captain.StackSlot(i + 1), stack.GetChild(i).LocalPosition) < 1e-3f);
+        }
+
+        // Staying inside gives nothing more; leaving and coming back collects what was made meanwhile.
+        scene.RunFor(2f);
+        Assert.Equal(pile, scene.Hud.nbCannonBall);
+        Assert.True(station.Pile >= 1);
+        scene.Hold(new Vector2(1f, 0f), 0.4f);
+        int made = station.Pile;
+        scene.Hold(new Vector2(-1f, 0f), 0.4f);
+        Assert.Equal(pile + made, scene.Hud.nbCannonBall);
+        Assert.Equal(scene.Hud.nbCannonBall, stack.ChildCount);
+    }
+
+    [Fact]
+    public void A_station_hands_its_pallet_to_a_sailor_silently_and_at_once()
+    {
+        var scene = new DeckScene();
+        CreateCannonBall station = scene.Station(0);
+        scene.RunFor(3.5f);
+        int pile = station.Pile;
+        var sailorObject = new GameObject("Sailor");
+        Sailor sailor = sailorObject.AddComponent<Sailor>();
+        sailor.StackElements = new GameObject("Stack").Transform;
+        sailor.StackElements.SetParent(sailorObject.Transform, false);
+        scene.World.Add(sailorObject);
+
+        station.StackOnPlayer(sailor.StackElements, sailor);
+
+        Assert.Equal(0, station.Pile);
+        Assert.Equal(pile, sailor.nbBallCannon);
+        Assert.Equal(pile, sailor.StackElements.ChildCount);
+        Assert.Equal(0, scene.Hud.nbCannonBall);
+    }
+
+    [Fact]
+    public void The_barrel_stops_at_ten_boards_and_hands_them_on_top_of_the_ones_carried()
+    {
+        var scene = new DeckScene("repair-ship");
+        scene.Step();
+        Barrel barrel = scene.World.Find(SceneNames.BarrelPath)!.GetComponent<Barrel>()!;
+        Assert.True(barrel.GameObject.ActiveSelf);
+        scene.RunFor(8f);
+
+        Transform pile = barrel._posStockBoard!;
+        Assert.Equal(10, barrel.Pile);
+        Assert.Equal(10, pile.ChildCount);
+        Assert.Equal(0f, pile.GetChild(0).LocalPosition.Y, 3);
+        Assert.Equal(1.8f, pile.GetChild(9).LocalPosition.Y, 3);
+
+        scene.Captain.ChangeNbWoodenBoard(2);
+        for (int i = 0; i < 2; i++)
+        {
+            new GameObject("Carried").Transform.SetParent(scene.Captain.StackWoodenBoard, false);
+        }
+
+        barrel.StackOnPlayer(scene.Captain.StackWoodenBoard!, null);
+        Assert.Equal(0, barrel.Pile);
+        scene.RunFor(0.5f);
+
+        Assert.Equal(12, scene.Captain.nbWoodenBoard);
+        Transform boards = scene.Captain.StackWoodenBoard!;
+        Assert.Equal(12, boards.ChildCount);
+        for (int i = 2; i < 12; i++)
+        {
+            Assert.Equal(20f * i, boards.GetChild(i).LocalPosition.Y, 2);
+            Assert.Equal(Quaternion.Identity, boards.GetChild(i).LocalRotation);
+        }
+    }
+
+    [Fact]
+    public void Outside_the_repair_ship_sample_there_is_no_barrel()
+    {
+        var scene = new DeckScene("Bonus");
+        scene.RunFor(2f);
+        Barrel barrel = scene.World.FindObjectOfType<Barrel>(includeInactive: true)!;
+        Assert.False(barrel.GameObject.ActiveSelf);
+        Assert.Equal(0, barrel.Pile);
+    }
+}
