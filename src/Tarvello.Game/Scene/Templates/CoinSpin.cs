@@ -1,13 +1,13 @@
 using System.Numerics;
-using Tarvello.Engine.Mathematics;
 using Tarvello.Engine.Rendering;
 
 namespace Tarvello;
 
 /// <summary>
 /// Spins a coin about the vertical axis, bobs it a little and makes it sparkle: a brief bright flash of its face now
-/// and then. Each coin starts at its own phase so a heap of them does not turn or flash in step. Only the rotation
-/// and the face's offset and material are touched: the coin's flights move its position and scale freely.
+/// and then. Each coin starts at its own phase so a heap of them does not turn or flash in step. Only the face is
+/// touched (its offset, its turn on top of its upright stand, its material), never the coin's node: the coin's
+/// flights move and scale it freely, and a coin lying still costs its trigger no new world shape.
 /// </summary>
 public class CoinSpin : VxBehaviour
 {
@@ -29,21 +29,33 @@ public class CoinSpin : VxBehaviour
 
     private float _phase;
 
+    private Quaternion _stand = Quaternion.Identity;
+
     protected override void Start()
     {
         base.Start();
         _phase = World!.Random.NextSingle() * 10f;
+        if (Face is not null)
+        {
+            _stand = Face.RotationOffset;
+        }
     }
 
     protected override void Update()
     {
         base.Update();
-        float t = Time.Time + _phase;
-        Transform.Rotation = Angles.ToQuaternion(0f, Angles.Wrap360(t * DEGREES_PER_SECOND), 0f);
-        if (Face is not null)
+        if (Face is null)
         {
-            Face.Offset = new Vector3(0f, height + (MathF.Sin(t * 3f) * BOB), 0f);
-            Face.Material = t % FLASH_EVERY < FLASH_SECONDS ? Flash ?? Gold : Gold;
+            return;
         }
+
+        // A heap of coins runs this every frame, so the turn about the vertical is built from one sine and cosine
+        // of the half angle (the direction of a coin's spin does not show) rather than from general angles.
+        float t = Time.Time + _phase;
+        float half = (t * DEGREES_PER_SECOND % 360f) * (MathF.PI / 360f);
+        (float sin, float cos) = MathF.SinCos(half);
+        Face.RotationOffset = Quaternion.Concatenate(_stand, new Quaternion(0f, sin, 0f, cos));
+        Face.Offset = new Vector3(0f, height + (MathF.Sin(t * 3f) * BOB), 0f);
+        Face.Material = t % FLASH_EVERY < FLASH_SECONDS ? Flash ?? Gold : Gold;
     }
 }
