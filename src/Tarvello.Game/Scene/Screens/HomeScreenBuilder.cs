@@ -28,15 +28,15 @@ public static class HomeScreenBuilder
         MenuHome menu = root.GameObject.AddComponent<MenuHome>();
         Sprite disc = ScreenKit.Disc();
 
-        // Title band, above the badge (which overlaps its lower edge) and below the arriving boat.
-        ScreenKit.Block("TitleBacking", root.Transform, LOWER_THIRD, new Vector2(0f, 375f), new Vector2(920f, 250f), ScreenPalette.BACKING);
-        ScreenKit.Text("Title", root.Transform, LOWER_THIRD, new Vector2(0f, 432f), new Vector2(900f, 126f), "Cannon Deck", 112f, ScreenPalette.GOLD).Strong();
-        ScreenKit.Text("Subtitle", root.Transform, LOWER_THIRD, new Vector2(0f, 328f), new Vector2(860f, 56f), "Load the cannons, sink the enemy!", 38f, ScreenPalette.TEXT_SOFT);
+        // Title band, above the badge and below the arriving boat.
+        ScreenKit.Block("TitleBacking", root.Transform, LOWER_THIRD, new Vector2(0f, 411f), new Vector2(920f, 230f), ScreenPalette.BACKING);
+        ScreenKit.Text("Title", root.Transform, LOWER_THIRD, new Vector2(0f, 458f), new Vector2(900f, 120f), "Cannon Deck", 108f, ScreenPalette.GOLD).Strong();
+        ScreenKit.Text("Subtitle", root.Transform, LOWER_THIRD, new Vector2(0f, 334f), new Vector2(860f, 52f), "Load the cannons, sink the enemy!", 36f, ScreenPalette.TEXT_SOFT);
 
         // Level badge: a gold frame around a navy plate.
-        ScreenKit.Block("LevelFrame", root.Transform, LOWER_THIRD, new Vector2(0f, 238f), new Vector2(376f, 104f), ScreenPalette.GOLD_DEEP);
-        Image badge = ScreenKit.Block("LevelBadge", root.Transform, LOWER_THIRD, new Vector2(0f, 238f), new Vector2(360f, 88f), ScreenPalette.NAVY);
-        menu.textLevel = ScreenKit.FullText("LevelText", badge.Transform, "Level 1", 56f, ScreenPalette.TEXT).Strong();
+        ScreenKit.Block("LevelFrame", root.Transform, LOWER_THIRD, new Vector2(0f, 238f), new Vector2(376f, 96f), ScreenPalette.GOLD_DEEP);
+        Image badge = ScreenKit.Block("LevelBadge", root.Transform, LOWER_THIRD, new Vector2(0f, 238f), new Vector2(360f, 80f), ScreenPalette.NAVY);
+        menu.textLevel = ScreenKit.FullText("LevelText", badge.Transform, "Level 1", 52f, ScreenPalette.TEXT).Strong();
 
         // Settings, top-right below the status bar: a round navy button with a sliders icon.
         menu.bSetting = ScreenKit.RoundButton("Settings", root.Transform, ScreenKit.TOP_RIGHT, new Vector2(-100f, -130f), 128f, ScreenPalette.NAVY, ScreenPalette.NAVY_SHADOW, disc);
