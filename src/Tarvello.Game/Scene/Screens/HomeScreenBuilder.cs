@@ -29,21 +29,21 @@ public static class HomeScreenBuilder
         Sprite disc = ScreenKit.Disc();
 
         // Title band, above the badge and below the arriving boat.
-        ScreenKit.Block("TitleBacking", root.Transform, LOWER_THIRD, new Vector2(0f, 411f), new Vector2(920f, 230f), ScreenPalette.BACKING);
-        ScreenKit.Text("Title", root.Transform, LOWER_THIRD, new Vector2(0f, 458f), new Vector2(900f, 120f), "Cannon Deck", 108f, ScreenPalette.GOLD).Strong();
-        ScreenKit.Text("Subtitle", root.Transform, LOWER_THIRD, new Vector2(0f, 334f), new Vector2(860f, 52f), "Load the cannons, sink the enemy!", 36f, ScreenPalette.TEXT_SOFT);
+        ScreenKit.Block("TitleBacking", root.Transform, LOWER_THIRD, new Vector2(0f, 331f), new Vector2(920f, 170f), ScreenPalette.BACKING);
+        ScreenKit.Text("Title", root.Transform, LOWER_THIRD, new Vector2(0f, 366f), new Vector2(900f, 96f), "Cannon Deck", 88f, ScreenPalette.GOLD).Strong();
+        ScreenKit.Text("Subtitle", root.Transform, LOWER_THIRD, new Vector2(0f, 274f), new Vector2(860f, 44f), "Load the cannons, sink the enemy!", 32f, ScreenPalette.TEXT_SOFT);
 
         // Level badge: a gold frame around a navy plate.
-        ScreenKit.Block("LevelFrame", root.Transform, LOWER_THIRD, new Vector2(0f, 238f), new Vector2(376f, 96f), ScreenPalette.GOLD_DEEP);
-        Image badge = ScreenKit.Block("LevelBadge", root.Transform, LOWER_THIRD, new Vector2(0f, 238f), new Vector2(360f, 80f), ScreenPalette.NAVY);
-        menu.textLevel = ScreenKit.FullText("LevelText", badge.Transform, "Level 1", 52f, ScreenPalette.TEXT).Strong();
+        ScreenKit.Block("LevelFrame", root.Transform, LOWER_THIRD, new Vector2(0f, 196f), new Vector2(360f, 84f), ScreenPalette.GOLD_DEEP);
+        Image badge = ScreenKit.Block("LevelBadge", root.Transform, LOWER_THIRD, new Vector2(0f, 196f), new Vector2(344f, 68f), ScreenPalette.NAVY);
+        menu.textLevel = ScreenKit.FullText("LevelText", badge.Transform, "Level 1", 46f, ScreenPalette.TEXT).Strong();
 
         // Settings, top-right below the status bar: a round navy button with a sliders icon.
         menu.bSetting = ScreenKit.RoundButton("Settings", root.Transform, ScreenKit.TOP_RIGHT, new Vector2(-100f, -130f), 128f, ScreenPalette.NAVY, ScreenPalette.NAVY_SHADOW, disc);
         SlidersIcon(menu.bSetting.Transform, disc);
 
         // Play, resting on the line of the lower third whatever the screen's height, so the ship below stays in view.
-        menu.bPlay = ScreenKit.RaisedButton("Play", root.Transform, LOWER_THIRD, new Vector2(0f, 96f), new Vector2(560f, 150f), "PLAY", 90f, ScreenPalette.PLAY, ScreenPalette.PLAY_SHADOW);
+        menu.bPlay = ScreenKit.RaisedButton("Play", root.Transform, LOWER_THIRD, new Vector2(0f, 80f), new Vector2(560f, 130f), "PLAY", 80f, ScreenPalette.PLAY, ScreenPalette.PLAY_SHADOW);
 
         if (desktop)
         {
