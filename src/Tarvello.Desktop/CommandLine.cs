@@ -20,13 +20,22 @@ public static class CommandLine
           --script FILE         run a script of timed commands (see the README)
           --state-out FILE      write a JSON snapshot of the run at exit
           --screenshot FILE     save a PNG picture of the last frame (window only)
-          --window WxH          window size in pixels (default 540x1000)
+          --window WxH          window size in pixels (default: the last one, or 90% of the screen's height)
+          --fullscreen          start in full screen (F11 or Alt+Enter toggles it)
           --fps N               cap the window at N frames a second, 0 = no cap (default 60; no cap with --bench)
           --sample NAME         put the player into this A/B test sample
           --network on|off|auto what the game is told about the network (default auto)
+          --ads on|off          show the game's own advertisement cards, or none (default on)
           --bench               measure update and render times and allocations, print them at exit
           --stress N            with --bench: add N extra objects to the scene
           --help                show this text
+
+        Controls:
+          WASD or arrow keys    steer the captain (or drag on the deck, or a gamepad's left stick and d-pad)
+          Enter or Space        press the screen's main button: play, retry, next, buy (gamepad A)
+          Esc                   back: close a panel or an advertisement, pause the game (gamepad B)
+          P                     pause and resume (gamepad Start)
+          F11 or Alt+Enter      toggle full screen
         """;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -66,6 +75,7 @@ public static class CommandLine
                 {
                     "--headless" => o with { Headless = true },
                     "--bench" => o with { Bench = true },
+                    "--fullscreen" => o with { Fullscreen = true },
                     _ => o with { Help = true },
                 };
                 continue;
@@ -102,10 +112,10 @@ public static class CommandLine
         return new CommandLineResult(o, null);
     }
 
-    private static bool IsFlag(string name) => name is "--headless" or "--bench" or "--help";
+    private static bool IsFlag(string name) => name is "--headless" or "--bench" or "--help" or "--fullscreen";
 
     private static bool IsValued(string name) => name is "--dt" or "--frames" or "--seconds" or "--data-dir" or "--seed"
-        or "--script" or "--state-out" or "--screenshot" or "--window" or "--fps" or "--sample" or "--network" or "--stress" or "--export-sounds" or "--check-image";
+        or "--script" or "--state-out" or "--screenshot" or "--window" or "--fps" or "--sample" or "--network" or "--ads" or "--stress" or "--export-sounds" or "--check-image";
 
     private static CommandLineResult Fail(string message) => new(null, message);
 
@@ -178,6 +188,20 @@ public static class CommandLine
 
                 o = o with { Network = mode.Value };
                 return null;
+            case "--ads":
+                bool? ads = value.ToLowerInvariant() switch
+                {
+                    "on" => true,
+                    "off" => false,
+                    _ => null,
+                };
+                if (ads is null)
+                {
+                    return $"'{value}' is not one of on, off";
+                }
+
+                o = o with { AdsOff = !ads.Value };
+                return null;
             default:
                 return ApplyText(ref o, name, value);
         }
@@ -218,7 +242,7 @@ public static class CommandLine
             return $"'{value}': width and height must be from 100 to 10000 pixels";
         }
 
-        o = o with { WindowWidth = w, WindowHeight = h };
+        o = o with { WindowWidth = w, WindowHeight = h, WindowGiven = true };
         return null;
     }
 

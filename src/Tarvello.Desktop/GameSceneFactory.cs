@@ -5,8 +5,9 @@ using Tarvello.Engine.Scene;
 namespace Tarvello.Desktop;
 
 /// <summary>
-/// The host's scene: the game as <see cref="SceneBootstrap"/> builds it (services, game, scenery, screens), with
-/// the run's forced A/B sample. Buttons for scripts are found on the canvases; --stress N spreads N coins over the
+/// The host's scene: the game as <see cref="SceneBootstrap"/> builds it (services, game, scenery, screens) with the
+/// desktop's screens (QUIT buttons, the controls line), the run's forced A/B sample and --ads off. A lost window
+/// focus pauses a played level. Buttons for scripts are found on the canvases; --stress N spreads N coins over the
 /// ship's deck. The state snapshot gets the game's fields (state, level, ads, time scale, camera view), the
 /// services' fields (language, settings, launch count, settings panel, ad debugging screen), then where the captain
 /// and the enemy boat are.
@@ -15,14 +16,23 @@ public static class GameSceneFactory
 {
     public static SceneBindings Build(World world, HostContext host)
     {
-        SceneObjects scene = SceneBootstrap.Build(world, options: new GameSceneOptions { ForcedSample = host.Sample });
+        var options = new GameSceneOptions { ForcedSample = host.Sample, Desktop = true, AdsOff = host.AdsOff };
+        SceneObjects scene = SceneBootstrap.Build(world, options: options);
         StressCoins.AddOnDeck(world, host.Stress, scene.Scenery.Ship.Transform);
-        return CanvasButtonLocator.Bindings(world, writer =>
+        MenuPause pause = scene.Screens.Pause;
+        SceneBindings bindings = CanvasButtonLocator.Bindings(world, writer =>
         {
             GameStateWriter.Write(writer, world);
             WritePosition(writer, "captain", world.FindObjectOfType<Player>());
             WritePosition(writer, "enemy", world.FindObjectOfType<BoatEnemy>());
         });
+        return new SceneBindings
+        {
+            Buttons = bindings.Buttons,
+            CanvasToScreen = bindings.CanvasToScreen,
+            WriteState = bindings.WriteState,
+            FocusLost = pause.Pause,
+        };
     }
 
     /// <summary>A behaviour's world position as [x, y, z], or null when there is none.</summary>

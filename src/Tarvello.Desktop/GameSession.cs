@@ -148,11 +148,11 @@ public sealed class GameSession
 
     /// <summary>
     /// True when the run is over: <paramref name="frames"/> rendered frames reach --frames, <paramref name="loopTime"/>
-    /// reaches --seconds, the script quit or the world is quitting.
+    /// reaches --seconds, the script quit, the game asked to quit (a quit button) or the world is quitting.
     /// </summary>
     public bool ShouldStop(long frames, double loopTime)
     {
-        if (QuitRequested || World.IsQuitting)
+        if (QuitRequested || World.IsQuitting || World.QuitRequested)
         {
             return true;
         }

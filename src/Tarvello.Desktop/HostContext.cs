@@ -17,6 +17,9 @@ public sealed class HostContext
     /// <summary>The forced A/B test sample, or null.</summary>
     public string? Sample => Options.Sample;
 
+    /// <summary>No advertisement at all for this run (--ads off).</summary>
+    public bool AdsOff => Options.AdsOff;
+
     /// <summary>Extra objects to add for a benchmark (0 unless --bench --stress N).</summary>
     public int Stress => Options.Stress;
 }

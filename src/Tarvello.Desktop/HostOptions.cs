@@ -35,6 +35,15 @@ public sealed record HostOptions
 
     public int WindowHeight { get; init; } = DEFAULT_HEIGHT;
 
+    /// <summary>The window size was given with --window: it wins over the remembered one.</summary>
+    public bool WindowGiven { get; init; }
+
+    /// <summary>Start in full screen (--fullscreen).</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>No advertisement at all (--ads off): interstitial continuations run at once, rewards are granted.</summary>
+    public bool AdsOff { get; init; }
+
     /// <summary>The window's frame rate cap (0 = free running); null = 60, or free running with --bench.</summary>
     public int? Fps { get; init; }
 

@@ -2,13 +2,16 @@ using System.Numerics;
 using Raylib_cs;
 using Tarvello.Desktop.Input;
 using Tarvello.Desktop.Rendering;
+using Tarvello.Desktop.Window;
 
 namespace Tarvello.Desktop;
 
 /// <summary>
-/// The window's devices for the host loop: Raylib's keyboard and pointer feeds, the window size as the world's screen
-/// size, the scene renderer, screenshots, and <c>EndDrawing</c> as the present (which also waits for the target frame
-/// rate and polls the window's events). A renderer that throws is logged (the first few times) and the game goes on.
+/// The window's devices for the host loop: Raylib's keyboard, pointer and gamepad feeds, the full-screen keys (F11,
+/// Alt+Enter), the window's focus (losing it, or being minimised, pauses a played level), the window size as the
+/// world's screen size, the scene renderer, screenshots, and <c>EndDrawing</c> as the present (which also waits for
+/// the target frame rate and polls the window's events). A renderer that throws is logged (the first few times) and
+/// the game goes on.
 /// </summary>
 public sealed class RaylibDevice : IHostDevice
 {
@@ -17,20 +20,40 @@ public sealed class RaylibDevice : IHostDevice
     private readonly ISceneRenderer _renderer;
     private readonly RenderToolkit _kit;
     private readonly RaylibPointerFeed _pointer;
+    private readonly DesktopWindow? _window;
+    private readonly FocusWatch _focus = new();
+    private readonly GamepadFeed _gamepad = new();
     private int _drawFailures;
 
-    public RaylibDevice(ISceneRenderer renderer, RenderToolkit kit, RaylibPointerFeed pointer)
+    public RaylibDevice(ISceneRenderer renderer, RenderToolkit kit, RaylibPointerFeed pointer, DesktopWindow? window = null)
     {
         _renderer = renderer;
         _kit = kit;
         _pointer = pointer;
+        _window = window;
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
     public void PollInput(GameSession session)
     {
+        if (_window is not null)
+        {
+            if (RaylibInput.FullscreenPressed)
+            {
+                _window.ToggleFullscreen();
+            }
+
+            _window.Remember();
+        }
+
+        if (_focus.Lost(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()))
+        {
+            session.Scene.FocusLost?.Invoke();
+        }
+
         RaylibInput.FeedKeyboard(session.Keyboard);
+        _gamepad.Apply(RaylibGamepad.Read(), session.VirtualStick, session.Keyboard);
         if (!session.ScriptOwnsPointer)
         {
             _pointer.Feed(session.Pointer);

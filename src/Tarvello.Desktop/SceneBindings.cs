@@ -20,4 +20,7 @@ public sealed class SceneBindings
 
     /// <summary>Writes the scene's own fields into the state snapshot (the writer is inside the top JSON object).</summary>
     public Action<Utf8JsonWriter>? WriteState { get; init; }
+
+    /// <summary>Called when the window loses the focus or is minimised (the game pauses a played level).</summary>
+    public Action? FocusLost { get; init; }
 }

@@ -2,15 +2,17 @@ using Raylib_cs;
 using Tarvello.Desktop.Audio;
 using Tarvello.Desktop.Input;
 using Tarvello.Desktop.Rendering;
+using Tarvello.Desktop.Window;
 using Tarvello.Engine.Audio;
 using Tarvello.Engine.Services;
 
 namespace Tarvello.Desktop;
 
 /// <summary>
-/// Runs a session in a Raylib window titled "Cannon Deck": resizable, portrait by default, 60 frames a second (free
-/// running with --bench, or --fps N), no multisampling. Esc does not close the window; its close button ends the run
-/// cleanly. The game advances in fixed steps of 1/60 s of real time (<see cref="HostLoop"/>), whatever the frame
+/// Runs a session in a Raylib window titled "Cannon Deck": resizable, portrait, 90 % of the monitor's usable height
+/// on a first run and where it was left after that (<see cref="DesktopWindow"/>, <c>window.json</c> in the data
+/// folder), 60 frames a second (free running with --bench, or --fps N), no multisampling. F11 and Alt+Enter toggle
+/// full screen. Esc does not close the window (it is the game's back key); its close button ends the run cleanly. The game advances in fixed steps of 1/60 s of real time (<see cref="HostLoop"/>), whatever the frame
 /// rate. Each frame every mouse press and release since the last one reaches the pointer (unless a scripted tap holds
 /// it), keys reach the engine keyboard and the window size becomes <c>World.ScreenSize</c>. Sound goes through Raylib
 /// when a device opens, and is silent otherwise.
@@ -42,7 +44,8 @@ public sealed class WindowHost : IGameHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Hidden until it has its place: the monitor it opens on is known only once it exists.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(o.WindowWidth, o.WindowHeight, TITLE);
         if (!Raylib.IsWindowReady())
         {
@@ -70,9 +73,11 @@ public sealed class WindowHost : IGameHost
                 timings.HasRender = true;
             }
 
+            var window = new DesktopWindow(o, session.Log);
+            window.Place();
             using RenderToolkit kit = RenderToolkit.Load(session.Log, _instancing);
             using ISceneRenderer renderer = _createRenderer();
-            var device = new RaylibDevice(renderer, kit, new RaylibPointerFeed(session.Log));
+            var device = new RaylibDevice(renderer, kit, new RaylibPointerFeed(session.Log), window);
             var loop = new HostLoop(session, new StopwatchFrameClock(), device, HostLoop.WINDOW_STEP, HostLoop.MAX_CATCH_UP_STEPS);
             loop.Run();
             if (loop.DroppedSeconds > 0)
@@ -89,6 +94,7 @@ public sealed class WindowHost : IGameHost
                 Raylib.EndDrawing();
             }
 
+            window.Save();
             session.Finish(Math.Round(loop.FramesPerSecond, 1));
             session.Timings?.Report(setup.Out);
         }

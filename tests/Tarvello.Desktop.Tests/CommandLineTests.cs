@@ -41,7 +41,21 @@ public sealed class CommandLineTests
         Assert.Equal(500, o.Stress);
     }
 
+    [Fact]
+    public void Full_screen_and_ads_are_read_and_a_given_window_size_is_marked_as_given()
+    {
+        HostOptions o = Parse("--fullscreen", "--ads", "OFF", "--window", "800x600");
+        Assert.True(o.Fullscreen);
+        Assert.True(o.AdsOff);
+        Assert.True(o.WindowGiven);
+
+        HostOptions d = Parse("--ads=on");
+        Assert.False(d.Fullscreen || d.AdsOff || d.WindowGiven);
+    }
+
     [Theory]
+    [InlineData("--ads maybe", "option --ads: 'maybe' is not one of on, off")]
+    [InlineData("--fullscreen=yes", "option --fullscreen takes no value")]
     [InlineData("--frames", "option --frames needs a value")]
     [InlineData("--frames abc", "option --frames: 'abc' is not a whole number of frames")]
     [InlineData("--frames -3", "option --frames: '-3' is not a whole number of frames")]

@@ -88,7 +88,7 @@ public static unsafe class MouseButtonHook
     public static bool TryTake(out PointerEvent pointerEvent) => EVENTS.TryDequeue(out pointerEvent);
 
     /// <summary>Where the process has the Raylib library mapped, from the kernel's list of this process's mappings.</summary>
-    private static string? LoadedRaylibPath()
+    internal static string? LoadedRaylibPath()
     {
         try
         {

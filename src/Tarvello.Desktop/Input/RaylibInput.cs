@@ -3,16 +3,26 @@ using Tarvello.Engine.Input;
 
 namespace Tarvello.Desktop.Input;
 
-/// <summary>Copies Raylib's keyboard into the engine's keyboard once per frame (the pointer: <see cref="RaylibPointerFeed"/>).</summary>
+/// <summary>
+/// Copies Raylib's keyboard into the engine's keyboard once per frame (the pointer: <see cref="RaylibPointerFeed"/>).
+/// Enter pressed with Alt held is the window's full-screen key, and does not reach the game.
+/// </summary>
 public static class RaylibInput
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] KEYS = BuildKeys();
 
+    /// <summary>Whether either Alt key is held.</summary>
+    public static bool AltDown => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+
+    /// <summary>F11, or Enter with Alt held: the full-screen toggle.</summary>
+    public static bool FullscreenPressed => Raylib.IsKeyPressed(KeyboardKey.F11) || (AltDown && Raylib.IsKeyPressed(KeyboardKey.Enter));
+
     public static void FeedKeyboard(MemoryKeyboard keyboard)
     {
+        bool alt = AltDown;
         foreach ((Key key, KeyboardKey raylib) in KEYS)
         {
-            if (Raylib.IsKeyPressed(raylib))
+            if (Raylib.IsKeyPressed(raylib) && !(alt && key == Key.Enter))
             {
                 keyboard.Press(key);
             }

@@ -70,6 +70,9 @@ public sealed class World
     /// <summary>Set while <see cref="Quit"/> runs and afterwards.</summary>
     public bool IsQuitting { get; private set; }
 
+    /// <summary>Set by <see cref="RequestQuit"/>: the host ends the run after the current frame, then quits the world.</summary>
+    public bool QuitRequested { get; private set; }
+
     /// <summary>When false (the default), an exception thrown by a behaviour step is logged as an error and the frame goes on.</summary>
     public bool RethrowExceptions { get; set; }
 
@@ -223,6 +226,9 @@ public sealed class World
         ProcessDestroyQueue();
         Services.Prefs.Tick(Clock.RealTimeAsDouble);
     }
+
+    /// <summary>Asks the host to end the run once the current frame is over (a quit button); the world keeps running until then.</summary>
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>
     /// Ends the run: every awake behaviour's quit step runs, then every object is destroyed

@@ -8,7 +8,9 @@ namespace Tarvello.Engine.Ui;
 /// The root of an interface tree drawn over the screen. Its elements are laid out in canvas units, which
 /// the canvas scales to the screen: the scale is a geometric blend of the width ratio and the height ratio
 /// of the screen to <see cref="ReferenceResolution"/>, weighted by <see cref="MatchWidthOrHeight"/>, so a
-/// layout made for the reference screen keeps its proportions on screens of another shape.
+/// layout made for the reference screen keeps its proportions on screens of another shape. A
+/// <see cref="MinimumSize"/> caps the scale so that the canvas never has fewer units than that on either axis:
+/// a layout made for a tall screen still fits on a wide, short one.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -25,6 +27,12 @@ public sealed class Canvas : Component
         get => _match;
         set => _match = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0.5f;
     }
+
+    /// <summary>
+    /// The fewest canvas units the canvas keeps on each axis (zero on an axis: no floor). When the blended scale would
+    /// leave less, the scale shrinks until that axis has this many units.
+    /// </summary>
+    public Vector2 MinimumSize { get; set; }
 
     /// <summary>Canvases with a higher order are drawn on top and get the pointer first.</summary>
     public int SortOrder { get; set; }
@@ -49,6 +57,17 @@ public sealed class Canvas : Component
             float logWidth = MathF.Log2(screen.X / reference.X);
             float logHeight = MathF.Log2(screen.Y / reference.Y);
             float scale = MathF.Pow(2f, logWidth + ((logHeight - logWidth) * _match));
+            Vector2 minimum = MinimumSize;
+            if (minimum.X > 0f && float.IsFinite(minimum.X))
+            {
+                scale = MathF.Min(scale, screen.X / minimum.X);
+            }
+
+            if (minimum.Y > 0f && float.IsFinite(minimum.Y))
+            {
+                scale = MathF.Min(scale, screen.Y / minimum.Y);
+            }
+
             return float.IsFinite(scale) && scale > 0f ? scale : 1f;
         }
     }

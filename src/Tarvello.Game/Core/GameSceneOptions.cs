@@ -2,7 +2,10 @@ using Tarvello.Quillon;
 
 namespace Tarvello;
 
-/// <summary>How the host wants the scene built: the service configuration, a forced A/B sample and where level reports go.</summary>
+/// <summary>
+/// How the host wants the scene built: the service configuration, a forced A/B sample, where level reports go,
+/// whether the screens get the desktop's extras and whether advertisements are switched off.
+/// </summary>
 public sealed record GameSceneOptions
 {
     /// <summary>The service configuration; when null it is read from the content folder (defaults when there is none).</summary>
@@ -13,4 +16,10 @@ public sealed record GameSceneOptions
 
     /// <summary>Where level reports go; null for the world's default (next to the preference file).</summary>
     public IAnalyticsSink? Analytics { get; init; }
+
+    /// <summary>The game runs on a desktop: the home screen and the pause overlay get a QUIT button and the home screen its controls line.</summary>
+    public bool Desktop { get; init; }
+
+    /// <summary>Switches every advertisement off for this run, whatever the configuration says (see <see cref="VxConfig.Ads"/>).</summary>
+    public bool AdsOff { get; init; }
 }

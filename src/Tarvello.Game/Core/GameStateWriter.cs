@@ -4,7 +4,7 @@ using Tarvello.Engine.Scene;
 
 namespace Tarvello;
 
-/// <summary>Writes the game's part of a run's state snapshot: where the flow stands, the level, ads, the view and the deck, then the services' fields.</summary>
+/// <summary>Writes the game's part of a run's state snapshot: where the flow stands, the level, ads, the pause, the view and the deck, then the services' fields.</summary>
 public static class GameStateWriter
 {
     /// <summary>Writes the fields into the current JSON object; a field whose owner is missing is written as null.</summary>
@@ -25,6 +25,7 @@ public static class GameStateWriter
 
         writer.WriteBoolean("adVisible", VxBehaviour.VXMANAGER?.adsManager?.IsInterstitialOrRewardedVisible() ?? false);
         writer.WriteNumber("timeScale", world.Clock.TimeScale);
+        writer.WriteBoolean("paused", world.FindObjectOfType<MenuPause>(includeInactive: true)?.IsPaused ?? false);
         CameraBrain? brain = world.FindObjectOfType<CameraBrain>();
         if (brain?.LiveCamera is not null)
         {

@@ -36,6 +36,11 @@ public static class SceneBootstrap
             config.ABForcedSample = options.ForcedSample.Trim();
         }
 
+        if (options.AdsOff)
+        {
+            config.Ads = false;
+        }
+
         VxManager root = ServiceRoot.Build(world, config, options.Analytics);
         Game game = Create<Game>(world, "Game", prepare);
         DataManager dataManager = Create<DataManager>(world, "DataManager", prepare);
@@ -44,7 +49,7 @@ public static class SceneBootstrap
             world, "ResourcesManager", prepare, static loader => loader.ignoreFirstMapRandom = IGNORE_FIRST_MAP_RANDOM);
         SceneryParts scenery = Scenery.Build(world);
 
-        GameScreens screens = ScreensBuilder.Build(world);
+        GameScreens screens = ScreensBuilder.Build(world, options.Desktop);
         game.menuHome = screens.Home;
         game.menuGame = screens.Hud;
         game.menuLose = screens.Lose;

@@ -19,6 +19,22 @@ public static class SceneNames
     /// <summary>The home screen's settings button.</summary>
     public const string SETTINGS_BUTTON = CANVAS + "/Home/Settings";
 
+    /// <summary>The home screen's QUIT button (desktop only).</summary>
+    public const string QUIT_BUTTON = CANVAS + "/Home/Quit";
+
+    /// <summary>The home screen's line that lists the keyboard controls (desktop only).</summary>
+    public const string CONTROLS_LINE = CANVAS + "/Home/Controls";
+
+    /// <summary>The pause overlay over the HUD.</summary>
+    public const string PAUSE = CANVAS + "/Pause";
+
+    /// <summary>The pause overlay's RESUME, HOME and QUIT (desktop only) buttons.</summary>
+    public const string RESUME_BUTTON = PAUSE + "/Resume";
+
+    public const string PAUSE_HOME_BUTTON = PAUSE + "/Home";
+
+    public const string PAUSE_QUIT_BUTTON = PAUSE + "/Quit";
+
     /// <summary>The HUD's BACK button.</summary>
     public const string BACK_BUTTON = CANVAS + "/Hud/Back";
 

@@ -6,7 +6,9 @@ namespace Tarvello.Quillon;
 /// The first request of a run never shows anything, and after an interstitial the next one waits
 /// <see cref="VxConfig.InterstitialInterval"/> seconds of game time. Rewarded requests call their
 /// continuation with whether the reward was earned. While an advertisement is on screen the game is frozen
-/// (time scale 0). The network's events are handled here, in the frame step, on the main thread.
+/// (through the world's <see cref="TimeFreeze"/>, the same rule the pause overlay uses). With advertisements
+/// switched off (<see cref="VxConfig.Ads"/>) nothing is loaded or shown: an interstitial's action runs at once and a
+/// rewarded request is granted at once. The network's events are handled here, in the frame step, on the main thread.
 /// </summary>
 public class AdsManager : BaseManager
 {
@@ -25,8 +27,6 @@ public class AdsManager : BaseManager
     private bool _displayAllowed;
     private bool _interstitialVisible;
     private bool _rewardedVisible;
-    private float _savedTimeScale = 1f;
-    private bool _timeFrozen;
     private float _showDelayLeft;
     private bool _showPending;
 
@@ -53,6 +53,12 @@ public class AdsManager : BaseManager
         {
             World?.Log.Error("[Quillon] ShowInterstitial was given no action; the request is answered with nothing.");
             action = NO_ACTION;
+        }
+
+        if (!vxConfig.Ads)
+        {
+            action();
+            return false;
         }
 
         // Before this manager's creation step there is no network yet: nothing can be shown.
@@ -89,13 +95,20 @@ public class AdsManager : BaseManager
     /// <summary>
     /// Shows a rewarded advertisement when one is ready; <paramref name="action"/> is called when it closes,
     /// with true when the reward was earned. When none is ready, <c>action(false)</c> runs at once and the
-    /// result is false.
+    /// result is false. With advertisements switched off the reward is granted at once: <c>action(true)</c>, and
+    /// the result is false (nothing was shown).
     /// </summary>
     public bool ShowRewarded(Action<bool> action)
     {
         if (action is null)
         {
             World?.Log.Error("[Quillon] ShowRewarded was given no action; nothing is shown.");
+            return false;
+        }
+
+        if (!vxConfig.Ads)
+        {
+            action(true);
             return false;
         }
 
@@ -117,6 +130,9 @@ public class AdsManager : BaseManager
 
     /// <summary>An interstitial or a rewarded advertisement is on screen.</summary>
     public bool IsInterstitialOrRewardedVisible() => _interstitialVisible || _rewardedVisible;
+
+    /// <summary>Closes the advertisement on screen when it may be closed (the Esc key); true when it closed.</summary>
+    public bool TryCloseAdvertisement() => Network is not null && Network.TryClose();
 
     /// <summary>Opens the ad network's debugging screen.</summary>
     public void ShowMediationDebugger() => DebugOverlay?.Show();
@@ -196,13 +212,7 @@ public class AdsManager : BaseManager
             _rewardedVisible = true;
         }
 
-        if (!_timeFrozen)
-        {
-            _savedTimeScale = Time.TimeScale;
-            _timeFrozen = true;
-        }
-
-        Time.TimeScale = 0f;
+        TimeFreeze.Of(Time).Hold(this);
         VxDataManager? data = vxManager?.dataManager;
         if (data is not null)
         {
@@ -222,10 +232,9 @@ public class AdsManager : BaseManager
             _rewardedVisible = false;
         }
 
-        if (_timeFrozen && !IsInterstitialOrRewardedVisible())
+        if (!IsInterstitialOrRewardedVisible())
         {
-            Time.TimeScale = _savedTimeScale;
-            _timeFrozen = false;
+            TimeFreeze.Of(Time).Release(this);
         }
 
         LoadIfConfigured(format);
@@ -247,7 +256,7 @@ public class AdsManager : BaseManager
 
     private void LoadIfConfigured(AdFormat format)
     {
-        bool configured = format == AdFormat.Interstitial ? vxConfig.InterstitialEnabled : vxConfig.RewardedEnabled;
+        bool configured = vxConfig.Ads && (format == AdFormat.Interstitial ? vxConfig.InterstitialEnabled : vxConfig.RewardedEnabled);
         if (configured)
         {
             Network.Load(format);

@@ -13,11 +13,15 @@ internal static class ServiceUi
     public static readonly Color CARD = new(0.16f, 0.2f, 0.3f, 1f);
     public static readonly Color BUTTON = new(0.85f, 0.32f, 0.22f, 1f);
 
-    /// <summary>A detached object carrying a canvas of its own, drawn above canvases of lower order.</summary>
+    /// <summary>
+    /// A detached object carrying a canvas of its own, drawn above canvases of lower order, and scaled like the
+    /// game's screens (never below <see cref="ScreensBuilder.MINIMUM_CANVAS"/> units).
+    /// </summary>
     public static Canvas Canvas(string name, int sortOrder)
     {
         Canvas canvas = new GameObject(name).AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
+        canvas.MinimumSize = ScreensBuilder.MINIMUM_CANVAS;
         return canvas;
     }
 

@@ -8,7 +8,9 @@ namespace Tarvello.Quillon;
 /// <summary>
 /// Stands in for an advertising mediation network: it initialises a moment after start, loads one
 /// interstitial and one rewarded advertisement at a time, and shows them as a full-screen overlay above every
-/// other screen, which blocks all taps beneath it. An interstitial can be closed after
+/// other screen, which blocks all taps beneath it. What it shows is a house card for the game (its name, a picture
+/// of a ship and a tip about playing, a different tip at each show) under a small "Advertisement" line, with the
+/// close button in the top-right corner and the countdown under the card. An interstitial can be closed after
 /// <see cref="INTERSTITIAL_CLOSE_DELAY"/> seconds; a rewarded one earns its reward after
 /// <see cref="REWARD_DELAY"/> seconds and can be closed at any time. All its timing is in real time, so it runs
 /// while the game is frozen. It is a plain object driven by the advertising manager's frame step; it reports
@@ -50,6 +52,9 @@ public sealed class SimulatedAdNetwork
     private readonly float[] _loadLeft = new float[FORMATS];
     private readonly Label _title;
     private readonly Label _countdown;
+    private readonly Label _tip;
+    private readonly string[] _tips = new string[AdHouseCard.TIPS.Length];
+    private int _shows;
     private float _sinceStart;
     private AdFormat _showingFormat;
     private float _shownFor;
@@ -65,11 +70,16 @@ public sealed class SimulatedAdNetwork
         Transform root = canvas.Transform;
         ServiceUi.FullPanel("Background", root, ServiceUi.DARK);
         var centre = new Vector2(0.5f, 0.5f);
-        _title = ServiceUi.Label("Title", root, "Advertisement", centre, new Vector2(0f, 200f), new Vector2(1000f, 140f), 84f);
-        _title.Bold = true;
-        _countdown = ServiceUi.Label("Countdown", root, "", centre, new Vector2(0f, -40f), new Vector2(1000f, 100f), 48f);
+        _title = ServiceUi.Label("Title", root, "Advertisement", new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(600f, 70f), 44f);
+        _tip = AdHouseCard.Build(root);
+        _countdown = ServiceUi.Label("Countdown", root, "", centre, new Vector2(0f, -620f), new Vector2(900f, 80f), 46f);
         CloseButton = ServiceUi.Button(CLOSE_BUTTON, root, "X", new Vector2(1f, 1f), new Vector2(-100f, -100f), new Vector2(150f, 150f));
         CloseButton.OnClick.AddListener(Close);
+        for (int i = 0; i < _tips.Length; i++)
+        {
+            _tips[i] = AdHouseCard.TIPS[i].English;
+        }
+
         Overlay.Transform.SetParent(overlayParent, false);
     }
 
@@ -97,6 +107,27 @@ public sealed class SimulatedAdNetwork
 
     /// <summary>The overlay's countdown line.</summary>
     public string CountdownText => _countdown.Text;
+
+    /// <summary>The tip on the house card.</summary>
+    public string TipText => _tip.Text;
+
+    /// <summary>
+    /// Whether the advertisement on screen may be closed now: a rewarded one at any time, an interstitial once
+    /// <see cref="INTERSTITIAL_CLOSE_DELAY"/> seconds have passed. False when nothing is shown.
+    /// </summary>
+    public bool CanClose => IsShowing && (_showingFormat == AdFormat.Rewarded || _shownFor >= INTERSTITIAL_CLOSE_DELAY);
+
+    /// <summary>Closes the advertisement on screen when it may be closed (the close button, the Esc key); true when it closed.</summary>
+    public bool TryClose()
+    {
+        if (!CanClose)
+        {
+            return false;
+        }
+
+        Close();
+        return true;
+    }
 
     public bool IsReady(AdFormat format) => _ready[(int)format];
 
@@ -134,6 +165,8 @@ public sealed class SimulatedAdNetwork
         _rewardSent = false;
         RefreshTexts();
         _title.Text = format == AdFormat.Rewarded ? _rewardedTitleText : _titleText;
+        _tip.Text = _tips[_shows % _tips.Length];
+        _shows++;
         RefreshOverlay();
         Overlay.SetActive(true);
         _events.Enqueue(new AdEvent(AdEventKind.Displayed, format));
@@ -214,6 +247,10 @@ public sealed class SimulatedAdNetwork
         _rewardEarnedText = Translate(texts, "ads.reward_earned", "Reward earned: close to collect");
         _closeIn = Countdown(Translate(texts, "ads.close_in", "Close in {0}"), INTERSTITIAL_CLOSE_DELAY);
         _rewardIn = Countdown(Translate(texts, "ads.reward_in", "Reward in {0}"), REWARD_DELAY);
+        for (int i = 0; i < _tips.Length; i++)
+        {
+            _tips[i] = Translate(texts, AdHouseCard.TIPS[i].Key, AdHouseCard.TIPS[i].English);
+        }
     }
 
     private static string Translate(I18nManager texts, string key, string english) => texts.TryGetString(key, out string text) ? text : english;
@@ -250,14 +287,9 @@ public sealed class SimulatedAdNetwork
 
     private void Close()
     {
-        if (!IsShowing)
+        // The button is not interactable before then; a scripted click is refused the same way.
+        if (!CanClose)
         {
-            return;
-        }
-
-        if (_showingFormat == AdFormat.Interstitial && _shownFor < INTERSTITIAL_CLOSE_DELAY)
-        {
-            // The button is not interactable before then; a scripted click is refused the same way.
             return;
         }
 

@@ -40,6 +40,12 @@ public sealed class VxConfig
     /// <summary>Which library log lines are written: 1 resource loading, 2 requests, 4 ad network (a sum selects several).</summary>
     public int activeLogs;
 
+    /// <summary>
+    /// Whether advertisements are shown at all. False switches every format off: nothing is loaded or shown, an
+    /// interstitial's action runs at once and a rewarded request is granted at once.
+    /// </summary>
+    public bool Ads = true;
+
     /// <summary>Whether the interstitial format is configured.</summary>
     public bool InterstitialEnabled = true;
 

@@ -108,6 +108,7 @@ public class MenuGame : AMenu
     /// <summary>The coin drawn before a price; hidden when the offer is free.</summary>
     public Image? priceCoin;
 
+    private bool _panelOpen;
     private TweenHandle _slide;
     private TweenHandle _countdown;
     private TweenHandle _shake;
@@ -143,6 +144,12 @@ public class MenuGame : AMenu
     /// <summary>Adds <paramref name="ball"/> to the carried cannonballs; the counter reads it on the next frame.</summary>
     public void ChangeNbCannonBall(int ball) => nbCannonBall += ball;
 
+    /// <summary>Whether the purchase panel is in view or sliding in (the last <see cref="IsOpen"/> opened it).</summary>
+    public bool IsPanelOpen => _panelOpen && BG is not null && BG.GameObject.ActiveSelf;
+
+    /// <summary>Whether the sinking screen's countdown is on screen.</summary>
+    public bool IsSinkingScreenShown => timerActiveToSave && ScreenSinking is not null && ScreenSinking.GameObject.ActiveSelf;
+
     /// <summary>Slides the purchase panel in (<paramref name="active"/>) or out over one second.</summary>
     public void IsOpen(bool active)
     {
@@ -150,6 +157,8 @@ public class MenuGame : AMenu
         {
             return;
         }
+
+        _panelOpen = active;
 
         // A new slide replaces one still under way, so the two never pull the panel both ways.
         _slide.Kill();

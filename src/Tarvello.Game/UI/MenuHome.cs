@@ -6,14 +6,17 @@ namespace Tarvello;
 
 /// <summary>
 /// The home screen, shown over the ship before a level: the play button starts the level after an interstitial
-/// request, the settings button opens the settings panel. While it is shown it keeps the connectivity check
-/// running, except while an advertisement is on screen.
+/// request, the settings button opens the settings panel and, on the desktop, the quit button asks the host to end
+/// the run. While it is shown it keeps the connectivity check running, except while an advertisement is on screen.
 /// </summary>
 public class MenuHome : AMenu
 {
     public Button? bPlay;
 
     public Button? bSetting;
+
+    /// <summary>Ends the run; built on the desktop only.</summary>
+    public Button? bQuit;
 
     private const string LEVEL_FORMAT = "Level {0}";
 
@@ -40,6 +43,7 @@ public class MenuHome : AMenu
         base.Start();
         bPlay?.OnClick.AddListener(OnPlay);
         bSetting?.OnClick.AddListener(OnSetting);
+        bQuit?.OnClick.AddListener(OnQuit);
         _i18n = VXMANAGER?.i18nManager;
         if (_i18n is not null)
         {
@@ -75,6 +79,8 @@ public class MenuHome : AMenu
             textLevel.Text = LevelText(DATAMANAGER.GetLevel(), VXMANAGER?.i18nManager);
         }
     }
+
+    private void OnQuit() => World?.RequestQuit();
 
     private static void OnPlay() => AfterInterstitial(StartPlaying);
 

@@ -202,6 +202,48 @@ public sealed class AdsManagerTests
     }
 
     [Fact]
+    public void Ads_switched_off_load_nothing_run_every_action_at_once_and_grant_every_reward()
+    {
+        var scene = new ServiceScene(new VxConfig { Ads = false });
+        scene.RunFor(1.5f);
+        scene.Ads.ShowInterstitial(() => { });
+        scene.RunFor(21f);
+        int calls = 0;
+        var answers = new List<bool>();
+
+        Assert.False(scene.Ads.ShowInterstitial(() => calls++, force: true));
+        Assert.False(scene.Ads.ShowRewarded(answers.Add));
+
+        Assert.Equal(1, calls);
+        Assert.Equal([true], answers);
+        Assert.False(scene.AdNetwork.IsReady(AdFormat.Interstitial) || scene.AdNetwork.IsLoading(AdFormat.Interstitial));
+        Assert.False(scene.AdNetwork.IsReady(AdFormat.Rewarded) || scene.AdNetwork.IsLoading(AdFormat.Rewarded));
+        Assert.False(scene.AdNetwork.Overlay.ActiveSelf);
+        Assert.Equal(1f, scene.World.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void The_overlay_is_a_house_card_with_a_ship_and_a_new_tip_at_each_show()
+    {
+        var scene = new ServiceScene();
+        scene.RunFor(1.6f);
+        var tips = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.True(scene.Ads.ShowRewarded(_ => { }));
+            scene.Step();
+            tips.Add(scene.AdNetwork.TipText);
+            Assert.NotNull(scene.World.Find("VxManager/AdOverlay/Frame/HouseCard/Picture/MainSail"));
+            Assert.True(scene.AdNetwork.CanClose);
+            scene.Tap(SimulatedAdNetwork.CLOSE_BUTTON);
+            scene.RunFor(0.6f);
+        }
+
+        Assert.Equal(3, tips.Distinct().Count());
+        Assert.All(tips, t => Assert.True(t.Length > 20));
+    }
+
+    [Fact]
     public void Missing_action_is_logged_and_never_crashes()
     {
         var scene = new ServiceScene();

@@ -50,7 +50,7 @@ public sealed partial class ShippedTextsTests
     {
         PreferenceStore prefs = PreferenceStore.InMemory();
         prefs.SetString("LANGUAGE1", code);
-        var scene = new GameScenario(level: 12, prefs: prefs, contentRoot: TestWorld.ShippedContent);
+        var scene = new GameScenario(level: 12, prefs: prefs, contentRoot: TestWorld.ShippedContent, options: new GameSceneOptions { Desktop = true });
         scene.Step();
         Game game = scene.Game;
         I18nManager i18n = scene.ServiceRoot.i18nManager;
@@ -59,7 +59,7 @@ public sealed partial class ShippedTextsTests
         scene.Step();
 
         var roots = new List<Engine.Scene.GameObject> { panel.GameObject };
-        foreach (AMenu menu in new AMenu[] { game.menuHome!, game.menuGame!, game.menuLose!, game.menuWin! })
+        foreach (AMenu menu in new AMenu[] { game.menuHome!, game.menuGame!, game.menuLose!, game.menuWin!, scene.Objects.Screens.Pause })
         {
             menu.GameObject.SetActive(true);
             roots.Add(menu.GameObject);
@@ -93,7 +93,7 @@ public sealed partial class ShippedTextsTests
             Assert.NotEqual(element.Key, element.Text.Text);
         }
 
-        Assert.True(i18n.Elements.Count >= ScreenTranslations.Labels.Count + 6);
+        Assert.True(i18n.Elements.Count >= ScreenTranslations.Labels.Count + ScreenTranslations.DesktopLabels.Count + 6);
         Assert.Empty(scene.Log.ErrorLines);
     }
 

@@ -6,38 +6,51 @@ using Tarvello.Engine.Ui;
 namespace Tarvello;
 
 /// <summary>
-/// The home screen: the game's title on a dark band near the top, the level badge under it, a round settings
-/// button in the top-right corner and a big PLAY button just above the lower third, which stays clear so the
-/// ship shows there.
+/// The home screen, stacked on the line of the lower third so that it sits at the same height of the 3D view on
+/// every screen shape: the big PLAY button just above the line, the level badge over it, and over the badge the
+/// game's title on a dark band. The top of the screen stays clear for the enemy boat as it arrives, and the lower
+/// third for the ship. A round settings button sits in the top-right corner; on the desktop a QUIT button sits in
+/// the top-left corner and one small line along the bottom edge lists the keyboard controls.
 /// </summary>
 public static class HomeScreenBuilder
 {
+    /// <summary>The controls line, in English; <see cref="ScreenTranslations.CONTROLS"/> gives it in the player's language.</summary>
+    public const string CONTROLS_TEXT = "WASD/arrows · Esc: back · P: pause · F11: full screen";
+
     private static readonly Vector2 LOWER_THIRD = new(0.5f, 1f / 3f);
+    private static readonly Vector2 BOTTOM = new(0.5f, 0f);
 
     /// <summary>Builds the home screen under <paramref name="canvas"/>, hidden; the state machine shows it.</summary>
-    public static MenuHome Build(Transform canvas)
+    public static MenuHome Build(Transform canvas, bool desktop = false)
     {
         UiRect root = ScreenKit.Full("Home", canvas);
         root.GameObject.SetActive(false);
         MenuHome menu = root.GameObject.AddComponent<MenuHome>();
         Sprite disc = ScreenKit.Disc();
 
-        // Title band.
-        ScreenKit.Block("TitleBacking", root.Transform, ScreenKit.TOP, new Vector2(0f, -370f), new Vector2(920f, 300f), ScreenPalette.BACKING);
-        ScreenKit.Text("Title", root.Transform, ScreenKit.TOP, new Vector2(0f, -325f), new Vector2(900f, 150f), "Cannon Deck", 124f, ScreenPalette.GOLD).Strong();
-        ScreenKit.Text("Subtitle", root.Transform, ScreenKit.TOP, new Vector2(0f, -455f), new Vector2(860f, 60f), "Load the cannons, sink the enemy!", 40f, ScreenPalette.TEXT_SOFT);
+        // Title band, above the badge and below the arriving boat.
+        ScreenKit.Block("TitleBacking", root.Transform, LOWER_THIRD, new Vector2(0f, 331f), new Vector2(920f, 170f), ScreenPalette.BACKING);
+        ScreenKit.Text("Title", root.Transform, LOWER_THIRD, new Vector2(0f, 366f), new Vector2(900f, 96f), "Cannon Deck", 88f, ScreenPalette.GOLD).Strong();
+        ScreenKit.Text("Subtitle", root.Transform, LOWER_THIRD, new Vector2(0f, 274f), new Vector2(860f, 44f), "Load the cannons, sink the enemy!", 32f, ScreenPalette.TEXT_SOFT);
 
         // Level badge: a gold frame around a navy plate.
-        ScreenKit.Block("LevelFrame", root.Transform, ScreenKit.TOP, new Vector2(0f, -612f), new Vector2(376f, 112f), ScreenPalette.GOLD_DEEP);
-        Image badge = ScreenKit.Block("LevelBadge", root.Transform, ScreenKit.TOP, new Vector2(0f, -612f), new Vector2(360f, 96f), ScreenPalette.NAVY);
-        menu.textLevel = ScreenKit.FullText("LevelText", badge.Transform, "Level 1", 58f, ScreenPalette.TEXT).Strong();
+        ScreenKit.Block("LevelFrame", root.Transform, LOWER_THIRD, new Vector2(0f, 196f), new Vector2(360f, 84f), ScreenPalette.GOLD_DEEP);
+        Image badge = ScreenKit.Block("LevelBadge", root.Transform, LOWER_THIRD, new Vector2(0f, 196f), new Vector2(344f, 68f), ScreenPalette.NAVY);
+        menu.textLevel = ScreenKit.FullText("LevelText", badge.Transform, "Level 1", 46f, ScreenPalette.TEXT).Strong();
 
         // Settings, top-right below the status bar: a round navy button with a sliders icon.
         menu.bSetting = ScreenKit.RoundButton("Settings", root.Transform, ScreenKit.TOP_RIGHT, new Vector2(-100f, -130f), 128f, ScreenPalette.NAVY, ScreenPalette.NAVY_SHADOW, disc);
         SlidersIcon(menu.bSetting.Transform, disc);
 
         // Play, resting on the line of the lower third whatever the screen's height, so the ship below stays in view.
-        menu.bPlay = ScreenKit.RaisedButton("Play", root.Transform, LOWER_THIRD, new Vector2(0f, 110f), new Vector2(560f, 170f), "PLAY", 96f, ScreenPalette.PLAY, ScreenPalette.PLAY_SHADOW);
+        menu.bPlay = ScreenKit.RaisedButton("Play", root.Transform, LOWER_THIRD, new Vector2(0f, 80f), new Vector2(560f, 130f), "PLAY", 80f, ScreenPalette.PLAY, ScreenPalette.PLAY_SHADOW);
+
+        if (desktop)
+        {
+            menu.bQuit = ScreenKit.RaisedButton("Quit", root.Transform, ScreenKit.TOP_LEFT, new Vector2(120f, -130f), new Vector2(190f, 100f), "QUIT", 44f, ScreenPalette.NAVY, ScreenPalette.NAVY_SHADOW);
+            ScreenKit.Text("Controls", root.Transform, BOTTOM, new Vector2(0f, 44f), new Vector2(940f, 50f), CONTROLS_TEXT, 26f, ScreenPalette.TEXT).Strong();
+        }
+
         return menu;
     }
 

@@ -48,6 +48,17 @@ public static class ScreenTranslations
         ("Win/Card/Banner/Heading", "win.title"),
         ("Win/Card/Message", "win.message"),
         ("Win/Next/Label", "win.next"),
+        ("Pause/Card/Banner/Heading", "pause.title"),
+        ("Pause/Resume/Label", "pause.resume"),
+        ("Pause/Home/Label", "pause.home"),
+    ];
+
+    /// <summary>The labels only the desktop's screens have (see <see cref="GameSceneOptions.Desktop"/>), with their keys.</summary>
+    public static IReadOnlyList<(string Path, string Key)> DesktopLabels { get; } =
+    [
+        ("Home/Quit/Label", "home.quit"),
+        ("Home/Controls", "home.controls"),
+        ("Pause/Quit/Label", "pause.quit"),
     ];
 
     /// <summary>
@@ -67,6 +78,12 @@ public static class ScreenTranslations
             }
 
             label.Translated(key);
+        }
+
+        // Built on the desktop only: elsewhere they are simply not there.
+        foreach ((string path, string key) in DesktopLabels)
+        {
+            canvas.Find(path)?.GameObject.GetComponent<Label>()?.Translated(key);
         }
     }
 }

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Tarvello.Engine.Mathematics;
+using Tarvello.Engine.Scene;
+using Tarvello.Engine.Ui;
+using Tarvello.Quillon;
+using Tarvello.Testing;
+
+namespace Tarvello.Tests.Scene;
+
+/// <summary>
+/// Every screen of the desktop game, one at a time, at the window sizes players use: everything drawn stays on the
+/// screen, no two buttons overlap, texts fit their boxes, and the home screen's parts (title band, level badge, PLAY,
+/// the corner buttons, the controls line) stay apart, with PLAY clear of the badge.
+/// </summary>
+public sealed class DesktopLayoutTests
+{
+    private const float CHARACTER_WIDTH = 0.6f;
+
+    private static readonly string[] HOME_PARTS = ["TitleBacking", "LevelFrame", "Play", "Settings", "Quit", "Controls"];
+
+    [Theory]
+    [InlineData(540, 1000)]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1440)]
+    public void Every_screen_fits_the_window_without_overlap(int width, int height)
+    {
+        var scene = new GameScenario(level: 12, options: new GameSceneOptions { Desktop = true });
+        scene.World.ScreenSize = new Vector2(width, height);
+        scene.Step();
+        Game game = scene.Game;
+        VxManager services = scene.ServiceRoot;
+        MenuGame hud = game.menuGame!;
+        GameObject[] all =
+        [
+            game.menuHome!.GameObject, hud.GameObject, game.menuLose!.GameObject, game.menuWin!.GameObject, game.bonusMenu!.GameObject,
+            scene.Objects.Screens.Pause.GameObject, services.settingManager.GameObject, services.adsManager.Network.Overlay,
+            services.noInternetManager.overlay!,
+        ];
+
+        // Shown once so that its start-up has run; its purchase panel slides in and its sinking screen opens below.
+        Show(scene, all, hud.GameObject);
+        hud.IsOpen(true);
+        scene.RunFor(1.2f);
+
+        var screens = new (string Name, GameObject[] Shown)[]
+        {
+            ("Home", [game.menuHome.GameObject]),
+            ("Hud with the purchase panel", [hud.GameObject]),
+            ("Sinking screen", [hud.GameObject, hud.ScreenSinking!.GameObject]),
+            ("Lose", [game.menuLose.GameObject]),
+            ("Win", [game.menuWin.GameObject]),
+            ("Bonus offer", [hud.GameObject, game.bonusMenu.GameObject, game.bonusMenu.bonuses!]),
+            ("Pause", [hud.GameObject, scene.Objects.Screens.Pause.GameObject]),
+            ("Settings", [game.menuHome.GameObject, services.settingManager.GameObject]),
+            ("Advertisement", [services.adsManager.Network.Overlay]),
+            ("No connection", [game.menuHome.GameObject, services.noInternetManager.overlay!]),
+        };
+
+        var screen = new Rect(0f, 0f, width, height);
+        var items = new List<UiDrawItem>();
+        foreach ((string name, GameObject[] shown) in screens)
+        {
+            Show(scene, all, shown);
+            hud.ScreenSinking.GameObject.SetActive(name == "Sinking screen");
+            scene.World.Canvases.CollectDrawList(items);
+            Assert.NotEmpty(items);
+            foreach (UiDrawItem item in items)
+            {
+                Assert.True(Inside(screen, item.ScreenRect), $"{name} at {width}x{height}: {item.Source.Transform.GetPath()} at {item.ScreenRect} leaves the screen.");
+                if (item.Source is Label label)
+                {
+                    Rect box = label.UiRect!.GetCanvasRect();
+                    int lines = Math.Max(1, (int)(box.Height / (label.FontSize * 1.2f)));
+                    Assert.True(label.FontSize <= box.Height, $"{name}: \"{label.Text}\" is taller than its box.");
+                    Assert.True(label.Text.Length * label.FontSize * CHARACTER_WIDTH <= box.Width * lines, $"{name}: \"{label.Text}\" does not fit its box.");
+                }
+            }
+
+            AssertApart(name, TappableButtons(scene, shown));
+        }
+
+        Show(scene, all, game.menuHome.GameObject);
+        Transform home = game.menuHome.Transform;
+        AssertApart("Home", [.. HOME_PARTS.Select(p => home.Find(p)!.GameObject.GetComponent<UiRect>()!)]);
+
+        // The lower third stays clear for the ship, but for the controls line along the bottom edge.
+        scene.World.Canvases.CollectDrawList(items);
+        foreach (UiDrawItem item in items)
+        {
+            if (!item.Source.Transform.GetPath().Contains("/Controls", StringComparison.Ordinal))
+            {
+                Assert.True(item.ScreenRect.YMax <= (height * 2f / 3f) + 0.5f, $"Home/{item.Source.Name} reaches into the lower third at {width}x{height}.");
+            }
+        }
+
+        Rect controls = home.Find("Controls")!.GameObject.GetComponent<UiRect>()!.GetScreenRect();
+        Assert.True(controls.Y > height * 0.9f, "the controls line sits along the bottom edge");
+        Show(scene, all, game.menuHome.GameObject);
+        scene.Tap(SceneNames.PLAY_BUTTON);
+        Assert.Equal(States.Playing, game.state);
+    }
+
+    private static void Show(GameScenario scene, GameObject[] all, params GameObject[] shown)
+    {
+        foreach (GameObject obj in all)
+        {
+            obj.SetActive(Array.IndexOf(shown, obj) >= 0);
+        }
+
+        scene.Step();
+    }
+
+    private static List<UiRect> TappableButtons(GameScenario scene, GameObject[] shown)
+    {
+        var rects = new List<UiRect>();
+        foreach (GameObject root in shown)
+        {
+            foreach (Button button in root.GetComponentsInChildren<Button>())
+            {
+                if (button.IsActiveAndEnabled && !rects.Contains(button.UiRect!))
+                {
+                    rects.Add(button.UiRect!);
+                }
+            }
+        }
+
+        return rects;
+    }
+
+    private static void AssertApart(string screen, List<UiRect> parts)
+    {
+        for (int i = 0; i < parts.Count; i++)
+        {
+            for (int j = i + 1; j < parts.Count; j++)
+            {
+                Rect a = WithShadow(parts[i]);
+                Rect b = WithShadow(parts[j]);
+                bool apart = a.XMax <= b.X || b.XMax <= a.X || a.YMax <= b.Y || b.YMax <= a.Y;
+                Assert.True(apart, $"{screen}: {parts[i].Transform.GetPath()} {a} and {parts[j].Transform.GetPath()} {b} overlap.");
+            }
+        }
+    }
+
+    // A raised button's slab is part of what the player sees of it.
+    private static Rect WithShadow(UiRect rect)
+    {
+        Rect r = rect.GetScreenRect();
+        Transform? shadow = rect.Transform.Parent?.Find(rect.Name + "Shadow");
+        if (shadow?.GameObject.GetComponent<UiRect>() is not UiRect s)
+        {
+            return r;
+        }
+
+        Rect d = s.GetScreenRect();
+        return Rect.FromMinMax(Vector2.Min(r.Min, d.Min), Vector2.Max(r.Max, d.Max));
+    }
+
+    private static bool Inside(Rect outer, Rect inner)
+    {
+        const float tolerance = 0.5f;
+        return inner.X >= outer.X - tolerance && inner.Y >= outer.Y - tolerance
+            && inner.XMax <= outer.XMax + tolerance && inner.YMax <= outer.YMax + tolerance;
+    }
+}
