@@ -16,14 +16,19 @@ namespace Tarvello.Reliability.Tests;
 /// without an error, nothing was set aside as damaged, and the launch count (written by every save) is at least
 /// what the last save seen complete held.
 /// </summary>
+[Trait("Category", "Reliability")]
 public sealed class KillTests : IDisposable
 {
     private const int KILLS = 50;
     private const int LANES = 5;
 
-    // Wall-clock time from the start of the process to its kill: from before the first save to well into the run.
-    private const int EARLIEST_KILL_MS = 300;
-    private const int LATEST_KILL_MS = 1800;
+    // Every other run is killed at a random moment from its start (start-up and the first save included), the
+    // others at a random moment after their first save was seen, while they save many times a second.
+    private const int FROM_START_MS = 1500;
+    private const int AFTER_FIRST_SAVE_MS = 700;
+
+    // A run that has not saved by then is stuck.
+    private const int FIRST_SAVE_LIMIT_MS = 30_000;
 
     private readonly TempFolder _dir = new();
 
@@ -44,11 +49,8 @@ public sealed class KillTests : IDisposable
 
         int[] reached = await Task.WhenAll(lanes);
 
-        // Most runs live long enough to save at least once, so the launch count grows along each lane.
-        foreach (int launches in reached)
-        {
-            Assert.True(launches >= KILLS / LANES / 2, $"seed {seed}: only {launches} of {KILLS / LANES} runs saved their launch");
-        }
+        // The runs killed after their first save each counted one launch.
+        Assert.All(reached, launches => Assert.InRange(launches, KILLS / LANES / 2, KILLS / LANES));
     }
 
     private static string FlipScript()
@@ -69,9 +71,10 @@ public sealed class KillTests : IDisposable
         int launches = 0;
         for (int run = 0; run < runs; run++)
         {
-            int killAfter = random.Next(EARLIEST_KILL_MS, LATEST_KILL_MS);
-            int seen = RunAndKill(dataDir, script, killAfter);
-            string where = $"seed {seed}, run {run}, killed after {killAfter} ms";
+            bool afterFirstSave = run % 2 == 1;
+            int killAfter = random.Next(afterFirstSave ? AFTER_FIRST_SAVE_MS : FROM_START_MS);
+            int seen = RunAndKill(dataDir, script, killAfter, afterFirstSave ? launches + 1 : 0);
+            string where = $"seed {seed}, run {run}, killed {killAfter} ms after {(afterFirstSave ? "its first save" : "its start")}";
 
             var log = new MemoryLog();
             int stored = PreferenceStore.Open(dataDir, log).GetInt(VxManager.PLAYER_LAUNCH_COUNT);
@@ -103,10 +106,11 @@ public sealed class KillTests : IDisposable
     }
 
     /// <summary>
-    /// Starts the game, watches prefs.json until the kill (every version seen must read as JSON) and kills the
-    /// process; returns the highest launch count a completed save showed.
+    /// Starts the game, watches prefs.json (every version seen must read as JSON) and kills the process
+    /// <paramref name="killAfterMs"/> after its start, or after the first save that shows
+    /// <paramref name="awaitedLaunches"/> when that is above 0; returns the highest launch count a completed save showed.
     /// </summary>
-    private static int RunAndKill(string dataDir, string script, int killAfterMs)
+    private static int RunAndKill(string dataDir, string script, int killAfterMs, int awaitedLaunches)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -125,10 +129,21 @@ public sealed class KillTests : IDisposable
         var clock = Stopwatch.StartNew();
         int seen = 0;
         string main = Path.Combine(dataDir, "prefs.json");
-        while (clock.ElapsedMilliseconds < killAfterMs && !process.HasExited)
+        long killAt = awaitedLaunches > 0 ? long.MaxValue : killAfterMs;
+        while (clock.ElapsedMilliseconds < killAt && !process.HasExited)
         {
             seen = Math.Max(seen, LaunchesIn(main));
-            Thread.Sleep(5);
+            if (killAt == long.MaxValue && seen >= awaitedLaunches)
+            {
+                killAt = clock.ElapsedMilliseconds + killAfterMs;
+            }
+            else if (killAt == long.MaxValue && clock.ElapsedMilliseconds > FIRST_SAVE_LIMIT_MS)
+            {
+                process.Kill(entireProcessTree: true);
+                Assert.Fail($"the game did not save within {FIRST_SAVE_LIMIT_MS} ms");
+            }
+
+            Thread.Sleep(2);
         }
 
         if (process.HasExited)

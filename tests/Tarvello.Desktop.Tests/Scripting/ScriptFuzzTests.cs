@@ -8,6 +8,7 @@ namespace Tarvello.Desktop.Tests.Scripting;
 /// order; numbers finite; names present) or stops with a <see cref="ScriptParseException"/> naming the file and a
 /// real line. No other exception ever leaves it.
 /// </summary>
+[Trait("Category", "Reliability")]
 public sealed class ScriptFuzzTests
 {
     private const int CASES = 20_000;

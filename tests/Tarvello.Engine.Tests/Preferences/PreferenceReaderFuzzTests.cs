@@ -10,6 +10,7 @@ namespace Tarvello.Engine.Tests.Preferences;
 /// or refuses the file with a reason and holds nothing. No exception ever leaves it, nor the store that opens such
 /// a file, which keeps the damaged file aside and saves again.
 /// </summary>
+[Trait("Category", "Reliability")]
 public sealed class PreferenceReaderFuzzTests
 {
     private const int CASES = 20_000;
