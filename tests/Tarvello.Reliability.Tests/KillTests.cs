@@ -68,6 +68,7 @@ public sealed class KillTests : IDisposable
     private static int RunLane(string dataDir, string script, int seed, int runs)
     {
         var random = new Random(seed);
+        Directory.CreateDirectory(dataDir);
         int launches = 0;
         for (int run = 0; run < runs; run++)
         {
