@@ -15,7 +15,6 @@ public static class CommandLine
     public const string USAGE = """
         Usage: Tarvello.Desktop [options]    plays Cannon Deck, in a window unless --headless
 
-
           --headless            run without a window and without sound, on a fixed time step
           --dt SECONDS          length of one headless frame and step (default 1/60; "1/30" is accepted)
           --frames N            stop after N frames (headless: N steps of --dt)
