@@ -4,12 +4,16 @@ namespace Tarvello.Desktop;
 
 /// <summary>
 /// Reads the command line into <see cref="HostOptions"/>. Options take their value as the next argument or after
-/// "=" ("--frames 60" or "--frames=60"); each may be given once. Errors name the option; Program exits with code 2.
+/// "=" ("--frames 60" or "--frames=60"); each may be given once ("-h" is "--help"). Errors name the option; Program
+/// exits with code 2.
 /// </summary>
 public static class CommandLine
 {
+    /// <summary>The shortest headless step: a smaller one would take days of steps to reach a second of game time.</summary>
+    public const double MINIMUM_DT = 1.0 / 10_000;
+
     public const string USAGE = """
-        Usage: Tarvello.Desktop [options]
+        Usage: Tarvello.Desktop [options]    plays Cannon Deck, in a window unless --headless
 
           --headless            run without a window and without sound, on a fixed time step
           --dt SECONDS          length of one headless frame and step (default 1/60; "1/30" is accepted)
@@ -27,8 +31,10 @@ public static class CommandLine
           --network on|off|auto what the game is told about the network (default auto)
           --ads on|off          show the game's own advertisement cards, or none (default on)
           --bench               measure update and render times and allocations, print them at exit
-          --stress N            with --bench: add N extra objects to the scene
-          --help                show this text
+          --stress N            with --bench: add N extra objects to the scene (at most 50000)
+          --verbose             also print the log's info lines and the sound and window libraries' messages
+          --version             print the game's version
+          -h, --help            show this text
 
         Controls:
           WASD or arrow keys    steer the captain (or drag on the deck, or a gamepad's left stick and d-pad)
@@ -44,7 +50,7 @@ public static class CommandLine
         var o = new HostOptions();
         for (int i = 0; i < args.Count; i++)
         {
-            string arg = args[i];
+            string arg = args[i] == "-h" ? "--help" : args[i];
             if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
             {
                 return Fail($"unexpected argument '{arg}' (options start with --; see --help)");
@@ -76,6 +82,8 @@ public static class CommandLine
                     "--headless" => o with { Headless = true },
                     "--bench" => o with { Bench = true },
                     "--fullscreen" => o with { Fullscreen = true },
+                    "--verbose" => o with { Verbose = true },
+                    "--version" => o with { Version = true },
                     _ => o with { Help = true },
                 };
                 continue;
@@ -112,7 +120,7 @@ public static class CommandLine
         return new CommandLineResult(o, null);
     }
 
-    private static bool IsFlag(string name) => name is "--headless" or "--bench" or "--help" or "--fullscreen";
+    private static bool IsFlag(string name) => name is "--headless" or "--bench" or "--help" or "--fullscreen" or "--verbose" or "--version";
 
     private static bool IsValued(string name) => name is "--dt" or "--frames" or "--seconds" or "--data-dir" or "--seed"
         or "--script" or "--state-out" or "--screenshot" or "--window" or "--fps" or "--sample" or "--network" or "--ads" or "--stress" or "--export-sounds" or "--check-image";
@@ -124,9 +132,9 @@ public static class CommandLine
         switch (name)
         {
             case "--dt":
-                if (!TryParseSeconds(value, out double dt) || dt <= 0 || dt > 1)
+                if (!TryParseSeconds(value, out double dt) || dt < MINIMUM_DT || dt > 1)
                 {
-                    return $"'{value}' is not a frame time in seconds (more than 0, at most 1)";
+                    return $"'{value}' is not a frame time in seconds (from 0.0001 to 1)";
                 }
 
                 o = o with { Dt = (float)dt };
@@ -156,9 +164,9 @@ public static class CommandLine
                 o = o with { Seed = seed };
                 return null;
             case "--stress":
-                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int stress) || stress > 1_000_000)
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int stress) || stress > StressCoins.MAXIMUM)
                 {
-                    return $"'{value}' is not a number of objects (0 to 1000000)";
+                    return $"'{value}' is not a number of objects (0 to {StressCoins.MAXIMUM})";
                 }
 
                 o = o with { Stress = stress };

@@ -59,6 +59,12 @@ public sealed record HostOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Print the game's version and exit.</summary>
+    public bool Version { get; init; }
+
+    /// <summary>Print every log line (info lines too) and the native libraries' own messages; a normal run prints only errors.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Hidden option: check that this picture file has real content (many colours, varied brightness), then exit.</summary>
     public string? CheckImage { get; init; }
 

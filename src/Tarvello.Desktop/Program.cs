@@ -2,6 +2,7 @@ using Tarvello.Desktop.Audio;
 using Tarvello.Desktop.Rendering;
 using Tarvello.Desktop.Scripting;
 using Tarvello.Engine.Audio;
+using Tarvello.Quillon;
 
 namespace Tarvello.Desktop;
 
@@ -10,7 +11,13 @@ public static class Program
 {
     public const int EXIT_OK = 0;
     public const int EXIT_NO_DISPLAY = 1;
+
+    /// <summary>The run could not do what it was asked: a folder it cannot write, a picture it cannot read.</summary>
+    public const int EXIT_FAILED = 1;
     public const int EXIT_USAGE = 2;
+
+    /// <summary>The game's name and version, as --version prints it: "Cannon Deck 1.0.0 (sdk 1.28.0)".</summary>
+    public static string VersionLine => $"{WindowHost.TITLE} {SettingManager.ApplicationVersion()} (sdk {VxConfig.VERSION})";
 
     public static int Main(string[] args) => Run(args, GameSceneFactory.Build, Console.Out, Console.Error);
 
@@ -28,7 +35,15 @@ public static class Program
         HostOptions options = parsed.Options!;
         if (options.Help)
         {
+            output.WriteLine(VersionLine + ": a 3D naval arcade game. Walk the deck, feed the cannons, sink the enemy boat.");
+            output.WriteLine();
             output.WriteLine(CommandLine.USAGE);
+            return EXIT_OK;
+        }
+
+        if (options.Version)
+        {
+            output.WriteLine(VersionLine);
             return EXIT_OK;
         }
 
@@ -39,11 +54,7 @@ public static class Program
 
         if (options.ExportSoundsDir is string dir)
         {
-            var clips = new AudioClipLibrary();
-            GameSounds.RegisterAll(clips);
-            int count = WavWriter.ExportAll(clips, dir);
-            output.WriteLine($"sounds: {count} WAV files written to {Path.GetFullPath(dir)}");
-            return EXIT_OK;
+            return ExportSounds(dir, output, errors);
         }
 
         Script? script = null;
@@ -60,11 +71,35 @@ public static class Program
             }
         }
 
-        var setup = new SessionSetup { Options = options, BuildScene = buildScene, Script = script, Out = output };
+        var setup = new SessionSetup
+        {
+            Options = options,
+            BuildScene = buildScene,
+            Script = script,
+            Out = output,
+            LogSink = new ConsoleSink(output, errors, options.Verbose),
+        };
         IGameHost host = options.Headless
             ? new HeadlessHost()
             : new WindowHost(() => new SceneRenderer(), InstancingFromEnvironment());
         return host.Run(setup);
+    }
+
+    private static int ExportSounds(string dir, TextWriter output, TextWriter errors)
+    {
+        var clips = new AudioClipLibrary();
+        GameSounds.RegisterAll(clips);
+        try
+        {
+            int count = WavWriter.ExportAll(clips, dir);
+            output.WriteLine($"sounds: {count} WAV files written to {Path.GetFullPath(dir)}");
+            return EXIT_OK;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            errors.WriteLine($"error: the sounds cannot be written to '{dir}': {e.Message}");
+            return EXIT_FAILED;
+        }
     }
 
     /// <summary>TARVELLO_INSTANCING=grouped switches to Raylib's DrawMeshInstanced per colour (for measuring).</summary>

@@ -9,9 +9,14 @@ namespace Tarvello.Desktop;
 /// <summary>
 /// The benchmark's extra load (--bench --stress N): N coins spread evenly over an area, made from the game's
 /// "Fx/Coin" template when the world's resources have it, otherwise as gold discs sharing one material.
+/// The cost grows in step with N: each coin is one object with its renderers and its trigger, and coins, which
+/// have no body, are never paired with one another, so only the captain's body meets the coins under it.
 /// </summary>
 public static class StressCoins
 {
+    /// <summary>The most coins --stress adds: beyond it the deck is a solid sheet of gold and only memory grows.</summary>
+    public const int MAXIMUM = 50_000;
+
     public const float DIAMETER = 0.6f;
     public const float THICKNESS = 0.12f;
 

@@ -43,7 +43,8 @@ public sealed class WindowHost : IGameHost
             return 1;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Raylib's warnings (GLFW's too) only for --verbose: a normal run prints nothing but errors.
+        Raylib.SetTraceLogLevel(o.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
         // Hidden until it has its place: the monitor it opens on is known only once it exists.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(o.WindowWidth, o.WindowHeight, TITLE);
@@ -58,15 +59,11 @@ public sealed class WindowHost : IGameHost
 
         var clips = new AudioClipLibrary();
         GameSounds.RegisterAll(clips);
-        IAudioDevice audio = OpenAudio(clips, setup.LogSink);
+        IAudioDevice audio = RaylibAudioDevice.Open(clips, setup.LogSink, o.Verbose);
         var network = new SystemNetwork();
         try
         {
             var session = new GameSession(setup, audio, clips, network);
-            if (audio is SilentAudioDevice)
-            {
-                session.Log.Info("audio: no sound device; playing silently");
-            }
 
             if (session.Timings is FrameTimings timings)
             {
@@ -111,19 +108,5 @@ public sealed class WindowHost : IGameHost
         }
 
         return 0;
-    }
-
-    private static IAudioDevice OpenAudio(AudioClipLibrary clips, ILog? log)
-    {
-        Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady())
-        {
-            return new SilentAudioDevice();
-        }
-
-        var device = new RaylibAudioDevice();
-        device.Preload(clips);
-        log?.Info($"audio: sound device open, {clips.Count} clips loaded");
-        return device;
     }
 }

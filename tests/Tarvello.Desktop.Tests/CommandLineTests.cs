@@ -62,6 +62,8 @@ public sealed class CommandLineTests
     [InlineData("--dt 0", "option --dt: '0' is not a frame time")]
     [InlineData("--dt 2", "option --dt: '2' is not a frame time")]
     [InlineData("--dt 1/0", "option --dt: '1/0' is not a frame time")]
+    [InlineData("--dt 1e-300", "option --dt: '1e-300' is not a frame time in seconds (from 0.0001 to 1)")]
+    [InlineData("--dt 1/20000", "option --dt: '1/20000' is not a frame time")]
     [InlineData("--seconds -1", "option --seconds: '-1' is not a positive number of seconds")]
     [InlineData("--seconds NaN", "option --seconds: 'NaN' is not a positive number")]
     [InlineData("--window 540", "option --window: '540' is not a size such as 540x1000")]
@@ -71,11 +73,14 @@ public sealed class CommandLineTests
     [InlineData("--network maybe", "option --network: 'maybe' is not one of on, off, auto")]
     [InlineData("--stress 10", "option --stress needs --bench")]
     [InlineData("--bench --stress many", "option --stress: 'many' is not a number of objects")]
+    [InlineData("--bench --stress 100000", "option --stress: '100000' is not a number of objects (0 to 50000)")]
     [InlineData("--seed 1.5", "option --seed: '1.5' is not a whole number")]
     [InlineData("--fly", "unknown option '--fly'")]
     [InlineData("frames", "unexpected argument 'frames'")]
     [InlineData("--headless --headless", "option --headless is given more than once")]
     [InlineData("--headless=yes", "option --headless takes no value")]
+    [InlineData("-h -h", "option --help is given more than once")]
+    [InlineData("-v", "unexpected argument '-v'")]
     public void Bad_input_gives_a_message_naming_the_option(string line, string expectedStart)
     {
         CommandLineResult r = CommandLine.Parse(line.Split(' '));
@@ -93,15 +98,28 @@ public sealed class CommandLineTests
         Assert.Contains("--window", errors.ToString(), StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void Help_prints_the_options()
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_names_the_game_and_prints_the_options(string flag)
     {
         var output = new StringWriter();
-        Assert.Equal(0, Program.Run(["--help"], (_, _) => SceneBindings.Empty, output, TextWriter.Null));
-        foreach (string option in new[] { "--headless", "--dt", "--frames", "--seconds", "--data-dir", "--seed", "--script", "--state-out", "--screenshot", "--window", "--fps", "--sample", "--network", "--bench", "--stress" })
+        Assert.Equal(0, Program.Run([flag], (_, _) => SceneBindings.Empty, output, TextWriter.Null));
+        string text = output.ToString();
+        Assert.StartsWith("Cannon Deck 1.", text, StringComparison.Ordinal);
+        Assert.Matches(@"Usage: \S+ \[options\] .*Cannon Deck", text);
+        foreach (string option in new[] { "--headless", "--dt", "--frames", "--seconds", "--data-dir", "--seed", "--script", "--state-out", "--screenshot", "--window", "--fps", "--sample", "--network", "--bench", "--stress", "--verbose", "--version", "-h, --help" })
         {
-            Assert.Contains(option, output.ToString(), StringComparison.Ordinal);
+            Assert.Contains(option, text, StringComparison.Ordinal);
         }
+    }
+
+    [Fact]
+    public void Version_prints_one_line_with_the_game_and_library_versions()
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, Program.Run(["--version"], (_, _) => SceneBindings.Empty, output, TextWriter.Null));
+        Assert.Matches(@"^Cannon Deck \d+\.\d+\.\d+ \(sdk 1\.28\.0\)\r?\n$", output.ToString());
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Tarvello.Engine.Audio;
+using Tarvello.Engine.Services;
 
 namespace Tarvello.Desktop.Audio;
 
@@ -8,12 +9,38 @@ namespace Tarvello.Desktop.Audio;
 /// Sound output through Raylib. Each clip is loaded once with a few aliases so that one clip can overlap itself;
 /// a fixed table of voices tracks what is playing (no allocation per play). Spatial voices are faded by distance
 /// to the listener every <see cref="Update"/>; looping voices are restarted when they end.
-/// Create it only after <c>InitAudioDevice()</c> succeeded and <c>IsAudioDeviceReady()</c>.
+/// Create it only after <c>InitAudioDevice()</c> succeeded and <c>IsAudioDeviceReady()</c> (<see cref="Open"/> does both).
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     public const int VOICES_PER_CLIP = 4;
     private const int MAX_VOICES = 64;
+
+    /// <summary>
+    /// Opens the sound device and loads every clip of <paramref name="clips"/>; a silent device when none opens.
+    /// Unless <paramref name="verbose"/>, what the sound library prints while it looks for a device (on a machine
+    /// without sound, a page of ALSA lines) is dropped; the outcome is one info line of the log.
+    /// </summary>
+    public static IAudioDevice Open(AudioClipLibrary clips, ILog? log, bool verbose)
+    {
+        bool ready;
+        using (NativeOutputMute.Begin(mute: !verbose))
+        {
+            Raylib.InitAudioDevice();
+            ready = Raylib.IsAudioDeviceReady();
+        }
+
+        if (!ready)
+        {
+            log?.Info("audio: no sound device; playing silently");
+            return new SilentAudioDevice();
+        }
+
+        var device = new RaylibAudioDevice();
+        device.Preload(clips);
+        log?.Info($"audio: sound device open, {clips.Count} clips loaded");
+        return device;
+    }
 
     private readonly Voice[] _voices = new Voice[MAX_VOICES];
     private readonly List<RaylibClip> _loaded = [];

@@ -5,8 +5,9 @@ namespace Tarvello.Desktop.Rendering;
 
 /// <summary>
 /// The game's two faces (regular and bold DejaVu Sans from Content/Fonts), loaded with every glyph the game's texts
-/// can need: ASCII, Latin-1, Latin Extended-A, Cyrillic and a few symbols. A face that cannot be loaded falls back to
-/// Raylib's built-in font with an error line, so text still shows.
+/// can need: ASCII, Latin-1, Latin Extended-A, Cyrillic and a few symbols. A face whose file is missing, too large,
+/// damaged (<see cref="FontFile"/>) or refused by the rasteriser falls back to Raylib's built-in font with an error
+/// line, so text still shows.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
@@ -77,14 +78,21 @@ public sealed class FontSet : IDisposable
     private static Font LoadFace(string path, int[] codepoints, ILog log, out bool owned)
     {
         owned = false;
-        if (!File.Exists(path))
+        if (!TryReadFile(path, out byte[] bytes, out string problem))
         {
-            log.Error($"font: '{path}' not found; using the built-in font");
+            log.Error($"font: '{path}' {problem}; using the built-in font");
             return Raylib.GetFontDefault();
         }
 
-        Font font = Raylib.LoadFontEx(path, ATLAS_SIZE, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
+        if (!FontFile.TryCheck(bytes, out string damage))
+        {
+            log.Error($"font: '{path}' is damaged ({damage}); using the built-in font");
+            return Raylib.GetFontDefault();
+        }
+
+        // Raylib answers a font it cannot read with its own built-in font: that is a failure here too.
+        Font font = Raylib.LoadFontFromMemory(FontFile.ExtensionOf(bytes), bytes, ATLAS_SIZE, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
             log.Error($"font: '{path}' could not be loaded; using the built-in font");
             return Raylib.GetFontDefault();
@@ -96,6 +104,35 @@ public sealed class FontSet : IDisposable
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         owned = true;
         return font;
+    }
+
+    private static bool TryReadFile(string path, out byte[] bytes, out string problem)
+    {
+        bytes = [];
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > FontFile.MAXIMUM_BYTES)
+            {
+                problem = $"is {stream.Length} bytes long, more than a font can be";
+                return false;
+            }
+
+            bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+            problem = "";
+            return true;
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            problem = "not found";
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = "cannot be read (" + e.Message + ")";
+            return false;
+        }
     }
 
     private static void AddRange(List<int> list, int first, int last)

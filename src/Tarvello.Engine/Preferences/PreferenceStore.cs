@@ -9,11 +9,15 @@ namespace Tarvello.Engine.Preferences;
 /// <para>
 /// Saving: <see cref="Tick"/> (called once per frame with the real time) writes the file once half a second
 /// of real time has passed since the first unsaved change; <see cref="Save"/> writes at once (the host calls it
-/// at quit). Every write is atomic and keeps the previous good file as <c>prefs.json.bak</c>. A failed write is
-/// logged, the values stay in memory and the store stays dirty; it is tried again a few seconds later.
+/// at quit). Every write is atomic and keeps the previous good file as <c>prefs.json.bak</c>, itself replaced
+/// atomically, so a kill at any moment leaves both files whole. A folder or a symbolic link where one of the files
+/// should be is set aside with an error line, a read-only file is replaced, and nothing is ever written through a
+/// link. A failed write is logged, the values stay in memory and the store stays dirty; it is tried again a few
+/// seconds later.
 /// </para>
 /// <para>
-/// Loading: a missing file is a fresh install. A damaged file is never deleted: it is renamed to
+/// Loading: a missing file is a fresh install. A damaged file (unreadable, not valid, a folder, a symbolic link)
+/// is never deleted: it is renamed to
 /// <c>prefs.json.damaged-&lt;UTC time&gt;</c>, an error is logged, and the backup is loaded if it is good,
 /// otherwise the store starts empty.
 /// </para>
@@ -38,8 +42,9 @@ public sealed class PreferenceStore
     private double _saveAt = double.NaN;
     private double _lastTick = double.NegativeInfinity;
 
-    // Whether prefs.json is a file this store has read or written, so that it may become the backup.
-    private bool _mainIsGood;
+    // The bytes of prefs.json as this store last read or wrote it; null while it holds no good file of ours.
+    // The next save writes them to the backup before it replaces the main file.
+    private byte[]? _goodMain;
 
     // Set when a damaged file could not be renamed: writing would destroy it, so nothing is written this run.
     private string? _saveBlockedReason;
@@ -52,6 +57,9 @@ public sealed class PreferenceStore
 
     /// <summary>The file the store persists to; null for an in-memory store.</summary>
     public string? FilePath => _file?.MainPath;
+
+    /// <summary>The files behind the store; null for an in-memory store.</summary>
+    internal PreferenceFile? Files => _file;
 
     /// <summary>Whether some change has not been written to the file yet.</summary>
     public bool IsDirty { get; private set; }
@@ -135,6 +143,21 @@ public sealed class PreferenceStore
         MarkDirty();
     }
 
+    /// <summary>
+    /// Adds <paramref name="amount"/> to the integer at <paramref name="key"/> (0 when absent) and returns the new
+    /// value. The sum stops at <see cref="int.MaxValue"/> and <see cref="int.MinValue"/> instead of wrapping round,
+    /// so a counter that reached the top stays there.
+    /// </summary>
+    public int AddInt(string key, int amount)
+    {
+        int value = SaturatingAdd(GetInt(key), amount);
+        SetInt(key, value);
+        return value;
+    }
+
+    /// <summary><paramref name="a"/> + <paramref name="b"/>, held at the ends of the int range instead of wrapping round.</summary>
+    public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+
     public void DeleteKey(string key)
     {
         if (_values.Remove(key))
@@ -205,19 +228,31 @@ public sealed class PreferenceStore
             return false;
         }
 
+        byte[] content = PreferenceFormat.Write(_values);
+        var notes = new List<string>();
         try
         {
-            _file.Write(PreferenceFormat.Write(_values), keepBackup: _mainIsGood);
+            _file.Write(content, _goodMain, notes);
         }
         catch (Exception e)
         {
+            LogNotes(notes);
             _log.Error($"Preferences could not be saved to {_file.MainPath} ({e.Message}); the values are kept in memory.");
             return false;
         }
 
-        _mainIsGood = true;
+        LogNotes(notes);
+        _goodMain = content;
         MarkClean();
         return true;
+    }
+
+    private void LogNotes(List<string> notes)
+    {
+        foreach (string note in notes)
+        {
+            _log.Error($"Preferences: {note}.");
+        }
     }
 
     private void MarkDirty()
@@ -238,10 +273,10 @@ public sealed class PreferenceStore
     private void Load()
     {
         PreferenceFile file = _file!;
-        switch (PreferenceFile.Read(file.MainPath, _values, out string reason))
+        switch (PreferenceFile.Read(file.MainPath, _values, out byte[] bytes, out string reason))
         {
             case PreferenceReadOutcome.Loaded:
-                _mainIsGood = true;
+                _goodMain = bytes;
                 return;
             case PreferenceReadOutcome.Missing:
                 // A missing file with a backup beside it: a run that set a damaged file aside ended before it saved.
@@ -292,7 +327,7 @@ public sealed class PreferenceStore
         PreferenceFile file = _file!;
         problem = "";
         var backup = new PreferenceValues();
-        switch (PreferenceFile.Read(file.BackupPath, backup, out string reason))
+        switch (PreferenceFile.Read(file.BackupPath, backup, out _, out string reason))
         {
             case PreferenceReadOutcome.Loaded:
                 _values.CopyFrom(backup);

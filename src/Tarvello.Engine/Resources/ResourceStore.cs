@@ -15,10 +15,14 @@ namespace Tarvello.Engine.Resources;
 /// A path that is rooted or contains ".." is refused with an error line.
 /// </para>
 /// Texts read from disk are kept, so loading one again gives the same object, until <see cref="UnloadUnused"/>.
+/// A text file larger than <see cref="MAXIMUM_TEXT_BYTES"/> is not read: it logs an error and loads as nothing.
 /// On a case-insensitive file system the file system decides whether a text's path matches. Main thread only.
 /// </summary>
 public sealed class ResourceStore
 {
+    /// <summary>The largest text read from the content folder: far above any of the game's, small enough that a stray file cannot fill memory.</summary>
+    public const int MAXIMUM_TEXT_BYTES = 4 * 1024 * 1024;
+
     private static readonly string[] TEXT_EXTENSIONS = [".json", ".txt"];
 
     private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
@@ -279,20 +283,40 @@ public sealed class ResourceStore
             return cached;
         }
 
-        string text;
-        try
+        string? text = ReadBounded(relative);
+        if (text is null)
         {
-            text = File.ReadAllText(Path.Combine(_root!, relative));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"Text \"{relative}\" could not be read ({e.Message}).");
             return null;
         }
 
         var asset = new TextAsset(Path.GetFileNameWithoutExtension(relative), text, WithoutTextExtension(relative));
         _texts[relative] = asset;
         return asset;
+    }
+
+    // The file's text (UTF-8, or the encoding its byte order mark names), or null with an error line when it
+    // cannot be read or is larger than MAXIMUM_TEXT_BYTES.
+    private string? ReadBounded(string relative)
+    {
+        try
+        {
+            using var stream = new FileStream(Path.Combine(_root!, relative), FileMode.Open, FileAccess.Read, FileShare.Read);
+            var bytes = new byte[(int)Math.Min(stream.Length, MAXIMUM_TEXT_BYTES) + 1];
+            int length = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+            if (length > MAXIMUM_TEXT_BYTES)
+            {
+                _log.Error($"Text \"{relative}\" is more than {MAXIMUM_TEXT_BYTES} bytes long; it is not read.");
+                return null;
+            }
+
+            using var reader = new StreamReader(new MemoryStream(bytes, 0, length), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            return reader.ReadToEnd();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Text \"{relative}\" could not be read ({e.Message}).");
+            return null;
+        }
     }
 
     // Resource paths (without extension) of the text files in a folder of the content root, sub-folders included.

@@ -50,6 +50,9 @@ public abstract class ADataManager : VxBehaviour
 
     public void SetInt(string key, int value) => Store.SetInt(GetKey(key), value);
 
+    /// <summary>Adds <paramref name="amount"/> to a stored integer and returns it; the count stops at the ends of the int range.</summary>
+    public int AddInt(string key, int amount) => Store.AddInt(GetKey(key), amount);
+
     /// <summary>True only when the stored integer is exactly 1.</summary>
     public bool GetBool(string key, bool defaultValue) => Store.GetInt(GetKey(key), defaultValue ? 1 : 0) == 1;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tarvello.Engine.Preferences;
 
 namespace Tarvello;
 
@@ -29,7 +30,7 @@ public class DataManager : ADataManager
     /// <summary>Stores the level after the current one and returns it.</summary>
     public int NextLevel()
     {
-        int next = GetLevel() + 1;
+        int next = PreferenceStore.SaturatingAdd(GetLevel(), 1);
         SetInt(LEVEL, next);
         return next;
     }

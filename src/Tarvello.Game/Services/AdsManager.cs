@@ -217,7 +217,7 @@ public class AdsManager : BaseManager
         if (data is not null)
         {
             string key = format == AdFormat.Interstitial ? VxDataManager.INTERSTITIALS_NB : VxDataManager.REWARDEDS_NB;
-            data.SetInt(key, data.GetInt(key, 0) + 1);
+            data.AddInt(key, 1);
         }
     }
 

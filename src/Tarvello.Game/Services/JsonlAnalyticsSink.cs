@@ -1,3 +1,4 @@
+using Tarvello.Engine.Preferences;
 using Tarvello.Engine.Resources;
 using Tarvello.Engine.Services;
 
@@ -6,7 +7,9 @@ namespace Tarvello.Quillon;
 /// <summary>
 /// Appends each level report and each attribution event as one JSON line to a file (<c>analytics.jsonl</c> in the
 /// data folder); every line has an <c>event</c> field with the event's name. Reports are rare (two per level, a
-/// few attribution events per installation), so each one opens, appends and closes the file. A failed write is logged as an
+/// few attribution events per installation), so each one opens, appends and closes the file. Only a plain file is
+/// appended to: a folder or a symbolic link at the path is set aside (<c>analytics.jsonl.damaged-...</c>) with an
+/// error line and a new file is started, so nothing is ever written through a link. A failed write is logged as an
 /// error and the report is dropped; the game goes on.
 /// </summary>
 public sealed class JsonlAnalyticsSink : IAnalyticsSink
@@ -40,7 +43,17 @@ public sealed class JsonlAnalyticsSink : IAnalyticsSink
                 Directory.CreateDirectory(folder);
             }
 
-            File.AppendAllText(Path, line + "\n");
+            DataEntryKind kind = DataFolderEntry.KindOf(Path);
+            if (kind is DataEntryKind.Folder or DataEntryKind.Link)
+            {
+                string aside = DataFolderEntry.SetAside(Path, DateTime.UtcNow);
+                _log.Error("[Quillon] " + Path + " was " + DataFolderEntry.Describe(kind) + ", not a file; it was set aside as " + aside + " and a new file is started.");
+            }
+
+            // CreateNew when nothing is there, so that a link planted since the look above makes the write fail instead of following it.
+            FileMode mode = kind == DataEntryKind.File ? FileMode.Append : FileMode.CreateNew;
+            using var stream = new FileStream(Path, mode, FileAccess.Write, FileShare.Read);
+            stream.Write(System.Text.Encoding.UTF8.GetBytes(line + "\n"));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {

@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Text.Json;
 using Tarvello.Engine.Resources;
 using Tarvello.Engine.Services;
 
@@ -6,7 +8,7 @@ namespace Tarvello.Quillon;
 /// <summary>
 /// The service library's configuration: the build's choices of samples, ad formats and features. It is read
 /// from the content file <c>Config/VxConfig.json</c> at start-up (<see cref="Load"/>); a value the file does not
-/// name keeps the default written here.
+/// name, or names with a value of the wrong type, keeps the default written here.
 /// </summary>
 public sealed class VxConfig
 {
@@ -15,6 +17,12 @@ public sealed class VxConfig
 
     /// <summary>Where the configuration lives in the resource store (the content folder, without extension).</summary>
     public const string RESOURCE_PATH = "Config/VxConfig";
+
+    // The settings a configuration file may name: every public field, matched by its exact name.
+    private static readonly FieldInfo[] FIELDS = typeof(VxConfig).GetFields(BindingFlags.Public | BindingFlags.Instance);
+
+    // The content files are written by hand: comments and trailing commas are allowed.
+    private static readonly JsonDocumentOptions DOCUMENT_OPTIONS = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
     /// <summary>Version tag of the A/B sample names ("1-tutorial").</summary>
     public int ABVersion = 1;
@@ -70,19 +78,77 @@ public sealed class VxConfig
         return Parse(text.Text, log);
     }
 
-    /// <summary>Reads a configuration from JSON text; anything unreadable falls back to the defaults with an error line.</summary>
+    /// <summary>
+    /// Reads a configuration from JSON text, field by field: a field whose value has the wrong type, and a name
+    /// that is no field, are each named on an error line and skipped, and the other fields are kept. Text that is
+    /// not a JSON object at all gives the defaults with an error line.
+    /// </summary>
     public static VxConfig Parse(string? json, ILog log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        if (!Json.TryDeserialize(json, out VxConfig? config, out string reason) || config is null)
+        var config = new VxConfig();
+        if (string.IsNullOrWhiteSpace(json))
         {
-            log.Error("[Quillon] Configuration " + RESOURCE_PATH + " cannot be read (" + reason + "): the defaults are used.");
-            return new VxConfig();
+            log.Error("[Quillon] Configuration " + RESOURCE_PATH + " cannot be read (the text is empty): the defaults are used.");
+            return config;
+        }
+
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, DOCUMENT_OPTIONS);
+        }
+        catch (JsonException e)
+        {
+            log.Error("[Quillon] Configuration " + RESOURCE_PATH + " cannot be read (" + e.Message + "): the defaults are used.");
+            return config;
+        }
+
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                log.Error("[Quillon] Configuration " + RESOURCE_PATH + " is not a JSON object: the defaults are used.");
+                return config;
+            }
+
+            foreach (JsonProperty property in document.RootElement.EnumerateObject())
+            {
+                config.ReadField(property, log);
+            }
         }
 
         config.Sanitize(log);
         return config;
     }
+
+    private void ReadField(JsonProperty property, ILog log)
+    {
+        FieldInfo? field = Array.Find(FIELDS, f => string.Equals(f.Name, property.Name, StringComparison.Ordinal));
+        if (field is null)
+        {
+            log.Error("[Quillon] Configuration " + RESOURCE_PATH + ": \"" + property.Name + "\" is not a setting; it is ignored.");
+            return;
+        }
+
+        try
+        {
+            field.SetValue(this, property.Value.Deserialize(field.FieldType, Json.Options));
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+        {
+            log.Error("[Quillon] Configuration " + RESOURCE_PATH + ": \"" + property.Name + "\" is not " + Describe(field.FieldType)
+                + " (" + property.Value.GetRawText() + "); its default is kept.");
+        }
+    }
+
+    private static string Describe(Type type) =>
+        type == typeof(bool) ? "true or false"
+        : type == typeof(int) ? "a whole number"
+        : type == typeof(float) ? "a number"
+        : type == typeof(string) ? "a text"
+        : type == typeof(List<string>) ? "a list of texts"
+        : "a " + type.Name;
 
     /// <summary>Replaces values that would break the services (a null list, a negative interval) with safe ones.</summary>
     private void Sanitize(ILog log)

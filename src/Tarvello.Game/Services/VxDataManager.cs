@@ -80,7 +80,7 @@ public class VxDataManager : ADataManager
     public int GetLevelPlayed() => GetInt(LEVEL_PLAYED, 0);
 
     /// <summary>Counts one more finished level.</summary>
-    public void AddLevelPlayed() => SetInt(LEVEL_PLAYED, GetLevelPlayed() + 1);
+    public void AddLevelPlayed() => AddInt(LEVEL_PLAYED, 1);
 
     /// <summary>Creation step: the first launch writes its timestamp, which later launches keep.</summary>
     protected override void Awake()

@@ -144,7 +144,7 @@ public class VxManager : Behaviour
         _startedLevel = level;
         Report(new AnalyticsEvent(AnalyticsEvent.LEVEL_START, level, false, 0f, GameTime));
         PreferenceStore prefs = Prefs;
-        prefs.SetInt(PLAYER_GAME_COUNT, prefs.GetInt(PLAYER_GAME_COUNT, 0) + 1);
+        prefs.AddInt(PLAYER_GAME_COUNT, 1);
     }
 
     /// <summary>
@@ -253,8 +253,7 @@ public class VxManager : Behaviour
     private void CountLaunch()
     {
         PreferenceStore prefs = Prefs;
-        int launches = prefs.GetInt(PLAYER_LAUNCH_COUNT, 0) + 1;
-        prefs.SetInt(PLAYER_LAUNCH_COUNT, launches);
+        int launches = prefs.AddInt(PLAYER_LAUNCH_COUNT, 1);
         if (launches == LAUNCH_MILESTONE)
         {
             mmpManager?.SendEvent(LAUNCH_MILESTONE_EVENT);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarvello.Engine.Graphics;
+using Tarvello.Engine.Preferences;
 using Tarvello.Engine.Scene;
 using Tarvello.Engine.Tweens;
 using Tarvello.Engine.Ui;
@@ -126,10 +127,10 @@ public class MenuGame : AMenu
     private Action? _relabelPrice;
     private I18nManager? _i18n;
 
-    /// <summary>Adds <paramref name="piece"/> coins (negative to spend, no bound either way), pops the counter and stores the balance.</summary>
+    /// <summary>Adds <paramref name="piece"/> coins (negative to spend; the balance stops at the ends of the int range), pops the counter and stores the balance.</summary>
     public void ChangeNbPiece(int piece)
     {
-        _nbpiece += piece;
+        _nbpiece = PreferenceStore.SaturatingAdd(_nbpiece, piece);
         if (textNbPiece is not null)
         {
             Transform counter = textNbPiece.Transform;

@@ -69,6 +69,18 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.Empty(_log.ErrorLines);
     }
 
+    [Fact]
+    public void A_text_larger_than_the_limit_is_not_read_and_logs_an_error()
+    {
+        File.WriteAllText(_dir.File("content/Texts/huge.json"), new string('a', ResourceStore.MAXIMUM_TEXT_BYTES + 1));
+        File.WriteAllText(_dir.File("content/Texts/largest.txt"), "\uFEFF" + new string('b', ResourceStore.MAXIMUM_TEXT_BYTES - 3));
+
+        Assert.Null(_store.Load<TextAsset>("Texts/huge"));
+        Assert.Contains("huge.json", Assert.Single(_log.ErrorLines), StringComparison.Ordinal);
+        Assert.Equal(ResourceStore.MAXIMUM_TEXT_BYTES - 3, _store.Load<TextAsset>("Texts/largest")?.Text.Length);
+        Assert.Single(_log.ErrorLines);
+    }
+
     [Theory]
     [InlineData("../secret")]
     [InlineData("Texts/../../secret")]

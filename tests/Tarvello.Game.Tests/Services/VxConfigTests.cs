@@ -43,6 +43,35 @@ public sealed class VxConfigTests
     }
 
     [Fact]
+    public void One_bad_field_is_named_and_the_good_ones_are_kept()
+    {
+        var log = new MemoryLog();
+
+        VxConfig config = VxConfig.Parse("""
+            {
+              // Written by hand: comments and trailing commas are fine.
+              "ABVersion": 3,
+              "InterstitialInterval": "soon",
+              "ABSamples": ["Bonus"],
+              "SoundMusic": 1,
+              "RewardedEnabled": false,
+              "Interstitalinterval": 5,
+            }
+            """, log);
+
+        Assert.Equal(3, config.ABVersion);
+        Assert.Equal(["Bonus"], config.ABSamples);
+        Assert.False(config.RewardedEnabled);
+        Assert.Equal(20f, config.InterstitialInterval);
+        Assert.True(config.SoundMusic);
+        Assert.Collection(
+            log.ErrorLines,
+            l => Assert.Contains("\"InterstitialInterval\" is not a number (\"soon\")", l, StringComparison.Ordinal),
+            l => Assert.Contains("\"SoundMusic\" is not true or false (1)", l, StringComparison.Ordinal),
+            l => Assert.Contains("\"Interstitalinterval\" is not a setting", l, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Missing_configuration_logs_an_error_and_gives_the_defaults()
     {
         var log = new MemoryLog();

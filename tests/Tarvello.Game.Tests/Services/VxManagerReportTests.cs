@@ -74,15 +74,53 @@ public sealed class VxManagerReportTests
     {
         using var folder = new TempFolder();
 
-        // A folder where the file should be makes every append fail.
-        Directory.CreateDirectory(folder.File(JsonlAnalyticsSink.FILE_NAME));
-        var scene = new ServiceScene(prefs: PreferenceStore.Open(folder.Path, new MemoryLog()));
+        // A file where the data folder should be makes every append fail.
+        string blocker = folder.Write("not-a-folder", "a file");
+        var log = new MemoryLog();
+        var scene = new ServiceScene(sink: new JsonlAnalyticsSink(Path.Combine(blocker, JsonlAnalyticsSink.FILE_NAME), log));
 
         scene.Root.OnGameStarted(1);
         scene.Root.OnGameFinished(false);
 
-        Assert.Equal(2, scene.Log.ErrorLines.Count(l => l.Contains("analytics", StringComparison.OrdinalIgnoreCase)));
+        Assert.Equal(2, log.ErrorLines.Count(l => l.Contains("analytics", StringComparison.OrdinalIgnoreCase)));
         Assert.Equal(1, scene.World.Services.Prefs.GetInt(VxManager.PLAYER_GAME_COUNT));
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("link")]
+    [InlineData("dangling link")]
+    public void A_folder_or_link_at_the_analytics_file_is_set_aside_and_nothing_is_written_through_it(string oddity)
+    {
+        using var folder = new TempFolder();
+        using var outside = new TempFolder();
+        string path = folder.File(JsonlAnalyticsSink.FILE_NAME);
+        string target = outside.Write("elsewhere.txt", "not the game's");
+        switch (oddity)
+        {
+            case "folder":
+                folder.Write(JsonlAnalyticsSink.FILE_NAME + "/inner.txt", "a folder's file");
+                break;
+            case "link":
+                File.CreateSymbolicLink(path, target);
+                break;
+            default:
+                File.CreateSymbolicLink(path, outside.File("created-through-the-link.txt"));
+                break;
+        }
+
+        var log = new MemoryLog();
+        var sink = new JsonlAnalyticsSink(path, log);
+        sink.Report(new AnalyticsEvent(AnalyticsEvent.LEVEL_START, 1, false, 0f, 0f));
+        sink.Report(new AnalyticsEvent(AnalyticsEvent.LEVEL_END, 1, true, 0f, 2f));
+
+        string error = Assert.Single(log.ErrorLines);
+        Assert.Contains("set aside", error, StringComparison.Ordinal);
+        Assert.Equal(DataEntryKind.File, DataFolderEntry.KindOf(path));
+        Assert.Equal(2, File.ReadAllLines(path).Length);
+        Assert.Single(Directory.GetFileSystemEntries(folder.Path, JsonlAnalyticsSink.FILE_NAME + ".damaged-*"));
+        Assert.Equal("not the game's", File.ReadAllText(target));
+        Assert.Equal(["elsewhere.txt"], Directory.GetFileSystemEntries(outside.Path).Select(Path.GetFileName));
     }
 
     [Fact]
