@@ -108,6 +108,9 @@ public class MenuGame : AMenu
     /// <summary>The coin drawn before a price; hidden when the offer is free.</summary>
     public Image? priceCoin;
 
+    /// <summary>Levels lost in this run: sinking countdowns that ended in the lose screen.</summary>
+    public int lostLevels { get; private set; }
+
     private TweenHandle _slide;
     private TweenHandle _countdown;
     private TweenHandle _shake;
@@ -246,9 +249,15 @@ public class MenuGame : AMenu
         {
             ResetDamageShip();
         }
-        else
+        else if (GAME is { } game)
         {
-            GAME?.Lose();
+            // The loss takes effect only while a level is played; only then does it count.
+            bool playing = game.state == States.Playing;
+            game.Lose();
+            if (playing && game.state == States.Lose)
+            {
+                lostLevels++;
+            }
         }
     }
 
