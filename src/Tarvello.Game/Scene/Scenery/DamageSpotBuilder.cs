@@ -24,7 +24,7 @@ public static class DamageSpotBuilder
     private static readonly Vector3[] FIRES = [new(-0.3f, 0.05f, 0.18f), new(0.28f, 0.05f, -0.16f)];
     private static readonly Color FLAME_HOT = new(1f, 0.86f, 0.32f, 0.95f);
     private static readonly Color FLAME_END = new(0.9f, 0.16f, 0.04f, 0f);
-    private static readonly Color SMOKE_START = new(0.22f, 0.2f, 0.19f, 0.65f);
+    private static readonly Color SMOKE_START = new(0.24f, 0.22f, 0.21f, 0.45f);
     private static readonly Color SMOKE_END = new(0.55f, 0.55f, 0.56f, 0f);
 
     public static BoardResistance Build(int index, GameObject parent, Vector3 localPosition)
@@ -67,17 +67,17 @@ public static class DamageSpotBuilder
     private static ParticleSystem Flames(GameObject root, string name, Vector3 at)
     {
         GameObject fire = ShapeKit.Node(name, root, at);
-        ParticleSystem flames = Looping(fire, 28f, 30)
-            .FromCone(0.16f, 14f)
-            .Motion(new FloatRange(0.45f, 0.8f), new FloatRange(0.9f, 1.7f))
-            .Sizes(new FloatRange(0.3f, 0.5f), 1f, 0.25f)
+        ParticleSystem flames = Looping(fire, 40f, 40)
+            .FromCone(0.2f, 12f)
+            .Motion(new FloatRange(0.5f, 0.85f), new FloatRange(1.2f, 2.1f))
+            .Sizes(new FloatRange(0.45f, 0.7f), 1f, 0.3f)
             .Colors(FLAME_HOT, FLAME_END);
 
-        GameObject smoke = ShapeKit.Node("Smoke", fire, new Vector3(0f, 0.7f, 0f));
-        Looping(smoke, 6f, 14)
+        GameObject smoke = ShapeKit.Node("Smoke", fire, new Vector3(0f, 1.1f, 0f));
+        Looping(smoke, 4f, 10)
             .FromCone(0.12f, 10f)
             .Motion(new FloatRange(1.3f, 2f), new FloatRange(0.8f, 1.3f))
-            .Sizes(new FloatRange(0.35f, 0.55f), 1f, 2.6f)
+            .Sizes(new FloatRange(0.3f, 0.45f), 1f, 2.4f)
             .Colors(SMOKE_START, SMOKE_END);
         fire.SetActive(false);
         return flames;

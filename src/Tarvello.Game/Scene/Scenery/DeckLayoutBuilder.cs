@@ -29,7 +29,7 @@ public static class DeckLayoutBuilder
     public static readonly Vector3 BARREL = new(-2.35f, 0f, -2.3f);
 
     /// <summary>The hull's damage spots: port aft between the station and the barrel, starboard midships, port bow.</summary>
-    public static readonly Vector3[] DAMAGE_SPOTS = [new(-2.6f, 0f, -3.5f), new(2.65f, 0f, -1.9f), new(-2.4f, 0f, 4.4f)];
+    public static readonly Vector3[] DAMAGE_SPOTS = [new(-2.6f, 0f, -3.5f), new(2.6f, 0f, -2.6f), new(-2.4f, 0f, 4.4f)];
 
     /// <summary>The sailors' routes, each closed (after the last point he walks back to the first, his post).</summary>
     public static readonly Vector3[][] SAILOR_ROUTES =
