@@ -276,7 +276,14 @@ public class MenuGame : AMenu
     protected override void Start()
     {
         base.Start();
-        ScreenSinking?.GameObject.SetActive(false);
+
+        // In the "repair-ship" sample the enemy fires from the home screen on, so a countdown may already run when the
+        // HUD is first shown: its screen stays up, or its loss would come with no way to save the ship.
+        if (!timerActiveToSave)
+        {
+            ScreenSinking?.GameObject.SetActive(false);
+        }
+
         int stored = DATAMANAGER?.GetPiece() ?? 0;
         _nbpiece = stored != 0 ? stored : START_PIECES;
         ChangeNbPiece(0);
