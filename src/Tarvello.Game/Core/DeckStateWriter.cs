@@ -165,23 +165,25 @@ public static class DeckStateWriter
         writer.WriteEndArray();
     }
 
-    // Shown, counting, the seconds on it (null while it does not count) and the gauge's fill.
+    // Shown, counting, the seconds left (null while it does not count) and the gauge's fill. The seconds follow the
+    // gauge as the screen's label does, also while the HUD is hidden and its label is not refreshed.
     private static void WriteSinkingScreen(Utf8JsonWriter writer, MenuGame? hud)
     {
         writer.WriteStartObject("sinkingScreen");
         writer.WriteBoolean("visible", hud?.ScreenSinking is { } screen && screen.GameObject.ActiveInHierarchy);
         bool counting = hud?.timerActiveToSave ?? false;
         writer.WriteBoolean("counting", counting);
-        if (counting && int.TryParse(hud!.Timer?.Text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int seconds))
+        float gauge = hud?.TimerSave?.FillAmount ?? 0f;
+        if (counting)
         {
-            writer.WriteNumber("seconds", seconds);
+            writer.WriteNumber("seconds", (int)MathF.Round(gauge * MenuGame.SINKING_SECONDS, MidpointRounding.ToEven));
         }
         else
         {
             writer.WriteNull("seconds");
         }
 
-        writer.WriteNumber("gauge", Math.Round(hud?.TimerSave?.FillAmount ?? 0f, 3));
+        writer.WriteNumber("gauge", Math.Round(gauge, 3));
         writer.WriteEndObject();
     }
 
