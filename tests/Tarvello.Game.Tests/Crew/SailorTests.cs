@@ -170,8 +170,9 @@ public sealed class SailorTests
             }
         }
 
-        // A lap is about 18.5 units, so a sailor who is never held up by a carriage, mast or rail does seven in 40 s.
-        Assert.All(laps, l => Assert.InRange(l, 6, 8));
+        // A lap is about 18.5 units, each point reached half a unit early: a sailor who is never held up by a
+        // carriage, mast or rail completes eight in the 38 s after his entrance.
+        Assert.Equal([8, 8], laps);
         Assert.Equal([0, 1, 2, 3], loaded.Order());
     }
 
