@@ -1,12 +1,146 @@
+using System.Numerics;
+using Tarvello.Engine.Physics;
+using Tarvello.Engine.Rendering;
+using Tarvello.Engine.Scene;
+using Tarvello.Engine.Tweens;
+
 namespace Tarvello;
 
-/// <summary>A damage spot of the ship's hull with a small life; the HUD restores it to full life.</summary>
+/// <summary>
+/// A damage spot of the ship's hull with a small life (10). Every enemy cannonball that lands on it takes a point;
+/// the captain who walks in with wooden boards puts back one point a board. The spot shows its damage: with
+/// f = life / full life, the hole grows to (1 - f) × 5 in half a second, the arrow points at it while it is not at
+/// full life, and the fires burn while f is below one half (life 0 to 4). A change that leaves it at 0 asks the HUD
+/// for the sinking countdown, every time (the HUD ignores the call while one runs).
+///
+/// <para>A repair takes the captain's boards oldest first, one for each missing point, but always at least one: a
+/// healthy spot costs a board and gains nothing. The boards he keeps close up from the bottom of his stack.</para>
+/// </summary>
 public class BoardResistance : VxBehaviour
 {
+    public const string SOUND_REPAIR = "Pop2";
+    public const float HOLE_SECONDS = 0.5f;
+    public const float BOARD_SHRINK_SECONDS = 1f;
+
+    /// <summary>The hole picture; its node's uniform scale shows the damage.</summary>
+    public SpriteRenderer? spriteHole;
+
+    /// <summary>The arrow pointing at the spot; shown while the spot is damaged.</summary>
+    public SpriteRenderer? spriteArrow;
+
+    /// <summary>The fires shown while the spot is below half life.</summary>
+    public ParticleSystem[] Fire = [];
+
+    /// <summary>Scale of the hole picture at life 0.</summary>
+    public float _scaleMax = 5f;
+
     private int _life = 10;
 
     private int _lifeMax = 10;
 
-    /// <summary>Back to full life.</summary>
-    public void ResetLife() => _life = _lifeMax;
+    /// <summary>Current life, 0 to <see cref="LifeMax"/>.</summary>
+    public int Life => _life;
+
+    /// <summary>Full life.</summary>
+    public int LifeMax => _lifeMax;
+
+    /// <summary>Adds <paramref name="value"/> to the life, kept within 0 and full life, and refreshes the display.</summary>
+    public void ChangeLife(int value)
+    {
+        _life = Math.Clamp(_life + value, 0, _lifeMax);
+        float f = (float)_life / _lifeMax;
+        spriteArrow?.GameObject.SetActive(_life != _lifeMax);
+        if (spriteHole is not null)
+        {
+            // A change during another one's growth replaces it, so the hole always heads for the latest size.
+            Transform hole = spriteHole.Transform;
+            hole.KillTweens();
+            hole.ScaleTo(new Vector3((1f - f) * _scaleMax), HOLE_SECONDS);
+        }
+
+        bool burning = f < 0.5f;
+        foreach (ParticleSystem fire in Fire)
+        {
+            fire?.GameObject.SetActive(burning);
+        }
+
+        if (_life <= 0)
+        {
+            GAME?.menuGame?.TimerSavePanel();
+        }
+    }
+
+    /// <summary>Back to full life: the hole closes in half a second, the arrow and the fires go at once.</summary>
+    public void ResetLife()
+    {
+        _life = _lifeMax;
+        ChangeLife(0);
+    }
+
+    /// <summary>The repair: takes boards from the captain's stack <paramref name="stack"/>, oldest first, until the spot is whole.</summary>
+    public void StackWoodenBoard(Transform stack)
+    {
+        ArgumentNullException.ThrowIfNull(stack);
+        Player? captain = PLAYER;
+        if (captain is null)
+        {
+            return;
+        }
+
+        int count = Math.Min(captain.nbWoodenBoard, stack.ChildCount);
+        var boards = new List<Transform>(count);
+        for (int i = 0; i < count; i++)
+        {
+            boards.Add(stack.GetChild(i));
+        }
+
+        bool full = false;
+        int k = 0;
+        Transform? mapNode = GAME?.map?.Transform;
+        Random random = World!.Random;
+        foreach (Transform board in boards)
+        {
+            // A board still jumping onto the stack stops there, so that only the new move drives it.
+            board.KillTweens();
+            if (!full)
+            {
+                VXMANAGER?.soundManager?.PlayEffect(SOUND_REPAIR, 1f, random.Between(0.8f, 1.2f), "", 0.03f);
+                board.SetParent(mapNode, true);
+                board.JumpTo(Transform.Position, Player.JUMP_POWER, 1, Player.JUMP_SECONDS);
+                board.ScaleTo(Vector3.Zero, BOARD_SHRINK_SECONDS);
+                captain.ChangeNbWoodenBoard(-1);
+                ChangeLife(1);
+                full = _life >= _lifeMax;
+            }
+            else
+            {
+                board.MoveLocalTo(new Vector3(0f, Player.BOARD_STEP * k, 0f), Player.JUMP_SECONDS);
+                k += 1;
+            }
+        }
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        foreach (ParticleSystem fire in Fire)
+        {
+            fire?.GameObject.SetActive(false);
+        }
+
+        spriteArrow?.GameObject.SetActive(false);
+        if (spriteHole is not null)
+        {
+            spriteHole.Transform.LocalScale = Vector3.Zero;
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        base.OnTriggerEnter(other);
+        if (other.CompareTag(Tags.PLAYER) && PLAYER?.StackWoodenBoard is Transform anchor)
+        {
+            StackWoodenBoard(anchor);
+        }
+    }
 }

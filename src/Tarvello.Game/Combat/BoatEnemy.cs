@@ -12,7 +12,8 @@ namespace Tarvello;
 /// The opponent of a level. It sails in with its map; once it has arrived it prepares its death rewards (a heap of
 /// hidden coins and one chest, waiting at its position) and takes the cannons' hits: each hit lowers its life,
 /// updates the green bar at once and the red bar over 0.5 s, and throws one coin onto the player's ship. In the
-/// "repair-ship" sample it fires back every 3 s at a random damage spot of the ship.
+/// "repair-ship" sample it fires back every 3 s at a random damage spot of the ship: the ball arcs there in 2 s and
+/// its landing takes a point of the spot's life, shakes the camera and makes the captain stumble.
 ///
 /// <para>At life 0 (or when the debug key T is released) it dies: two sounds, an interstitial request, then the
 /// rewards fly onto the deck while the boat sinks for 6 s and tilts, and the end of the sinking starts the next
@@ -145,7 +146,7 @@ public class BoatEnemy : VxBehaviour
 
         Transform ball = Instantiate(fx.CannonBall, at, Quaternion.Identity, GAME?.Transform).Transform;
         BoardResistance spot = captain.SpotDamage[World!.Random.Between(0, captain.SpotDamage.Length - 1)];
-        ball.JumpTo(spot.Transform.Position, 5f, 1, ENEMY_SHOT_SECONDS).SetEase(Ease.Linear).OnComplete(() => EnemyImpact(ball));
+        ball.JumpTo(spot.Transform.Position, 5f, 1, ENEMY_SHOT_SECONDS).SetEase(Ease.Linear).OnComplete(() => EnemyImpact(ball, spot));
     }
 
     /// <summary>Starts the death sequence, once: two sounds, then an interstitial request whose continuation sinks the boat.</summary>
@@ -240,8 +241,9 @@ public class BoatEnemy : VxBehaviour
         RedBar?.GameObject.SetActive(false);
     }
 
-    // The enemy ball lands on the ship (the boat itself may have gone with its map meanwhile).
-    private static void EnemyImpact(Transform ball)
+    // The enemy ball lands on the ship (the boat itself may have gone with its map meanwhile): the spot loses a point,
+    // the camera shakes and the captain stumbles.
+    private static void EnemyImpact(Transform ball, BoardResistance spot)
     {
         World? world = ball.GameObject.World;
         if (world is null)
@@ -249,6 +251,7 @@ public class BoatEnemy : VxBehaviour
             return;
         }
 
+        spot.ChangeLife(-1);
         PlayImpact(world.Random, 1f);
         CAM?.CamShake(5f, 0.2f);
         PLAYER?.Stumble();

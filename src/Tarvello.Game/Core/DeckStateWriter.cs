@@ -7,7 +7,8 @@ namespace Tarvello;
 
 /// <summary>
 /// Writes the deck's part of a run's state snapshot: the coin balance, what the captain carries and where he stands,
-/// the enemy's life, every cannon and station, the barrel, and the coins and chests lying on the deck.
+/// the enemy's life, every cannon, station and sailor, the barrel, the hull's damage spots, the sinking screen, the
+/// levels lost in this run, and the coins and chests lying on the deck.
 /// </summary>
 public static class DeckStateWriter
 {
@@ -81,6 +82,11 @@ public static class DeckStateWriter
         writer.WriteNumber("pile", barrel?.Pile ?? 0);
         writer.WriteEndObject();
 
+        WriteSailors(writer, world);
+        WriteSpots(writer, captain);
+        WriteSinkingScreen(writer, hud);
+        writer.WriteNumber("lostLevels", hud?.lostLevels ?? 0);
+
         (int coins, int chests) = CountLoot();
         writer.WriteNumber("looseCoins", coins);
         writer.WriteNumber("chests", chests);
@@ -116,6 +122,69 @@ public static class DeckStateWriter
         }
 
         return (coins, chests);
+    }
+
+    private static void WriteSailors(Utf8JsonWriter writer, World world)
+    {
+        var sailors = new List<Sailor>();
+        world.FindObjectsOfType(sailors, includeInactive: true);
+        sailors.Sort(static (a, b) => a.index.CompareTo(b.index));
+        writer.WriteStartArray("sailors");
+        foreach (Sailor sailor in sailors)
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("index", sailor.index);
+            writer.WriteBoolean("unlocked", sailor.State != SailorState.Locked);
+            writer.WriteString("state", sailor.State.ToString());
+            writer.WriteNumber("balls", sailor.nbBallCannon);
+            writer.WriteEndObject();
+        }
+
+        writer.WriteEndArray();
+    }
+
+    // In the order the enemy draws them from: the captain's damage spots.
+    private static void WriteSpots(Utf8JsonWriter writer, Player? captain)
+    {
+        writer.WriteStartArray("spots");
+        BoardResistance[] spots = captain?.SpotDamage ?? [];
+        for (int i = 0; i < spots.Length; i++)
+        {
+            if (spots[i] is not { } spot)
+            {
+                continue;
+            }
+
+            writer.WriteStartObject();
+            writer.WriteNumber("index", i);
+            writer.WriteNumber("life", spot.Life);
+            writer.WriteNumber("lifeMax", spot.LifeMax);
+            writer.WriteEndObject();
+        }
+
+        writer.WriteEndArray();
+    }
+
+    // Shown, counting, the seconds left (null while it does not count) and the gauge's fill. The seconds follow the
+    // gauge as the screen's label does, also while the HUD is hidden and its label is not refreshed.
+    private static void WriteSinkingScreen(Utf8JsonWriter writer, MenuGame? hud)
+    {
+        writer.WriteStartObject("sinkingScreen");
+        writer.WriteBoolean("visible", hud?.ScreenSinking is { } screen && screen.GameObject.ActiveInHierarchy);
+        bool counting = hud?.timerActiveToSave ?? false;
+        writer.WriteBoolean("counting", counting);
+        float gauge = hud?.TimerSave?.FillAmount ?? 0f;
+        if (counting)
+        {
+            writer.WriteNumber("seconds", (int)MathF.Round(gauge * MenuGame.SINKING_SECONDS, MidpointRounding.ToEven));
+        }
+        else
+        {
+            writer.WriteNull("seconds");
+        }
+
+        writer.WriteNumber("gauge", Math.Round(gauge, 3));
+        writer.WriteEndObject();
     }
 
     private static void WriteCaptain(Utf8JsonWriter writer, Player? captain)

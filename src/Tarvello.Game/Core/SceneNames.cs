@@ -5,7 +5,7 @@ namespace Tarvello;
 /// <summary>
 /// The names of the scene objects that code, scripts and tests look up, the one place where they are spelt: the
 /// canvas paths of the buttons ("Canvas", then the menu, then the button), and the deck's stations, cannons,
-/// barrel, camera zones, tutorial arrows and the captain's stack anchors. Numbered pieces are named by their index
+/// barrel, sailors, damage spots, camera zones, tutorial arrows and the captain's stack anchors. Numbered pieces are named by their index
 /// ("Cannon0"). The builders name the objects with these constants.
 /// </summary>
 public static class SceneNames
@@ -50,14 +50,18 @@ public static class SceneNames
     public const string STACK_ELEMENTS = "StackElements";
     public const string STACK_WOODEN_BOARD = "StackWoodenBoard";
 
-    /// <summary>The deck's gear: stations, cannons, barrel, zones, arrows, blockers and damage spots.</summary>
+    /// <summary>The deck's gear: stations, cannons, barrel, sailors, zones, arrows, blockers and damage spots.</summary>
     public const string DECK_LAYOUT = "DeckLayout";
 
     public const string CANNON = "Cannon";
     public const string STATION = "Station";
     public const string BARREL = "Barrel";
+    public const string SAILOR = "Sailor";
 
-    /// <summary>Suffix of the object shown in a locked cannon's or station's place ("Cannon1Case").</summary>
+    /// <summary>A damage spot of the hull ("Spot0").</summary>
+    public const string SPOT = "Spot";
+
+    /// <summary>Suffix of the object shown in a locked cannon's, station's or sailor's place ("Cannon1Case").</summary>
     public const string CASE = "Case";
 
     /// <summary>Suffix of the node a cannon turns on to face the enemy ("Cannon0Mount").</summary>
@@ -69,7 +73,6 @@ public static class SceneNames
     public const string OUTSIDE_ZONE = "OutsideZone";
     public const string ARROW_TUTO = "ArrowTuto";
     public const string BLOCKERS = "Blockers";
-    public const string SPOT_DAMAGE = "SpotDamage";
 
     /// <summary>Where coins and chests that landed on the deck lie, so that they rock with the ship.</summary>
     public const string LOOT = "Loot";
@@ -77,6 +80,10 @@ public static class SceneNames
     public static string Cannon(int index) => CANNON + Number(index);
 
     public static string Station(int index) => STATION + Number(index);
+
+    public static string Sailor(int index) => SAILOR + Number(index);
+
+    public static string Spot(int index) => SPOT + Number(index);
 
     public static string ArrowTuto(int index) => ARROW_TUTO + Number(index);
 
@@ -88,6 +95,10 @@ public static class SceneNames
     public static string StationPath(int index) => SHIP + "/" + DECK_LAYOUT + "/" + Station(index);
 
     public static string BarrelPath => SHIP + "/" + DECK_LAYOUT + "/" + BARREL;
+
+    public static string SailorPath(int index) => SHIP + "/" + DECK_LAYOUT + "/" + Sailor(index);
+
+    public static string SpotPath(int index) => SHIP + "/" + DECK_LAYOUT + "/" + Spot(index);
 
     private static string Number(int index) => index.ToString(CultureInfo.InvariantCulture);
 }

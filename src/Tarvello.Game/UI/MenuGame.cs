@@ -110,6 +110,10 @@ public class MenuGame : AMenu
     public Image? priceCoin;
 
     private bool _panelOpen;
+
+    /// <summary>Levels lost in this run: sinking countdowns that ended in the lose screen.</summary>
+    public int lostLevels { get; private set; }
+
     private TweenHandle _slide;
     private TweenHandle _countdown;
     private TweenHandle _shake;
@@ -256,9 +260,15 @@ public class MenuGame : AMenu
         {
             ResetDamageShip();
         }
-        else
+        else if (GAME is { } game)
         {
-            GAME?.Lose();
+            // The loss takes effect only while a level is played; only then does it count.
+            bool playing = game.state == States.Playing;
+            game.Lose();
+            if (playing && game.state == States.Lose)
+            {
+                lostLevels++;
+            }
         }
     }
 
@@ -277,7 +287,14 @@ public class MenuGame : AMenu
     protected override void Start()
     {
         base.Start();
-        ScreenSinking?.GameObject.SetActive(false);
+
+        // In the "repair-ship" sample the enemy fires from the home screen on, so a countdown may already run when the
+        // HUD is first shown: its screen stays up, or its loss would come with no way to save the ship.
+        if (!timerActiveToSave)
+        {
+            ScreenSinking?.GameObject.SetActive(false);
+        }
+
         int stored = DATAMANAGER?.GetPiece() ?? 0;
         _nbpiece = stored != 0 ? stored : START_PIECES;
         ChangeNbPiece(0);

@@ -41,4 +41,53 @@ public sealed class DeckSnapshotTests
             Assert.True(root.TryGetProperty(name, out _), name);
         }
     }
+
+    [Fact]
+    public void The_snapshot_tells_the_crew_the_hull_and_the_sinking_screen()
+    {
+        var scene = new DeckScene(stored: prefs => prefs.SetInt("SAILOR01", 1));
+        scene.Step();
+        scene.Game.state = States.Playing;
+
+        JsonElement root = Snapshot(scene);
+        JsonElement[] sailors = [.. root.GetProperty("sailors").EnumerateArray()];
+        Assert.Equal([0, 1], sailors.Select(s => s.GetProperty("index").GetInt32()));
+        Assert.Equal([true, false], sailors.Select(s => s.GetProperty("unlocked").GetBoolean()));
+        Assert.Equal(["Entering", "Locked"], sailors.Select(s => s.GetProperty("state").GetString()));
+        JsonElement[] spots = [.. root.GetProperty("spots").EnumerateArray()];
+        Assert.Equal([0, 1, 2], spots.Select(s => s.GetProperty("index").GetInt32()));
+        Assert.All(spots, s => Assert.Equal((10, 10), (s.GetProperty("life").GetInt32(), s.GetProperty("lifeMax").GetInt32())));
+        JsonElement sinking = root.GetProperty("sinkingScreen");
+        Assert.False(sinking.GetProperty("visible").GetBoolean());
+        Assert.Equal(JsonValueKind.Null, sinking.GetProperty("seconds").ValueKind);
+        Assert.Equal(0, root.GetProperty("lostLevels").GetInt32());
+
+        scene.RunFor(6f);
+        scene.Spot(1).ChangeLife(-10);
+        scene.RunFor(0.2f);
+        root = Snapshot(scene);
+        JsonElement walking = root.GetProperty("sailors")[0];
+        Assert.Equal("Walking", walking.GetProperty("state").GetString());
+        Assert.Equal(scene.Sailor(0).nbBallCannon, walking.GetProperty("balls").GetInt32());
+        Assert.Equal(0, root.GetProperty("spots")[1].GetProperty("life").GetInt32());
+        sinking = root.GetProperty("sinkingScreen");
+        Assert.True(sinking.GetProperty("visible").GetBoolean());
+        Assert.Equal(10, sinking.GetProperty("seconds").GetInt32());
+
+        scene.Scenario.Tap(HudNames.BUTTON_GIVE_UP);
+        Assert.Equal(1, Snapshot(scene).GetProperty("lostLevels").GetInt32());
+    }
+
+    private static JsonElement Snapshot(DeckScene scene)
+    {
+        using var stream = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(stream))
+        {
+            writer.WriteStartObject();
+            GameStateWriter.Write(writer, scene.World);
+            writer.WriteEndObject();
+        }
+
+        return JsonDocument.Parse(stream.ToArray()).RootElement;
+    }
 }

@@ -107,10 +107,28 @@ internal sealed class DeckScene
 
     public Cannon Cannon(int index) => World.Find(SceneNames.CannonPath(index))!.GetComponent<Cannon>()!;
 
+    public Sailor Sailor(int index) => World.Find(SceneNames.SailorPath(index))!.GetComponent<Sailor>()!;
+
+    public BoardResistance Spot(int index) => World.Find(SceneNames.SpotPath(index))!.GetComponent<BoardResistance>()!;
+
     public CreateCannonBall Station(int index) => World.Find(SceneNames.StationPath(index))!.GetComponent<CreateCannonBall>()!;
 
     /// <summary>The deck position of a deck object (its place in the ship's frame).</summary>
     public Vector3 DeckPositionOf(Component c) => Ship.InverseTransformPoint(c.Transform.Position);
+
+    /// <summary>Gives the captain <paramref name="count"/> wooden boards on his stack, as the barrel would have.</summary>
+    public Transform[] GiveBoards(int count)
+    {
+        var boards = new Transform[count];
+        for (int i = 0; i < count; i++)
+        {
+            boards[i] = World.Instantiate(DeckTemplates.BOARD.Prefab, Captain.StackWoodenBoard!).Transform;
+            boards[i].LocalPosition = new Vector3(0f, Player.BOARD_STEP * Captain.nbWoodenBoard, 0f);
+            Captain.ChangeNbWoodenBoard(1);
+        }
+
+        return boards;
+    }
 
     /// <summary>Gives the captain <paramref name="count"/> cannonballs on his stack, as a station would have.</summary>
     public void GiveBalls(int count)

@@ -97,6 +97,19 @@ public sealed class SinkingCountdownTests
         Assert.Equal(1f, hud.TimerSave!.FillAmount, 2);
     }
 
+    [Fact]
+    public void A_countdown_begun_on_the_home_screen_is_on_show_when_play_starts()
+    {
+        var scene = new HudScene(play: false);
+        scene.Hud.TimerSavePanel();
+        scene.RunFor(2f);
+
+        scene.Tap(SceneNames.PLAY_BUTTON);
+
+        Assert.True(scene.Hud.ScreenSinking!.GameObject.ActiveInHierarchy);
+        Assert.Contains(scene.Scene.TappableButtons(), b => b.EndsWith(HudNames.BUTTON_SAVE, StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(false, States.Home)]
     [InlineData(true, States.Lose)]

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tarvello.Engine.Mathematics;
 using Tarvello.Engine.Physics;
@@ -8,11 +7,18 @@ namespace Tarvello;
 
 /// <summary>
 /// The deck as the level designer lays it out, in the ship's frame (x across, z along the keel, bow at +z): two
-/// cannonball stations aft by the cabin, four cannons forward in two pairs, the board barrel by the main mast, the
-/// camera zones (aft of the main mast the outside view, forward of it the inside view that frames the cannons, with a
-/// gap between so that the view does not flicker at the line), the two tutorial arrows, the hull's damage spots, and
-/// solid blockers along the rails, the cabin wall, the bow and round the masts so that the captain stays on the deck.
-/// The captain must already be in the ship: the stations and cannons read him when they are created.
+/// cannonball stations aft by the cabin, four cannons forward in two pairs, the board barrel by the main mast, two
+/// sailors at the cabin door, the camera zones (aft of the main mast the outside view, forward of it the inside view
+/// that frames the cannons, with a gap between so that the view does not flicker at the line), the two tutorial
+/// arrows, the hull's damage spots, and solid blockers along the rails, the cabin wall, the bow and round the masts so
+/// that the captain stays on the deck. The captain must already be in the ship: the stations and cannons read him
+/// when they are created.
+///
+/// <para>Each sailor works one side: from his post by the cabin door through his side's station, up past the midships
+/// cannon to the bow cannon, and back down by the main mast. Sailor 0's side (port) holds station 0 and cannon 0, which
+/// every player has, so he keeps a cannon loaded from the day he is bought. The routes pass about 1.3 m from each
+/// cannon's centre, inside its trigger box but clear of its carriage whichever way the mount has turned, and clear of
+/// the masts and the barrel's pile; the posts stand just outside the stations' trigger boxes.</para>
 /// </summary>
 public static class DeckLayoutBuilder
 {
@@ -22,7 +28,15 @@ public static class DeckLayoutBuilder
 
     public static readonly Vector3 BARREL = new(-2.35f, 0f, -2.3f);
 
-    public static readonly Vector3[] DAMAGE_SPOTS = [new(-2.9f, 0.05f, -1f), new(2.9f, 0.05f, 1.4f), new(-2.9f, 0.05f, 3.9f)];
+    /// <summary>The hull's damage spots: port aft between the station and the barrel, starboard midships, port bow.</summary>
+    public static readonly Vector3[] DAMAGE_SPOTS = [new(-2.6f, 0f, -3.5f), new(2.6f, 0f, -2.6f), new(-2.4f, 0f, 4.4f)];
+
+    /// <summary>The sailors' routes, each closed (after the last point he walks back to the first, his post).</summary>
+    public static readonly Vector3[][] SAILOR_ROUTES =
+    [
+        [new(-0.55f, 0f, -6.25f), new(-1.15f, 0f, -4.75f), new(-0.85f, 0f, -1f), new(-0.5f, 0f, 2.9f), new(-0.65f, 0f, -1f)],
+        [new(0.55f, 0f, -6.25f), new(1.15f, 0f, -4.75f), new(0.85f, 0f, -1f), new(0.5f, 0f, 2.9f), new(0.65f, 0f, -1f)],
+    ];
 
     /// <summary>The outside-view zone runs from the cabin to here; the inside-view zone from <see cref="INSIDE_FROM_Z"/> to the bow.</summary>
     public const float OUTSIDE_TO_Z = -2.8f;
@@ -61,6 +75,11 @@ public static class DeckLayoutBuilder
         for (int i = 0; i < CANNONS.Length; i++)
         {
             CannonBuilder.Build(i, layout, CANNONS[i], materials is { Length: > 0 } ? materials[0] : null);
+        }
+
+        for (int i = 0; i < SAILOR_ROUTES.Length; i++)
+        {
+            SailorBuilder.Build(i, layout, SAILOR_ROUTES[i]);
         }
 
         Zone(layout, SceneNames.OUTSIDE_ZONE, Tags.OUTSIDE, DeckArea.MIN.Y, OUTSIDE_TO_Z);
@@ -131,8 +150,7 @@ public static class DeckLayoutBuilder
         var spots = new BoardResistance[DAMAGE_SPOTS.Length];
         for (int i = 0; i < spots.Length; i++)
         {
-            GameObject spot = ShapeKit.Node(SceneNames.SPOT_DAMAGE + i.ToString(CultureInfo.InvariantCulture), layout, DAMAGE_SPOTS[i]);
-            spots[i] = spot.AddComponent<BoardResistance>();
+            spots[i] = DamageSpotBuilder.Build(i, layout, DAMAGE_SPOTS[i]);
         }
 
         return spots;

@@ -8,7 +8,8 @@ namespace Tarvello;
 /// <summary>
 /// The player's wooden ship, about 18 m long and 7 m wide. It is modelled with its bow along local +z and placed
 /// with a heading of 90, so it faces world +x; the deck is at y = 0 so the captain walks at y = 0. The stern cabin
-/// spans the last 2 m, the open deck runs from world x = -7 to the bow tip at x = +9.
+/// spans the last 2 m, the open deck runs from world x = -7 to the bow tip at x = +9. It lists while it sinks
+/// (<see cref="ShipListing"/>).
 /// </summary>
 public static class PlayerShipBuilder
 {
@@ -33,6 +34,7 @@ public static class PlayerShipBuilder
     public static GameObject Build()
     {
         GameObject root = ShapeKit.Node(ROOT_NAME, null, Vector3.Zero, REST_ANGLES);
+        root.AddComponent<ShipListing>();
         BuildHull(ShapeKit.Node("Hull", root, Vector3.Zero));
         BuildDeck(ShapeKit.Node("Deck", root, Vector3.Zero));
         BuildCabin(ShapeKit.Node("Cabin", root, new Vector3(0f, 0f, STERN_Z + 1.1f)));
