@@ -5,7 +5,7 @@ namespace Tarvello;
 /// <summary>
 /// The names of the scene objects that code, scripts and tests look up, the one place where they are spelt: the
 /// canvas paths of the buttons ("Canvas", then the menu, then the button), and the deck's stations, cannons,
-/// barrel, sailors, damage spots, camera zones, tutorial arrows and the captain's stack anchors. Numbered pieces are named by their index
+/// barrel, sailors, purchase zones, ways, damage spots, camera zones, tutorial arrows and the captain's stack anchors. Numbered pieces are named by their index
 /// ("Cannon0"). The builders name the objects with these constants.
 /// </summary>
 public static class SceneNames
@@ -74,6 +74,17 @@ public static class SceneNames
     public const string ARROW_TUTO = "ArrowTuto";
     public const string BLOCKERS = "Blockers";
 
+    /// <summary>Prefix of a purchase zone, followed by what it sells ("ZoneCannon1", "ZoneUpgradeCannon0", "ZoneWay2").</summary>
+    public const string ZONE = "Zone";
+
+    public const string UPGRADE = "Upgrade";
+
+    /// <summary>A passage or obstacle whose state is stored ("Way1").</summary>
+    public const string WAY = "Way";
+
+    /// <summary>The rope across the bow that stands while the bow's gangway (way 1) is not bought.</summary>
+    public const string BOW_ROPE = "BowRope";
+
     /// <summary>Where coins and chests that landed on the deck lie, so that they rock with the ship.</summary>
     public const string LOOT = "Loot";
 
@@ -88,6 +99,19 @@ public static class SceneNames
     public static string ArrowTuto(int index) => ARROW_TUTO + Number(index);
 
     public static string CaseOf(string name) => name + CASE;
+
+    public static string Way(int index) => WAY + Number(index);
+
+    /// <summary>The unlock zone of a deck object ("ZoneCannon1" for "Cannon1", "ZoneWay1" for "Way1").</summary>
+    public static string ZoneOf(string name) => ZONE + name;
+
+    /// <summary>The upgrade zone of cannon <paramref name="index"/> ("ZoneUpgradeCannon0").</summary>
+    public static string UpgradeZone(int index) => ZONE + UPGRADE + Cannon(index);
+
+    /// <summary>The slash path of a zone from the top of the scene ("BoatPlayer/DeckLayout/ZoneCannon1").</summary>
+    public static string ZonePath(string zoneName) => SHIP + "/" + DECK_LAYOUT + "/" + zoneName;
+
+    public static string WayPath(int index) => SHIP + "/" + DECK_LAYOUT + "/" + Way(index);
 
     /// <summary>The slash path of a deck object from the top of the scene ("BoatPlayer/DeckLayout/Cannon0Mount/Cannon0").</summary>
     public static string CannonPath(int index) => SHIP + "/" + DECK_LAYOUT + "/" + Cannon(index) + MOUNT + "/" + Cannon(index);

@@ -195,11 +195,12 @@ public sealed class SailorTests
         Assert.True(most > 10, $"he never carried more than {most}");
     }
 
-    /// <summary>A sailor on a plain node of his own in open water, the node's frame being the world's turned nowhere.</summary>
+    /// <summary>A sailor on a plain node of his own in open water, the node's frame being the world's turned nowhere, with a bare node for the zone in his place.</summary>
     private static Sailor FreeSailor(DeckScene scene, int index, Vector3[] route)
     {
         GameObject holder = ShapeKit.Node("Crew", null, OPEN_WATER);
         Sailor sailor = SailorBuilder.Build(index, holder, route);
+        sailor.Case = ShapeKit.Node(SceneNames.CaseOf(sailor.Name), holder, route[0]);
         scene.World.Add(holder);
         return sailor;
     }

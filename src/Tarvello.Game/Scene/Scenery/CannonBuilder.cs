@@ -12,7 +12,7 @@ namespace Tarvello;
 /// turns to face the enemy; the cannon itself ("Cannon0") sits on the mount at local z 0 with its barrel along +z, so
 /// the recoil pushes it back along the mount. The barrel is the cannon's first shape and wears the level's material.
 /// The cannon carries its trigger box, its stock label, the muzzle point and an animator whose "Shoot" trigger plays
-/// the firing, calling <see cref="Cannon.CannonShoot"/> at its start. Its locked plot stands on the mount beside it.
+/// the firing, calling <see cref="Cannon.CannonShoot"/> at its start. Its unlock and upgrade zones are laid by <see cref="DeckZonesBuilder"/>.
 /// </summary>
 public static class CannonBuilder
 {
@@ -28,12 +28,9 @@ public static class CannonBuilder
         string name = SceneNames.Cannon(index);
         GameObject mount = ShapeKit.Node(name + SceneNames.MOUNT, parent, localPosition);
         mount.AddComponent<CannonAim>();
-        GameObject plot = LockedPlot.Build(SceneNames.CaseOf(name), mount, Vector3.Zero, 1.9f);
-
         GameObject root = ShapeKit.Node(name, mount, Vector3.Zero);
         Cannon cannon = root.AddComponent<Cannon>();
         cannon.index = index;
-        cannon.Case = plot;
         BoxCollider trigger = root.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(2.4f, 1.8f, 3f);

@@ -9,7 +9,7 @@ namespace Tarvello;
 /// The deck as the level designer lays it out, in the ship's frame (x across, z along the keel, bow at +z): two
 /// cannonball stations aft by the cabin, four cannons forward in two pairs, the board barrel by the main mast, two
 /// sailors at the cabin door, the camera zones (aft of the main mast the outside view, forward of it the inside view
-/// that frames the cannons, with a gap between so that the view does not flicker at the line), the two tutorial
+/// that frames the cannons, with a gap between so that the view does not flicker at the line), the purchase zones and the two ways (see <see cref="DeckZonesBuilder"/> and <see cref="WaysBuilder"/>), the two tutorial
 /// arrows, the hull's damage spots, and solid blockers along the rails, the cabin wall, the bow and round the masts so
 /// that the captain stays on the deck. The captain must already be in the ship: the stations and cannons read him
 /// when they are created.
@@ -65,22 +65,28 @@ public static class DeckLayoutBuilder
 
         // Stations before cannons: the first cannon's level switches both arrows off after the first station has
         // switched its own.
+        var stations = new CreateCannonBall[STATIONS.Length];
         for (int i = 0; i < STATIONS.Length; i++)
         {
-            StationBuilder.Build(i, layout, STATIONS[i], fx.CannonBall);
+            stations[i] = StationBuilder.Build(i, layout, STATIONS[i], fx.CannonBall);
         }
 
         BarrelBuilder.Build(layout, BARREL);
         var materials = captain.elementsItem?.MatCannon;
+        var cannons = new Cannon[CANNONS.Length];
         for (int i = 0; i < CANNONS.Length; i++)
         {
-            CannonBuilder.Build(i, layout, CANNONS[i], materials is { Length: > 0 } ? materials[0] : null);
+            cannons[i] = CannonBuilder.Build(i, layout, CANNONS[i], materials is { Length: > 0 } ? materials[0] : null);
         }
 
+        var sailors = new Sailor[SAILOR_ROUTES.Length];
         for (int i = 0; i < SAILOR_ROUTES.Length; i++)
         {
-            SailorBuilder.Build(i, layout, SAILOR_ROUTES[i]);
+            sailors[i] = SailorBuilder.Build(i, layout, SAILOR_ROUTES[i]);
         }
+
+        DeckZonesBuilder.Build(layout, stations, cannons, sailors);
+        WaysBuilder.Build(layout);
 
         Zone(layout, SceneNames.OUTSIDE_ZONE, Tags.OUTSIDE, DeckArea.MIN.Y, OUTSIDE_TO_Z);
         Zone(layout, SceneNames.INSIDE_ZONE, Tags.INSIDE, INSIDE_FROM_Z, BOW_TIP_Z);

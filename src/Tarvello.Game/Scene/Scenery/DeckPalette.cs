@@ -20,6 +20,9 @@ public static class DeckPalette
 
     public static readonly Material Barrel = Palette.Make("BarrelWood", "#9B6232");
 
+    /// <summary>The rope of the bow's closing rope and the gangway's hand ropes.</summary>
+    public static readonly Material Rope = Palette.Make("Rope", "#D8C08A");
+
     /// <summary>The translucent plot of a locked cannon or station, with its gold edge.</summary>
     public static readonly Material LockedPlot = new("LockedPlot", new Color(0.1f, 0.12f, 0.2f, 0.45f));
 

@@ -9,7 +9,7 @@ namespace Tarvello;
 /// <summary>
 /// A sailor ("Sailor0"): the <see cref="Sailor"/> object tagged "Sailor" with a rigid body and a solid capsule (the
 /// body through which he meets stations and cannons), standing at the first point of his route, with his stack anchor
-/// on his back and a locked plot (his <c>Case</c>) on the same spot. His "Model", about 1.75 m tall, wears a striped
+/// on his back His unlock zone (his <c>Case</c>) is laid by <see cref="DeckZonesBuilder"/>. His "Model", about 1.75 m tall, wears a striped
 /// shirt and a coloured bandana; its animator plays "Entrance" (climbing up onto the deck through the planks and a
 /// salute, 1.8 s) and the walk, each limb on its own pivot so that <see cref="SailorPose"/> can swing it.
 /// </summary>
@@ -40,8 +40,6 @@ public static class SailorBuilder
         ArgumentNullException.ThrowIfNull(route);
         string name = SceneNames.Sailor(index);
         Vector3 post = route.Length > 0 ? route[0] : Vector3.Zero;
-        GameObject plot = LockedPlot.Build(SceneNames.CaseOf(name), parent, post, 1.1f);
-
         Vector3 ahead = route.Length > 1 ? route[1] - post : Vector3.UnitZ;
         float heading = MathF.Atan2(ahead.X, ahead.Z) * 57.29578f;
         GameObject root = ShapeKit.Node(name, parent, post, new Vector3(0f, heading, 0f));
@@ -54,7 +52,6 @@ public static class SailorBuilder
         capsule.Center = new Vector3(0f, BODY_HEIGHT * 0.5f, 0f);
         Sailor sailor = root.AddComponent<Sailor>();
         sailor.index = index;
-        sailor.Case = plot;
         sailor.PointTravel = (Vector3[])route.Clone();
 
         GameObject model = ShapeKit.Node(SceneNames.CAPTAIN_MODEL, root, Vector3.Zero);

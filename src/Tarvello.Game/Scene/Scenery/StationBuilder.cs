@@ -6,7 +6,7 @@ namespace Tarvello;
 
 /// <summary>
 /// A cannonball station on the deck: an ammunition crate the balls pop out of, a pallet beside it (towards the bow)
-/// where they pile up, and a trigger box over both that a carrier walks into. Its locked plot stands beside it.
+/// where they pile up, and a trigger box over both that a carrier walks into. Its unlock zone is laid by <see cref="DeckZonesBuilder"/>.
 /// </summary>
 public static class StationBuilder
 {
@@ -18,8 +18,6 @@ public static class StationBuilder
     public static CreateCannonBall Build(int index, GameObject parent, Vector3 localPosition, GameObject? ballTemplate)
     {
         string name = SceneNames.Station(index);
-        GameObject plot = LockedPlot.Build(SceneNames.CaseOf(name), parent, localPosition, 1.8f);
-
         GameObject root = ShapeKit.Node(name, parent, localPosition);
         BoxCollider trigger = root.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
@@ -27,7 +25,6 @@ public static class StationBuilder
         trigger.Center = new Vector3(0f, 0.8f, 0f);
         CreateCannonBall station = root.AddComponent<CreateCannonBall>();
         station.index = index;
-        station.Case = plot;
         station._CannonBall = ballTemplate;
 
         // The crate, with an iron band and a few balls showing at its open top.
