@@ -125,7 +125,7 @@ public class Game : VxBehaviour
         {
             bonusMenu.Reset();
             bonusMenu.GameObject.SetActive(true);
-            bonusMenu.bonuses?.SetActive(true);
+            bonusMenu.bonuses?.GameObject.SetActive(true);
         }
     }
 

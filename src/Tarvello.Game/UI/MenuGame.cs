@@ -182,6 +182,19 @@ public class MenuGame : AMenu
         _slide = slide.Handle;
     }
 
+    /// <summary>Takes the purchase panel out of view at once, without its slide: the bonus offer covers the HUD.</summary>
+    public void ClosePanelAtOnce()
+    {
+        _slide.Kill();
+        _panelOpen = false;
+        if (BG?.UiRect is UiRect rect)
+        {
+            rect.AnchoredPosition = new System.Numerics.Vector2(PANEL_OUT_X, rect.AnchoredPosition.Y);
+        }
+
+        HidePanel();
+    }
+
     /// <summary>Puts a zone's picture and price on the purchase panel and remembers the price; 0 shows "Free" in the player's language.</summary>
     public void Cost(Sprite? icon, int cost)
     {

@@ -52,7 +52,7 @@ public class MenuKeys : VxBehaviour
 
         if (bonusMenu is not null && bonusMenu.GameObject.ActiveSelf)
         {
-            bonusMenu.bonuses?.SetActive(false);
+            bonusMenu.bonuses?.GameObject.SetActive(false);
             bonusMenu.GameObject.SetActive(false);
             return true;
         }

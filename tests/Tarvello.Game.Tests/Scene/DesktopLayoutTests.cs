@@ -51,7 +51,7 @@ public sealed class DesktopLayoutTests
             ("Sinking screen", [hud.GameObject, hud.ScreenSinking!.GameObject]),
             ("Lose", [game.menuLose.GameObject]),
             ("Win", [game.menuWin.GameObject]),
-            ("Bonus offer", [hud.GameObject, game.bonusMenu.GameObject, game.bonusMenu.bonuses!]),
+            ("Bonus offer", [hud.GameObject, game.bonusMenu.GameObject, game.bonusMenu.bonuses!.GameObject]),
             ("Pause", [hud.GameObject, scene.Objects.Screens.Pause.GameObject]),
             ("Settings", [game.menuHome.GameObject, services.settingManager.GameObject]),
             ("Advertisement", [services.adsManager.Network.Overlay]),

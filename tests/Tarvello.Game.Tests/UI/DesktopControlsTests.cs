@@ -128,7 +128,7 @@ public sealed class DesktopControlsTests
 
         Menu bonus = scene.Game.bonusMenu!;
         bonus.GameObject.SetActive(true);
-        bonus.bonuses!.SetActive(true);
+        bonus.bonuses!.GameObject.SetActive(true);
         Press(scene, Key.Escape);
         Assert.False(bonus.GameObject.ActiveSelf);
         Assert.False(scene.Objects.Screens.Pause.IsPaused);

@@ -31,6 +31,9 @@ public static class HudNames
 
     public const string PURCHASE_PANEL = "PurchasePanel";
 
+    /// <summary>Prefix of the badge of a running bonus ("BonusBadgeDamage").</summary>
+    public const string BONUS_BADGE = "BonusBadge";
+
     public const string ICON = "Icon";
 
     public const string PRICE = "Price";

@@ -31,9 +31,28 @@ public static class HudScreenBuilder
         menu.ButtonCamera = ScreenKit.RoundButton(HudNames.BUTTON_CAMERA, root.Transform, ScreenKit.TOP_RIGHT, new Vector2(-100f, TOP_ROW), 120f, ScreenPalette.NAVY, ScreenPalette.NAVY_SHADOW, disc);
         HudIcons.Camera(menu.ButtonCamera.Transform, disc);
 
+        BonusBadges(root.Transform, disc);
         PurchasePanelBuilder.Build(menu, root.Transform, disc);
         SinkingScreenBuilder.Build(menu, root.Transform);
         return menu;
+    }
+
+    // A column under the camera button, one badge a bonus: the bonus's picture on a navy disc and the seconds left.
+    private static void BonusBadges(Transform hud, Sprite disc)
+    {
+        Bonus[] kinds = [Bonus.Damage, Bonus.Money, Bonus.AttackSpeed, Bonus.MoveSpeed];
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            UiRect slot = ScreenKit.Rect(HudNames.BONUS_BADGE + kinds[i], hud, ScreenKit.TOP_RIGHT, new Vector2(-100f, TOP_ROW - 170f - (i * 150f)), new Vector2(130f, 140f));
+            BonusBadge badge = slot.GameObject.AddComponent<BonusBadge>();
+            badge.bonus = kinds[i];
+            UiRect face = ScreenKit.Full("Face", slot.Transform);
+            ScreenKit.Block("Disc", face.Transform, ScreenKit.CENTER, new Vector2(0f, 14f), new Vector2(104f), ScreenPalette.NAVY, disc);
+            Image picture = ScreenKit.Block("Picture", face.Transform, ScreenKit.CENTER, new Vector2(0f, 14f), new Vector2(84f), Color.White, BonusPictures.Of(kinds[i]));
+            picture.PreserveAspect = true;
+            badge.seconds = ScreenKit.Text("Seconds", face.Transform, ScreenKit.CENTER, new Vector2(0f, -56f), new Vector2(130f, 44f), "30 s", 36f, ScreenPalette.TEXT).Strong();
+            badge.face = face.GameObject;
+        }
     }
 
     private static Joystick Joystick(Transform hud, Sprite disc)
