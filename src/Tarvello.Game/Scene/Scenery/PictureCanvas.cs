@@ -28,7 +28,7 @@ internal sealed class PictureCanvas
     public PictureCanvas Triangle(float ax, float ay, float bx, float by, float qx, float qy, Color c)
     {
         float turn = MathF.Sign(((bx - ax) * (qy - ay)) - ((by - ay) * (qx - ax)));
-        return Paint(c, (x, y) => turn * MathF.Min(MathF.Min(Side(ax, ay, bx, by, x, y), Side(bx, by, qx, qy, x, y)), Side(qx, qy, ax, ay, x, y)));
+        return Paint(c, (x, y) => MathF.Min(MathF.Min(turn * Side(ax, ay, bx, by, x, y), turn * Side(bx, by, qx, qy, x, y)), turn * Side(qx, qy, ax, ay, x, y)));
     }
 
     public Sprite ToSprite(string name)

@@ -60,6 +60,9 @@ public static class BonusMenuBuilder
 
         panel.bPlay = ScreenKit.RaisedButton(PLAY, panelRect.Transform, ScreenKit.CENTER, new Vector2(0f, -440f), new Vector2(440f, 140f), "PLAY", 70f, ScreenPalette.PLAY, ScreenPalette.PLAY_SHADOW);
         panel.bNo = ScreenKit.RaisedButton(NO, panelRect.Transform, ScreenKit.CENTER, new Vector2(0f, -610f), new Vector2(440f, 110f), "NO, THANKS", 54f, ScreenPalette.NAVY, ScreenPalette.NAVY_SHADOW);
+        // These two are shown and hidden on their own, so they go without the raised buttons' shadow blocks.
+        panelRect.Transform.Find(PLAY + "Shadow")?.GameObject.SetActive(false);
+        panelRect.Transform.Find(NO + "Shadow")?.GameObject.SetActive(false);
         Translate(panel.bPlay, "bonus.play");
         Translate(panel.bNo, "bonus.no");
         panel.bPlay.GameObject.SetActive(false);
