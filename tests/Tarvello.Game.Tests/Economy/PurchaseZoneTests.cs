@@ -1,3 +1,5 @@
+using System.Numerics;
+using Tarvello.Engine.Physics;
 using Tarvello.Engine.Scene;
 using Tarvello.Testing;
 
@@ -178,6 +180,23 @@ public sealed class PurchaseZoneTests
         Assert.True(scene.Find(SceneNames.SailorPath(0)).ActiveSelf);
         Assert.False(scene.Cannon(1).GameObject.ActiveSelf);
         Assert.Equal(RICH - ZonePrices.SAILOR[0], scene.Balance);
+    }
+
+    [Theory]
+    [InlineData(Tags.SAILOR)]
+    [InlineData(Tags.CANNON_BALL)]
+    public void Anything_but_the_captain_walks_through_a_zone_without_opening_the_panel(string tag)
+    {
+        using var data = new TempFolder();
+        var scene = new ShipScene(data.Path);
+        GameObject walker = ShapeKit.Node("Walker", null, Vector3.Zero);
+        walker.Tag = tag;
+        walker.AddComponent<Rigidbody>().UseGravity = false;
+        walker.AddComponent<CapsuleCollider>().Radius = 0.3f;
+        walker.Transform.SetParent(scene.Scenario.Objects.Scenery.Ship.Transform, false);
+        walker.Transform.LocalPosition = scene.Zone("ZoneCannon1").Transform.LocalPosition;
+        scene.Scenario.RunFor(1.2f);
+        Assert.False(scene.Hud.IsPanelOpen);
     }
 
     // What each kind of element stores once bought.

@@ -87,7 +87,7 @@ public static class BonusMenuBuilder
         card.image = picture;
         ScreenKit.Text("Name", rect.Transform, ScreenKit.CENTER, new Vector2(0f, -40f), new Vector2(396f, 130f), caption, 40f, ScreenPalette.TEXT).Strong().Translated(key);
         ScreenKit.Text("Duration", rect.Transform, ScreenKit.CENTER, new Vector2(0f, -115f), new Vector2(390f, 60f), "for 30 s", 38f, ScreenPalette.TEXT_SOFT).Translated("bonus.duration");
-        card.bBonus = ScreenKit.RaisedButton(CARD_WATCH, rect.Transform, ScreenKit.CENTER, new Vector2(0f, -225f), new Vector2(340f, 110f), "WATCH AD", 44f, ScreenPalette.NEXT, ScreenPalette.NEXT_SHADOW);
+        card.bBonus = ScreenKit.RaisedButton(CARD_WATCH, rect.Transform, ScreenKit.CENTER, new Vector2(0f, -225f), new Vector2(370f, 110f), "WATCH AD", 36f, ScreenPalette.NEXT, ScreenPalette.NEXT_SHADOW);
         Translate(card.bBonus, ScreenTranslations.WATCH_AD);
 
         UiRect taken = ScreenKit.Rect(CARD_TAKEN, rect.Transform, ScreenKit.CENTER, new Vector2(0f, -225f), new Vector2(360f, 124f));
