@@ -95,6 +95,29 @@ public sealed class BonusOfferTests
     }
 
     [Fact]
+    public void A_bonus_taken_on_the_panel_shown_again_at_a_repeat_is_recorded_never_fired_and_then_cleared()
+    {
+        var scene = new BonusScene();
+        scene.NextLevel();
+        scene.OfferWith(Bonus.Money);
+        scene.Take(Bonus.Money);
+        scene.TapOn(scene.Panel.bPlay!);
+        scene.NextLevel();
+        Assert.Equal([Bonus.Money, Bonus.Money], scene.Fired);
+
+        BonusActivation other = scene.Shown.First(c => c.bonus != Bonus.Money);
+        scene.Take(other.bonus);
+        Assert.True(scene.Menu.bonusManager!.GetBonus(other.bonus));
+        scene.TapOn(scene.Panel.bPlay!);
+        Assert.Equal([Bonus.Money, Bonus.Money], scene.Fired);
+
+        scene.NextLevel();
+        Assert.False(scene.Menu.bonusManager.GetBonus(other.bonus));
+        Assert.False(scene.Menu.bonusManager.GetBonus(Bonus.Money));
+        Assert.Equal(2, scene.Fired.Count);
+    }
+
+    [Fact]
     public void Declining_goes_through_the_interstitial_fires_nothing_and_the_next_level_start_offers_anew()
     {
         var scene = new BonusScene();

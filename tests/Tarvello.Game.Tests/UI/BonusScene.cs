@@ -62,6 +62,9 @@ internal sealed class BonusScene
 
     public void Take(Bonus bonus)
     {
+        // The next rewarded advertisement loads after the last one closed.
+        Scenario.RunFor(SimulatedAdNetwork.LOAD_DURATION + 0.1f);
+        Assert.True(Card(bonus).bBonus!.Interactable);
         TapOn(Card(bonus).bBonus!);
         Scenario.RunFor(SimulatedAdNetwork.REWARD_DELAY + 0.1f);
         Scenario.Tap(SimulatedAdNetwork.CLOSE_BUTTON);
