@@ -25,6 +25,7 @@ public static class CommandLine
           --sample NAME         put the player into this A/B test sample
           --network on|off|auto what the game is told about the network (default auto)
           --bench               measure update and render times and allocations, print them at exit
+          --autoplay            let the bot play: it taps the screens, fetches and loads cannonballs, picks up coins
           --stress N            with --bench: add N extra objects to the scene
           --help                show this text
         """;
@@ -66,6 +67,7 @@ public static class CommandLine
                 {
                     "--headless" => o with { Headless = true },
                     "--bench" => o with { Bench = true },
+                    "--autoplay" => o with { Autoplay = true },
                     _ => o with { Help = true },
                 };
                 continue;
@@ -102,7 +104,7 @@ public static class CommandLine
         return new CommandLineResult(o, null);
     }
 
-    private static bool IsFlag(string name) => name is "--headless" or "--bench" or "--help";
+    private static bool IsFlag(string name) => name is "--headless" or "--bench" or "--autoplay" or "--help";
 
     private static bool IsValued(string name) => name is "--dt" or "--frames" or "--seconds" or "--data-dir" or "--seed"
         or "--script" or "--state-out" or "--screenshot" or "--window" or "--fps" or "--sample" or "--network" or "--stress" or "--export-sounds" or "--check-image";

@@ -11,7 +11,8 @@ namespace Tarvello.Desktop;
 /// The figures count measured frames only, and the steps run in them: the warm-up, while the JIT compiles and then
 /// re-optimises the hot code, is left out. It lasts until <see cref="WARMUP_SECONDS"/> have passed since the first
 /// frame and at least <see cref="WARMUP_FRAMES"/> frames ran, but never more than the first half of the recorded
-/// frames, so that a short run still measures its second half.
+/// frames, so that a short run still measures its second half. A run that marks its moment
+/// (<see cref="StartMeasuringNow"/>, the script's "bench") measures from the frame under way at the mark instead.
 /// </para>
 /// </summary>
 public sealed class FrameTimings
@@ -27,6 +28,7 @@ public sealed class FrameTimings
     private readonly int[] _stepsAtEnd;
     private long _firstFrameAt;
     private int _warmupTimeEnd = -1;
+    private int _markedStart = -1;
 
     public FrameTimings(int frameCapacity, int stepCapacity)
     {
@@ -57,6 +59,11 @@ public sealed class FrameTimings
     {
         get
         {
+            if (_markedStart >= 0)
+            {
+                return Math.Min(_markedStart, Count);
+            }
+
             int half = Count / 2;
             return _warmupTimeEnd < 0 ? half : Math.Min(_warmupTimeEnd, half);
         }
@@ -68,6 +75,12 @@ public sealed class FrameTimings
     public int MeasuredSteps => StepCount - FirstMeasuredStep;
 
     private int FirstMeasuredStep => WarmupFrames == 0 ? 0 : _stepsAtEnd[WarmupFrames - 1];
+
+    /// <summary>True once <see cref="StartMeasuringNow"/> has chosen where the figures start.</summary>
+    public bool IsMarked => _markedStart >= 0;
+
+    /// <summary>Leaves every frame recorded so far out of the figures: they count from the frame under way on.</summary>
+    public void StartMeasuringNow() => _markedStart = Count;
 
     public static double TicksToMs(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
@@ -121,7 +134,8 @@ public sealed class FrameTimings
     public void Report(TextWriter output)
     {
         CultureInfo c = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Create(c, $"bench: {Count} frames recorded, {WarmupFrames} of warm-up left out, {MeasuredFrames} measured with {MeasuredSteps} steps"));
+        string before = IsMarked ? "before the script's bench mark" : "of warm-up";
+        output.WriteLine(string.Create(c, $"bench: {Count} frames recorded, {WarmupFrames} {before} left out, {MeasuredFrames} measured with {MeasuredSteps} steps"));
         output.WriteLine(string.Create(c, $"bench: update median {UpdatePercentile(0.5):F3} ms, p99 {UpdatePercentile(0.99):F3} ms per step"));
         output.WriteLine(HasRender
             ? string.Create(c, $"bench: render median {RenderPercentile(0.5):F3} ms, p99 {RenderPercentile(0.99):F3} ms per frame")

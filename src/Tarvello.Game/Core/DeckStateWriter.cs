@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Tarvello.Engine.Mathematics;
@@ -7,7 +8,8 @@ namespace Tarvello;
 
 /// <summary>
 /// Writes the deck's part of a run's state snapshot: the coin balance, what the captain carries and where he stands,
-/// the enemy's life, every cannon and station, the barrel, and the coins and chests lying on the deck.
+/// the enemy's life, every cannon and station, the barrel, the coins and chests lying on the deck, and the sinking
+/// screen (whether it shows, and the seconds its gauge shows).
 /// </summary>
 public static class DeckStateWriter
 {
@@ -84,6 +86,7 @@ public static class DeckStateWriter
         (int coins, int chests) = CountLoot();
         writer.WriteNumber("looseCoins", coins);
         writer.WriteNumber("chests", chests);
+        WriteSinkingScreen(writer, hud);
     }
 
     /// <summary>Coins and unopened chests lying on the deck, waiting for the captain.</summary>
@@ -116,6 +119,23 @@ public static class DeckStateWriter
         }
 
         return (coins, chests);
+    }
+
+    private static void WriteSinkingScreen(Utf8JsonWriter writer, MenuGame? hud)
+    {
+        bool visible = hud?.ScreenSinking is { } screen && screen.GameObject.ActiveInHierarchy;
+        writer.WriteStartObject("sinkingScreen");
+        writer.WriteBoolean("visible", visible);
+        if (visible && int.TryParse(hud!.Timer?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int shown))
+        {
+            writer.WriteNumber("shown", shown);
+        }
+        else
+        {
+            writer.WriteNull("shown");
+        }
+
+        writer.WriteEndObject();
     }
 
     private static void WriteCaptain(Utf8JsonWriter writer, Player? captain)
