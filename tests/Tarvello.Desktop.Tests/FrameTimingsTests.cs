@@ -8,7 +8,9 @@ public sealed class FrameTimingsTests
     [InlineData(300, 10.0, 101)] // the first second of the run (frames 10 ms apart)
     [InlineData(300, 1.0, 150)] // a run shorter than a second: its first half
     [InlineData(20, 10.0, 10)] // too short a run for the warm-up: its second half is measured
-    public void Warm_up_frames_and_their_steps_are_left_out_of_every_figure(int frames, double msApart, int warmup)
+    [InlineData(300, 10.0, 40, true)] // the script's bench mark, before the first second is over
+    [InlineData(300, 10.0, 250, true)] // the mark, past the warm-up and the first half
+    public void Warm_up_frames_and_their_steps_are_left_out_of_every_figure(int frames, double msApart, int warmup, bool marked = false)
     {
         var timings = new FrameTimings(frames, frames * 2);
         long tick = Stopwatch.Frequency / 1000;
@@ -16,6 +18,10 @@ public sealed class FrameTimingsTests
         for (int i = 0; i < frames; i++)
         {
             bool warm = i >= warmup;
+            if (marked && i == warmup)
+            {
+                timings.StartMeasuringNow();
+            }
 
             // Cold frames: two slow steps, a slow draw and many allocations; warm ones a fast step and a fast draw.
             timings.RecordStep(warm ? tick : 50 * tick);

@@ -113,6 +113,7 @@ public sealed class HostLoopTests : IDisposable
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(state));
         JsonElement root = doc.RootElement;
         Assert.Empty(root.GetProperty("errors").EnumerateArray());
+        Assert.Single(root.EnumerateObject(), p => p.Name == "captain");
         return new GameOutcome(
             loop.Frames,
             root.GetProperty("frame").GetInt64(),

@@ -12,15 +12,7 @@ public sealed class DeckSnapshotTests
         scene.PlayUntilEnemyReady();
         scene.GiveBalls(2);
 
-        using var stream = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(stream))
-        {
-            writer.WriteStartObject();
-            GameStateWriter.Write(writer, scene.World);
-            writer.WriteEndObject();
-        }
-
-        JsonElement root = JsonDocument.Parse(stream.ToArray()).RootElement;
+        JsonElement root = Snapshot(scene);
         Assert.Equal(2, root.GetProperty("carriedBalls").GetInt32());
         Assert.Equal(0, root.GetProperty("carriedBoards").GetInt32());
         Assert.Equal(90.0, root.GetProperty("captain").GetProperty("heading").GetDouble(), 1);
@@ -40,5 +32,34 @@ public sealed class DeckSnapshotTests
         {
             Assert.True(root.TryGetProperty(name, out _), name);
         }
+
+        Assert.False(root.GetProperty("sinkingScreen").GetProperty("visible").GetBoolean());
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("sinkingScreen").GetProperty("shown").ValueKind);
+    }
+
+    [Fact]
+    public void The_sinking_screen_shows_its_seconds_left()
+    {
+        var scene = new DeckScene();
+        scene.PlayUntilEnemyReady();
+        scene.Game.menuGame!.TimerSavePanel();
+        scene.RunFor(3.2f);
+
+        JsonElement sinking = Snapshot(scene).GetProperty("sinkingScreen");
+        Assert.True(sinking.GetProperty("visible").GetBoolean());
+        Assert.Equal(7, sinking.GetProperty("shown").GetInt32());
+    }
+
+    private static JsonElement Snapshot(DeckScene scene)
+    {
+        using var stream = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(stream))
+        {
+            writer.WriteStartObject();
+            GameStateWriter.Write(writer, scene.World);
+            writer.WriteEndObject();
+        }
+
+        return JsonDocument.Parse(stream.ToArray()).RootElement.Clone();
     }
 }
