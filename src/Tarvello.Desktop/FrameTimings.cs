@@ -5,8 +5,9 @@ namespace Tarvello.Desktop;
 
 /// <summary>
 /// Benchmark figures of a run: the ticks of every world step (the update), and per rendered frame the ticks of its
-/// draw and present and the managed bytes this thread had allocated when it ended. Arrays are made once; frames and
-/// steps past the capacity are not recorded.
+/// draw and present, the managed bytes this thread had allocated when it ended and how many objects had entered the
+/// world by then (so that frames which make objects, and may allocate for them, are told from those which should
+/// allocate nothing). Arrays are made once; frames and steps past the capacity are not recorded.
 /// <para>
 /// The figures count measured frames only, and the steps run in them: the warm-up, while the JIT compiles and then
 /// re-optimises the hot code, is left out. It lasts until <see cref="WARMUP_SECONDS"/> have passed since the first
@@ -23,6 +24,7 @@ public sealed class FrameTimings
     private readonly long[] _update;
     private readonly long[] _render;
     private readonly long[] _allocated;
+    private readonly long[] _entered;
 
     // Per frame: how many steps had been recorded when it ended, so that a frame's steps can be told apart.
     private readonly int[] _stepsAtEnd;
@@ -37,6 +39,7 @@ public sealed class FrameTimings
         _update = new long[StepCapacity];
         _render = new long[Capacity];
         _allocated = new long[Capacity];
+        _entered = new long[Capacity];
         _stepsAtEnd = new int[Capacity];
     }
 
@@ -92,10 +95,12 @@ public sealed class FrameTimings
         }
     }
 
-    public void RecordFrame(long renderTicks) => RecordFrame(renderTicks, Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+    /// <summary>Records a frame that has just ended; <paramref name="objectsEntered"/> is the world's count of objects that have entered it.</summary>
+    public void RecordFrame(long renderTicks, long objectsEntered = 0) =>
+        RecordFrame(renderTicks, Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread(), objectsEntered);
 
     /// <summary>Records a frame that ended at <paramref name="timestamp"/> (Stopwatch ticks) with this thread's allocation total.</summary>
-    internal void RecordFrame(long renderTicks, long timestamp, long allocatedBytes)
+    internal void RecordFrame(long renderTicks, long timestamp, long allocatedBytes, long objectsEntered = 0)
     {
         if (Count >= Capacity)
         {
@@ -109,6 +114,7 @@ public sealed class FrameTimings
 
         _render[Count] = renderTicks;
         _allocated[Count] = allocatedBytes;
+        _entered[Count] = objectsEntered;
         _stepsAtEnd[Count] = StepCount;
         Count++;
         if (_warmupTimeEnd < 0 && Count >= WARMUP_FRAMES && (timestamp - _firstFrameAt) >= WARMUP_SECONDS * Stopwatch.Frequency)
@@ -131,6 +137,34 @@ public sealed class FrameTimings
         return frames < 1 ? double.NaN : (_allocated[Count - 1] - _allocated[from]) / (double)frames;
     }
 
+    /// <summary>
+    /// Over the measured frames after the first (each against the one before): how many made no object, how many of
+    /// those allocated anything, and the bytes they allocated in all.
+    /// </summary>
+    public (int Quiet, int Allocating, long Bytes) QuietFrameAllocations()
+    {
+        int quiet = 0;
+        int allocating = 0;
+        long bytes = 0;
+        for (int i = Math.Max(1, WarmupFrames + 1); i < Count; i++)
+        {
+            if (_entered[i] != _entered[i - 1])
+            {
+                continue;
+            }
+
+            quiet++;
+            long delta = _allocated[i] - _allocated[i - 1];
+            if (delta > 0)
+            {
+                allocating++;
+                bytes += delta;
+            }
+        }
+
+        return (quiet, allocating, bytes);
+    }
+
     public void Report(TextWriter output)
     {
         CultureInfo c = CultureInfo.InvariantCulture;
@@ -141,6 +175,8 @@ public sealed class FrameTimings
             ? string.Create(c, $"bench: render median {RenderPercentile(0.5):F3} ms, p99 {RenderPercentile(0.99):F3} ms per frame")
             : "bench: render not measured (headless: no draw pass)");
         output.WriteLine(string.Create(c, $"bench: allocated {AllocatedPerMeasuredFrame():F1} bytes per measured frame"));
+        (int quiet, int allocating, long bytes) = QuietFrameAllocations();
+        output.WriteLine(string.Create(c, $"bench: {quiet} measured frames made no object; {allocating} of them allocated, {bytes} bytes in all"));
         if (StartupMilliseconds is double ms)
         {
             output.WriteLine(string.Create(c, $"bench: {ms:F0} ms from process start to the first frame on screen"));

@@ -223,7 +223,7 @@ public sealed class GameSession
             return;
         }
 
-        timings.RecordFrame(renderTicks);
+        timings.RecordFrame(renderTicks, World.ObjectsEntered);
         timings.StartupMilliseconds ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
     }
 

@@ -40,4 +40,19 @@ public sealed class FrameTimingsTests
         Assert.Equal(2.0, timings.RenderPercentile(0.99), 6);
         Assert.Equal(100.0, timings.AllocatedPerMeasuredFrame(), 6);
     }
+
+    [Fact]
+    public void Allocations_are_told_apart_in_frames_that_make_objects_and_frames_that_make_none()
+    {
+        var timings = new FrameTimings(8, 8);
+        timings.StartMeasuringNow();
+        (long Allocated, long Entered)[] frames = [(0, 5), (0, 5), (400, 7), (400, 7), (496, 7), (496, 7), (900, 7)];
+        foreach ((long allocated, long entered) in frames)
+        {
+            timings.RecordFrame(0, 0, allocated, entered);
+        }
+
+        // Frame 2 made two objects (and its 400 bytes are theirs); frames 4 and 6 made none yet allocated 96 and 404.
+        Assert.Equal((5, 2, 500L), timings.QuietFrameAllocations());
+    }
 }

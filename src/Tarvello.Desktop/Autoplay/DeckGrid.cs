@@ -5,7 +5,8 @@ namespace Tarvello.Desktop.Autoplay;
 /// <summary>
 /// Where the captain can stand, as a grid of square cells over the deck in the walking frame (x and z of the deck):
 /// a cell is free when a body of the given clearance, standing upright at its centre, touches no blocker. Outside the
-/// grid nothing is free. Points are (x, z) of the frame.
+/// grid nothing is free. Points are (x, z) of the frame. Its cells are kept between builds, so planning again
+/// allocates nothing once the grid has been as large.
 /// </summary>
 public sealed class DeckGrid
 {
@@ -45,12 +46,12 @@ public sealed class DeckGrid
         Width = Math.Max(1, (int)MathF.Ceiling(size.X / _cell));
         Height = Math.Max(1, (int)MathF.Ceiling(size.Y / _cell));
         int count = Width * Height;
-        if (_free.Length != count)
+        if (_free.Length < count)
         {
-            _free = new bool[count];
+            _free = new bool[Math.Max(count, _free.Length * 2)];
         }
 
-        Array.Fill(_free, true);
+        Array.Fill(_free, true, 0, count);
         float low = float.MaxValue;
         float high = float.MinValue;
         foreach (float h in heights)

@@ -46,11 +46,12 @@ public sealed class GridPath
 
         int w = grid.Width;
         int count = w * grid.Height;
-        if (_cost.Length != count)
+        if (_cost.Length < count)
         {
-            _cost = new float[count];
-            _from = new int[count];
-            _visit = new int[count];
+            int size = Math.Max(count, _cost.Length * 2);
+            _cost = new float[size];
+            _from = new int[size];
+            _visit = new int[size];
             _search = 0;
         }
 
