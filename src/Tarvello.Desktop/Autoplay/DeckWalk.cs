@@ -9,7 +9,8 @@ namespace Tarvello.Desktop.Autoplay;
 /// blockers on a <see cref="DeckGrid"/> in the frame the captain walks in (the deck's, which rocks), and each step
 /// points the stick at the farthest waypoint in sight. It plans again every <see cref="REPLAN_SECONDS"/>, when the
 /// goal has moved and when the captain stops making headway (a cannon turned into his way). The goal is the target's
-/// position, or, when that lies inside a blocker (a cannon's carriage), the nearest free spot beside it.
+/// position, or, when that lies inside a blocker (a cannon's carriage), the nearest free spot beside it; such a goal
+/// is only reached within <see cref="BESIDE_DISTANCE"/>, so that he ends as close to the target as he can stand.
 /// <para>
 /// The stick maps to the frame as the captain reads it: x along the frame's +x, y along its +z. This class only
 /// computes the stick (<see cref="Stick"/>); whoever owns the stick writes it.
@@ -19,6 +20,9 @@ public sealed class DeckWalk
 {
     /// <summary>Horizontal distance to the goal at which the walk has arrived.</summary>
     public const float ARRIVAL_DISTANCE = 0.6f;
+
+    /// <summary>How near he must come to the free spot beside a target that stands inside a blocker.</summary>
+    public const float BESIDE_DISTANCE = 0.15f;
 
     public const float REPLAN_SECONDS = 0.5f;
 
@@ -126,7 +130,8 @@ public sealed class DeckWalk
         }
 
         Vector3 goalWorld = frame is null ? new Vector3(_goal.X, there.Y, _goal.Y) : frame.TransformPoint(new Vector3(_goal.X, there.Y, _goal.Y));
-        if (Horizontal(goalWorld - captainWorld) <= ArrivalDistance)
+        float arrival = GoalGap > 0.01f ? MathF.Min(ArrivalDistance, BESIDE_DISTANCE) : ArrivalDistance;
+        if (Horizontal(goalWorld - captainWorld) <= arrival)
         {
             return WalkStatus.Arrived;
         }

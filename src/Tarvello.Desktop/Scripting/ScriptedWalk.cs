@@ -10,7 +10,7 @@ namespace Tarvello.Desktop.Scripting;
 /// The script's "walkto NAME": walks the captain through the virtual stick to the scene object NAME (its path from
 /// the top of the scene, or the first object of that name), round the deck's blockers, until he stands within
 /// <see cref="DeckWalk.ARRIVAL_DISTANCE"/> of it (horizontally), then lets the stick go. A target inside a blocker
-/// counts as reached at the nearest free spot beside it. A walk that has not arrived after
+/// counts as reached at the nearest free spot beside it (within <see cref="DeckWalk.BESIDE_DISTANCE"/> of that spot). A walk that has not arrived after
 /// <see cref="TIME_LIMIT"/> seconds of game time logs "script: walkto NAME: not reached" and lets go. A new walk
 /// replaces a running one; <see cref="Cancel"/> (a scripted stick or release) ends it, leaving the stick to the caller.
 /// </summary>
