@@ -10,19 +10,14 @@ namespace Tarvello.Desktop.Autoplay;
 /// nothing lies on the deck;</item>
 /// <item>with empty hands and a hungry cannon, balls are fetched from the station with the biggest pile;</item>
 /// <item>otherwise the nearest coin or chest is picked up;</item>
-/// <item>then cannons with room are topped up, and balls are stocked up while the hands hold fewer than
-/// <see cref="STOCK_UP"/>.</item>
+/// <item>then cannons with room are topped up, and with empty hands balls are fetched for later.</item>
 /// </list>
+/// A station hands over its whole pile, so the bot fetches only with empty hands: the stack on the captain's back
+/// stays the size of one pile.
 /// Targets that recently failed are passed over.
 /// </summary>
 public sealed class ChorePicker
 {
-    /// <summary>The bot stocks up cannonballs while it carries fewer than this and nothing else is to be done.</summary>
-    public const int STOCK_UP = 30;
-
-    /// <summary>A station must hold this many balls before the bot walks over just to stock up.</summary>
-    public const int STOCK_UP_PILE = 5;
-
     private readonly Dictionary<Transform, double> _avoidUntil = [];
     private readonly List<Transform> _expired = [];
 
@@ -65,7 +60,7 @@ public sealed class ChorePicker
             return Make(ChoreKind.Load, roomy.Transform, carried);
         }
 
-        if (station is not null && (carried == 0 ? station.Pile > 0 : carried < STOCK_UP && station.Pile >= STOCK_UP_PILE))
+        if (carried == 0 && station is { Pile: > 0 })
         {
             return Make(ChoreKind.Fetch, station.Transform, carried);
         }
