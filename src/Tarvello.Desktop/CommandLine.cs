@@ -31,6 +31,7 @@ public static class CommandLine
           --network on|off|auto what the game is told about the network (default auto)
           --ads on|off          show the game's own advertisement cards, or none (default on)
           --bench               measure update and render times and allocations, print them at exit
+          --autoplay            let the bot play: it taps the screens, fetches and loads cannonballs, picks up coins
           --stress N            with --bench: add N extra objects to the scene (at most 50000)
           --verbose             also print the log's info lines and the sound and window libraries' messages
           --version             print the game's version
@@ -84,6 +85,7 @@ public static class CommandLine
                     "--fullscreen" => o with { Fullscreen = true },
                     "--verbose" => o with { Verbose = true },
                     "--version" => o with { Version = true },
+                    "--autoplay" => o with { Autoplay = true },
                     _ => o with { Help = true },
                 };
                 continue;
@@ -120,7 +122,7 @@ public static class CommandLine
         return new CommandLineResult(o, null);
     }
 
-    private static bool IsFlag(string name) => name is "--headless" or "--bench" or "--help" or "--fullscreen" or "--verbose" or "--version";
+    private static bool IsFlag(string name) => name is "--headless" or "--bench" or "--autoplay" or "--help" or "--fullscreen" or "--verbose" or "--version";
 
     private static bool IsValued(string name) => name is "--dt" or "--frames" or "--seconds" or "--data-dir" or "--seed"
         or "--script" or "--state-out" or "--screenshot" or "--window" or "--fps" or "--sample" or "--network" or "--ads" or "--stress" or "--export-sounds" or "--check-image";

@@ -9,8 +9,8 @@ namespace Tarvello.Desktop;
 /// desktop's screens (QUIT buttons, the controls line), the run's forced A/B sample and --ads off. A lost window
 /// focus pauses a played level. Buttons for scripts are found on the canvases; --stress N spreads N coins over the
 /// ship's deck. The state snapshot gets the game's fields (state, level, ads, time scale, camera view), the
-/// services' fields (language, settings, launch count, settings panel, ad debugging screen), then where the captain
-/// and the enemy boat are.
+/// services' fields (language, settings, launch count, settings panel, ad debugging screen), then where the enemy
+/// boat is (the captain's place is the game's own field).
 /// </summary>
 public static class GameSceneFactory
 {
@@ -23,7 +23,6 @@ public static class GameSceneFactory
         SceneBindings bindings = CanvasButtonLocator.Bindings(world, writer =>
         {
             GameStateWriter.Write(writer, world);
-            WritePosition(writer, "captain", world.FindObjectOfType<Player>());
             WritePosition(writer, "enemy", world.FindObjectOfType<BoatEnemy>());
         });
         return new SceneBindings

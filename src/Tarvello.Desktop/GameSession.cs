@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Tarvello.Desktop.Autoplay;
 using Tarvello.Desktop.Scripting;
 using Tarvello.Engine.Audio;
 using Tarvello.Engine.Input;
@@ -17,7 +18,7 @@ namespace Tarvello.Desktop;
 /// while (!session.ShouldStop(frames, loopTime)) {
 ///     ...device input into session.Pointer / session.Keyboard (not the pointer while ScriptOwnsPointer)...
 ///     for each step the frame's time holds {
-///         session.BeginStep(loopTime);       // due script commands
+///         session.BeginStep(loopTime);       // due script commands, then the walk or the bot
 ///         if (session.QuitRequested) stop;
 ///         session.Step(step);                // world step, audio update, end of the keyboard's step
 ///     }
@@ -32,6 +33,9 @@ public sealed class GameSession
     private const int LISTENER_SEARCH_INTERVAL = 30;
 
     private readonly ScriptRunner? _script;
+    private readonly PointerTaps _taps;
+    private readonly ScriptedWalk _walk;
+    private readonly AutoplayBot _bot;
     private readonly List<string> _screenshots = [];
     private readonly long? _frameLimit;
     private readonly double? _secondsLimit;
@@ -72,18 +76,29 @@ public sealed class GameSession
         Context = new HostContext { Options = Options, Stick = VirtualStick };
         EnsureDataDir();
         Scene = Build(setup.BuildScene);
+        _taps = new PointerTaps(Pointer);
+        _walk = new ScriptedWalk(World, VirtualStick, Log);
+        _bot = new AutoplayBot(World, VirtualStick, _taps, Scene.Buttons, Log);
         if (setup.Script is not null)
         {
             _script = new ScriptRunner(setup.Script, new ScriptBindings
             {
-                Pointer = Pointer,
+                Taps = _taps,
                 Keyboard = Keyboard,
                 Stick = VirtualStick,
                 Log = Log,
                 Buttons = Scene.Buttons,
                 CanvasToScreen = Scene.CanvasToScreen ?? (static p => p),
                 Screenshot = _screenshots.Add,
+                Walks = _walk,
+                SetAutoplay = _bot.SetEnabled,
+                StartBench = StartBench,
             });
+        }
+
+        if (Options.Autoplay)
+        {
+            _bot.SetEnabled(true);
         }
 
         _frameLimit = Options.Frames;
@@ -140,8 +155,11 @@ public sealed class GameSession
 
     public bool QuitRequested => _script?.QuitRequested ?? false;
 
-    /// <summary>True while a scripted tap holds the pointer or has just let it go: the host keeps the mouse out.</summary>
-    public bool ScriptOwnsPointer => _script?.OwnsPointer ?? false;
+    /// <summary>True while a scripted or bot tap holds the pointer or has just let it go: the host keeps the mouse out.</summary>
+    public bool ScriptOwnsPointer => _taps.OwnsPointer;
+
+    /// <summary>The autoplay bot (on with --autoplay or the script's "autoplay on").</summary>
+    public AutoplayBot Bot => _bot;
 
     /// <summary>Screenshots asked for by the script since the host last took them.</summary>
     public List<string> PendingScreenshots => _screenshots;
@@ -165,11 +183,23 @@ public sealed class GameSession
         return _secondsLimit is double seconds && loopTime >= seconds - 1e-6;
     }
 
-    /// <summary>Runs the script commands due at <paramref name="loopTime"/>; called before every step.</summary>
+    /// <summary>
+    /// Before every step: lets go of the last tap, runs the script commands due at <paramref name="loopTime"/>, then
+    /// steers a running "walkto", or else lets the autoplay bot play (a scripted walk holds the stick until it ends).
+    /// </summary>
     public void BeginStep(double loopTime)
     {
         LoopTime = loopTime;
+        _taps.BeforeStep();
         _script?.BeforeStep(loopTime);
+        if (_walk.IsWalking)
+        {
+            _walk.BeforeStep();
+        }
+        else
+        {
+            _bot.BeforeStep();
+        }
     }
 
     /// <summary>
@@ -193,7 +223,7 @@ public sealed class GameSession
             return;
         }
 
-        timings.RecordFrame(renderTicks);
+        timings.RecordFrame(renderTicks, World.ObjectsEntered);
         timings.StartupMilliseconds ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
     }
 
@@ -213,6 +243,18 @@ public sealed class GameSession
         }
 
         World.Quit();
+    }
+
+    /// <summary>The script's "bench": with --bench the figures count from now on; without it there is nothing to measure.</summary>
+    private void StartBench()
+    {
+        if (Timings is null)
+        {
+            Log.Info("bench: the script marks a moment, but the run measures nothing without --bench");
+            return;
+        }
+
+        Timings.StartMeasuringNow();
     }
 
     private static bool ScriptCanQuit(Script? script)

@@ -54,6 +54,9 @@ public sealed record HostOptions
 
     public bool Bench { get; init; }
 
+    /// <summary>The autoplay bot plays from the first step.</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>Extra objects the scene adds for a benchmark (only with <see cref="Bench"/>).</summary>
     public int Stress { get; init; }
 

@@ -23,7 +23,7 @@ public sealed class CommandLineTests
         HostOptions o = Parse(
             "--headless", "--dt", "1/30", "--frames", "90", "--seconds=2.5", "--data-dir", "/tmp/d", "--seed", "-7",
             "--script", "s.txt", "--state-out", "out.json", "--screenshot", "a.png", "--window", "720x1280", "--fps", "30",
-            "--sample", " Bonus ", "--network", "OFF", "--bench", "--stress", "500");
+            "--sample", " Bonus ", "--network", "OFF", "--bench", "--stress", "500", "--autoplay");
         Assert.True(o.Headless);
         Assert.Equal(1f / 30f, o.Dt, 6);
         Assert.Equal(90, o.Frames);
@@ -39,6 +39,7 @@ public sealed class CommandLineTests
         Assert.Equal(NetworkMode.Off, o.Network);
         Assert.True(o.Bench);
         Assert.Equal(500, o.Stress);
+        Assert.True(o.Autoplay);
     }
 
     [Fact]

@@ -113,6 +113,7 @@ public sealed class HostLoopTests : IDisposable
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(state));
         JsonElement root = doc.RootElement;
         Assert.Empty(root.GetProperty("errors").EnumerateArray());
+        Assert.Single(root.EnumerateObject(), p => p.Name == "captain");
         return new GameOutcome(
             loop.Frames,
             root.GetProperty("frame").GetInt64(),
@@ -120,10 +121,13 @@ public sealed class HostLoopTests : IDisposable
             root.GetProperty("state").GetString()!,
             Position(root.GetProperty("enemy")),
             arrival,
-            Position(root.GetProperty("captain")));
+            Place(root.GetProperty("captain")));
     }
 
     private static Vector3 Position(JsonElement xyz) => new(xyz[0].GetSingle(), xyz[1].GetSingle(), xyz[2].GetSingle());
+
+    private static Vector3 Place(JsonElement captain) =>
+        new(captain.GetProperty("x").GetSingle(), captain.GetProperty("y").GetSingle(), captain.GetProperty("z").GetSingle());
 
     /// <summary>A window-mode session (not headless) on the window's step, with a clock and devices of the test's choosing.</summary>
     private (GameSession Session, HostLoop Loop) Loop(

@@ -20,17 +20,22 @@ public sealed class ScriptTests
             at 1.6 key 7
             at 1.7 screenshot shots/after tap.png
             at 1.8 walkto Cannon1
+            at 1.9 autoplay ON
+            at 1.9 bench
             """;
         Script s = Script.Parse(text, "run.txt");
         Assert.Equal(
             [ScriptCommandKind.Stick, ScriptCommandKind.Release, ScriptCommandKind.Tap, ScriptCommandKind.Press, ScriptCommandKind.Key,
-             ScriptCommandKind.Key, ScriptCommandKind.Screenshot, ScriptCommandKind.WalkTo, ScriptCommandKind.Quit],
+             ScriptCommandKind.Key, ScriptCommandKind.Screenshot, ScriptCommandKind.WalkTo, ScriptCommandKind.Autoplay, ScriptCommandKind.Bench,
+             ScriptCommandKind.Quit],
             s.Commands.Select(c => c.Kind));
         Assert.Equal((0.3f, -1f), (s.Commands[0].X, s.Commands[0].Y));
         Assert.Equal("Canvas/Home/Play", s.Commands[2].Text);
         Assert.Equal(Key.Space, s.Commands[4].Key);
         Assert.Equal(Key.Digit7, s.Commands[5].Key);
         Assert.Equal("shots/after tap.png", s.Commands[6].Text);
+        Assert.Equal("Cannon1", s.Commands[7].Text);
+        Assert.True(s.Commands[8].On);
         Assert.Equal(3, s.Commands[0].Line);
     }
 
@@ -49,6 +54,10 @@ public sealed class ScriptTests
     [InlineData("\n\nat 1 key Hyper", 3, "unknown key 'Hyper'")]
     [InlineData("at 1 key 42", 1, "unknown key '42'")]
     [InlineData("at 1 key None", 1, "unknown key 'None'")]
+    [InlineData("at 1 walkto", 1, "walkto needs a name")]
+    [InlineData("at 1 autoplay", 1, "autoplay needs 'on' or 'off'")]
+    [InlineData("at 1 autoplay maybe", 1, "autoplay needs 'on' or 'off'")]
+    [InlineData("at 1 bench now", 1, "bench takes no arguments")]
     public void A_bad_line_is_reported_with_file_and_line(string text, int line, string reason)
     {
         var e = Assert.Throws<ScriptParseException>(() => Script.Parse(text, "run.txt"));

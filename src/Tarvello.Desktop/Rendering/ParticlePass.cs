@@ -5,7 +5,8 @@ namespace Tarvello.Desktop.Rendering;
 
 /// <summary>
 /// Draws live particles: as small low-poly spheres of their size and colour (alpha below 1 makes them
-/// translucent), lit like the shapes with a little glow of their own so that they read well; a system with a
+/// translucent; the coarse mesh when small on the screen, see <see cref="MeshDetail"/>), lit like the shapes with a
+/// little glow of their own so that they read well; a system with a
 /// picture hands its particles to the <see cref="SpritePass"/> as camera-facing quads instead. Particles out of
 /// view are left out. Allocates nothing.
 /// </summary>
@@ -50,7 +51,7 @@ public sealed class ParticlePass
                     0f, p.Size, 0f, 0f,
                     0f, 0f, p.Size, 0f,
                     p.Position.X, p.Position.Y, -p.Position.Z, 1f);
-                into.Add(PrimitiveMesh.Particle, world, color, new Vector4(color.X * GLOW, color.Y * GLOW, color.Z * GLOW, 0f));
+                into.Add(MeshDetail.ForParticle(p.Position, p.Size, view), world, color, new Vector4(color.X * GLOW, color.Y * GLOW, color.Z * GLOW, 0f));
                 drawn++;
             }
         }

@@ -7,7 +7,9 @@ namespace Tarvello.Desktop.Rendering;
 /// apex at +0.5; plane 1×1 in xz facing up; capsule of diameter and height 1 (a sphere until stretched, see
 /// <see cref="ShapeInstances"/>); torus in xz of outer diameter 1 and tube diameter 0.25; wedge (ramp) with a full
 /// bottom, a full back at engine z = -0.5 and a slope falling toward engine +z. Then the quad (1×1 in xy facing
-/// engine −z, for sprites) and a coarser sphere for particles. All are centred on the origin.
+/// engine −z, for sprites) and a coarser sphere for particles. Last, the coarse variants that
+/// <see cref="MeshDetail"/> picks for round shapes small on the screen and for small planes. All are centred on the
+/// origin.
 /// </summary>
 public enum PrimitiveMesh
 {
@@ -21,4 +23,8 @@ public enum PrimitiveMesh
     Wedge,
     Quad,
     Particle,
+    SphereLow,
+    CylinderLow,
+    ParticleLow,
+    PlaneLow,
 }

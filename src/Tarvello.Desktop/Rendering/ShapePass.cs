@@ -8,7 +8,8 @@ namespace Tarvello.Desktop.Rendering;
 /// Turns the frame's shape renderers into instances of their unit mesh: the world matrix mirrored into the
 /// renderer's frame, the material's colour (times the average of its picture) and emission, and its unlit flag.
 /// Shapes whose bounding sphere lies outside the view are left out. A capsule stretched beyond its width becomes
-/// a cylinder between two end spheres, so its ends stay round. Allocates nothing.
+/// a cylinder between two end spheres, so its ends stay round. Small round shapes and small planes take the coarse
+/// meshes (<see cref="MeshDetail"/>). Allocates nothing.
 /// </summary>
 public sealed class ShapePass
 {
@@ -90,13 +91,17 @@ public sealed class ShapePass
             // Round ends of the shape's width, joined by a cylinder over the rest of its length.
             float middle = length - cap;
             float end = middle * 0.5f * MathF.Sign(size.Y);
-            into.Add(PrimitiveMesh.Cylinder, RaylibAxes.ToRaylib(Matrix4x4.CreateScale(size.X, middle * MathF.Sign(size.Y), size.Z) * frame), color, emission);
-            into.Add(PrimitiveMesh.Sphere, RaylibAxes.ToRaylib(Matrix4x4.CreateScale(size.X, cap, size.Z) * Matrix4x4.CreateTranslation(0f, end, 0f) * frame), color, emission);
-            into.Add(PrimitiveMesh.Sphere, RaylibAxes.ToRaylib(Matrix4x4.CreateScale(size.X, cap, size.Z) * Matrix4x4.CreateTranslation(0f, -end, 0f) * frame), color, emission);
+            Matrix4x4 body = Matrix4x4.CreateScale(size.X, middle * MathF.Sign(size.Y), size.Z) * frame;
+            Matrix4x4 top = Matrix4x4.CreateScale(size.X, cap, size.Z) * Matrix4x4.CreateTranslation(0f, end, 0f) * frame;
+            Matrix4x4 bottom = Matrix4x4.CreateScale(size.X, cap, size.Z) * Matrix4x4.CreateTranslation(0f, -end, 0f) * frame;
+            PrimitiveMesh ends = MeshDetail.For(PrimitiveMesh.Sphere, top, center, radius, view);
+            into.Add(MeshDetail.For(PrimitiveMesh.Cylinder, body, center, radius, view), RaylibAxes.ToRaylib(body), color, emission);
+            into.Add(ends, RaylibAxes.ToRaylib(top), color, emission);
+            into.Add(ends, RaylibAxes.ToRaylib(bottom), color, emission);
             return true;
         }
 
-        into.Add(mesh, RaylibAxes.ToRaylib(world), color, emission);
+        into.Add(MeshDetail.For(mesh, world, center, radius, view), RaylibAxes.ToRaylib(world), color, emission);
         return true;
     }
 

@@ -22,17 +22,27 @@ public static class UnitMeshes
     /// <summary>Cells along each side of the plane: light and fog are worked out per vertex, so a large sea needs some.</summary>
     public const int PLANE_CELLS = 12;
 
+    /// <summary>Segments and rings of the coarse variants, for shapes a few dozen pixels across (see <see cref="MeshDetail"/>).</summary>
+    public const int LOW_SEGMENTS = 7;
+    public const int LOW_SPHERE_RINGS = 5;
+    public const int LOW_PARTICLE_SEGMENTS = 6;
+    public const int LOW_PARTICLE_RINGS = 3;
+
     public static MeshData Build(PrimitiveMesh kind) => kind switch
     {
         PrimitiveMesh.Box => Box(),
         PrimitiveMesh.Sphere => Sphere(SEGMENTS, SPHERE_RINGS),
-        PrimitiveMesh.Cylinder => Cylinder(),
+        PrimitiveMesh.Cylinder => Cylinder(SEGMENTS),
         PrimitiveMesh.Cone => Cone(),
         PrimitiveMesh.Plane => Plane(PLANE_CELLS),
         PrimitiveMesh.Capsule => Sphere(SEGMENTS, SPHERE_RINGS),
         PrimitiveMesh.Torus => Torus(),
         PrimitiveMesh.Wedge => Wedge(),
         PrimitiveMesh.Particle => Sphere(PARTICLE_SEGMENTS, PARTICLE_RINGS),
+        PrimitiveMesh.SphereLow => Sphere(LOW_SEGMENTS, LOW_SPHERE_RINGS),
+        PrimitiveMesh.CylinderLow => Cylinder(LOW_SEGMENTS),
+        PrimitiveMesh.ParticleLow => Sphere(LOW_PARTICLE_SEGMENTS, LOW_PARTICLE_RINGS),
+        PrimitiveMesh.PlaneLow => Plane(1),
         _ => Quad(),
     };
 
@@ -64,12 +74,12 @@ public static class UnitMeshes
         return b.ToMesh();
     }
 
-    public static MeshData Cylinder()
+    public static MeshData Cylinder(int segments)
     {
         var b = new MeshBuilder();
-        b.Lathe([new Ring(0.5f, 0.5f, 0f, 1f), new Ring(-0.5f, 0.5f, 0f, 1f)], SEGMENTS);
-        b.Disc(0.5f, 0.5f, up: true, SEGMENTS);
-        b.Disc(-0.5f, 0.5f, up: false, SEGMENTS);
+        b.Lathe([new Ring(0.5f, 0.5f, 0f, 1f), new Ring(-0.5f, 0.5f, 0f, 1f)], segments);
+        b.Disc(0.5f, 0.5f, up: true, segments);
+        b.Disc(-0.5f, 0.5f, up: false, segments);
         return b.ToMesh();
     }
 

@@ -8,7 +8,8 @@ namespace Tarvello.Desktop.Scripting;
 /// run began. "#" starts a comment; blank lines are ignored. Commands:
 /// <c>stick X Y</c> (hold the joystick, length clamped to 1), <c>release</c>, <c>tap NAME</c> (a button by name),
 /// <c>press X Y</c> (a tap at canvas coordinates), <c>key NAME</c> (an engine key, any case), <c>screenshot FILE</c>,
-/// <c>quit</c>, and <c>walkto NAME</c> (reserved). The whole file is read before the run; the first bad line
+/// <c>quit</c>, <c>walkto NAME</c> (walk the captain to a scene object), <c>autoplay on|off</c> and <c>bench</c>
+/// (start measuring with --bench). The whole file is read before the run; the first bad line
 /// stops it with "FILE:LINE: reason".
 /// </summary>
 public sealed class Script
@@ -104,12 +105,27 @@ public sealed class Script
                 return null;
             case "release":
             case "quit":
+            case "bench":
                 if (argCount != 0)
                 {
                     return $"{verb} takes no arguments";
                 }
 
-                command = new ScriptCommand(at, verb == "quit" ? ScriptCommandKind.Quit : ScriptCommandKind.Release, lineNumber);
+                command = new ScriptCommand(at, verb switch
+                {
+                    "quit" => ScriptCommandKind.Quit,
+                    "bench" => ScriptCommandKind.Bench,
+                    _ => ScriptCommandKind.Release,
+                }, lineNumber);
+                return null;
+            case "autoplay":
+                string? mode = argCount == 1 ? words[3].ToLowerInvariant() : null;
+                if (mode is not ("on" or "off"))
+                {
+                    return "autoplay needs 'on' or 'off'";
+                }
+
+                command = new ScriptCommand(at, ScriptCommandKind.Autoplay, lineNumber) { On = mode == "on" };
                 return null;
             case "tap":
             case "screenshot":
@@ -141,7 +157,7 @@ public sealed class Script
                 command = new ScriptCommand(at, ScriptCommandKind.Key, lineNumber) { Key = key };
                 return null;
             default:
-                return $"unknown command '{words[2]}' (stick, release, tap, press, key, screenshot, quit, walkto)";
+                return $"unknown command '{words[2]}' (stick, release, tap, press, key, screenshot, quit, walkto, autoplay, bench)";
         }
     }
 

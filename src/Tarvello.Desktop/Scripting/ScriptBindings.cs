@@ -4,10 +4,14 @@ using Tarvello.Engine.Services;
 
 namespace Tarvello.Desktop.Scripting;
 
-/// <summary>What a script acts on: the run's pointer, keyboard, virtual stick, button lookup, log and screenshots.</summary>
+/// <summary>
+/// What a script acts on: the run's taps (through its pointer), keyboard, virtual stick, button lookup, log and
+/// screenshots, and the host's walk, autoplay and benchmark switches.
+/// </summary>
 public sealed class ScriptBindings
 {
-    public required MemoryPointer Pointer { get; init; }
+    /// <summary>The run's taps; the host lets go of their presses before each step (<see cref="PointerTaps.BeforeStep"/>).</summary>
+    public required PointerTaps Taps { get; init; }
 
     public required MemoryKeyboard Keyboard { get; init; }
 
@@ -22,4 +26,13 @@ public sealed class ScriptBindings
 
     /// <summary>Asks the host for a picture of the frame.</summary>
     public Action<string> Screenshot { get; init; } = static _ => { };
+
+    /// <summary>Walks for "walkto"; without it the command logs an error.</summary>
+    public ScriptedWalk? Walks { get; init; }
+
+    /// <summary>Switches the autoplay bot on or off.</summary>
+    public Action<bool> SetAutoplay { get; init; } = static _ => { };
+
+    /// <summary>Starts the benchmark's measurement now.</summary>
+    public Action StartBench { get; init; } = static () => { };
 }

@@ -13,10 +13,14 @@ public sealed record ScriptCommand(double At, ScriptCommandKind Kind, int Line)
 
     public Key Key { get; init; }
 
+    /// <summary>For "autoplay": on (true) or off.</summary>
+    public bool On { get; init; }
+
     public override string ToString() => Kind switch
     {
         ScriptCommandKind.Stick or ScriptCommandKind.Press => FormattableString.Invariant($"at {At} {Kind.ToString().ToLowerInvariant()} {X} {Y}"),
         ScriptCommandKind.Key => FormattableString.Invariant($"at {At} key {Key}"),
+        ScriptCommandKind.Autoplay => FormattableString.Invariant($"at {At} autoplay {(On ? "on" : "off")}"),
         ScriptCommandKind.Tap or ScriptCommandKind.Screenshot or ScriptCommandKind.WalkTo => FormattableString.Invariant($"at {At} {Kind.ToString().ToLowerInvariant()} {Text}"),
         _ => FormattableString.Invariant($"at {At} {Kind.ToString().ToLowerInvariant()}"),
     };

@@ -23,6 +23,12 @@ public enum ScriptCommandKind
     /// <summary>End the run.</summary>
     Quit,
 
-    /// <summary>Walk the captain to a named place (reserved; logged and skipped for now).</summary>
+    /// <summary>Walk the captain to the scene object called <see cref="ScriptCommand.Text"/>.</summary>
     WalkTo,
+
+    /// <summary>Switch the autoplay bot on (<see cref="ScriptCommand.On"/>) or off.</summary>
+    Autoplay,
+
+    /// <summary>Start the --bench measurement at this moment.</summary>
+    Bench,
 }

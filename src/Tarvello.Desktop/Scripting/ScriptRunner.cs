@@ -7,9 +7,10 @@ namespace Tarvello.Desktop.Scripting;
 /// <summary>
 /// Plays a <see cref="Script"/> against the run's input. Before each world step, every command that is due at the
 /// step's loop time runs, so a script does the same to the game whatever the frame rate. A tap presses the pointer
-/// before this step and releases it before the next, through the same pointer that the mouse drives; a key is pressed
-/// before this step and released before the next. A tap or key that would overlap the release of the previous one
-/// waits for the next step, so every press is seen with its release.
+/// before this step and releases it before the next, through the run's <see cref="PointerTaps"/> (the pointer that the
+/// mouse drives); a key is pressed before this step and released before the next. A tap or key that would overlap the
+/// release of the previous one waits for the next step, so every press is seen with its release. "stick" and
+/// "release" end a running "walkto" and take the stick back.
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -21,7 +22,6 @@ public sealed class ScriptRunner
     private readonly List<Key> _keysToRelease = new(8);
     private readonly List<Key> _keysReleasedNow = new(8);
     private int _next;
-    private bool _pointerReleasePending;
 
     public ScriptRunner(Script script, ScriptBindings io)
     {
@@ -31,22 +31,11 @@ public sealed class ScriptRunner
 
     public bool QuitRequested { get; private set; }
 
-    /// <summary>True from a scripted press until its release has been given to the pointer: the host leaves the mouse out meanwhile.</summary>
-    public bool OwnsPointer { get; private set; }
+    public bool IsFinished => _next >= _script.Commands.Count && !_io.Taps.ReleasePending && _keysToRelease.Count == 0;
 
-    public bool IsFinished => _next >= _script.Commands.Count && !_pointerReleasePending && _keysToRelease.Count == 0;
-
-    /// <summary>Runs the commands due at <paramref name="loopTime"/>; call once before each step.</summary>
+    /// <summary>Runs the commands due at <paramref name="loopTime"/>; call once before each step, after the taps' <see cref="PointerTaps.BeforeStep"/>.</summary>
     public void BeforeStep(double loopTime)
     {
-        OwnsPointer = false;
-        if (_pointerReleasePending)
-        {
-            _io.Pointer.Release();
-            _pointerReleasePending = false;
-            OwnsPointer = true;
-        }
-
         _keysReleasedNow.Clear();
         foreach (Key k in _keysToRelease)
         {
@@ -59,7 +48,7 @@ public sealed class ScriptRunner
         while (!QuitRequested && _next < commands.Count && commands[_next].At <= loopTime + EPSILON)
         {
             ScriptCommand c = commands[_next];
-            bool pointerBusy = c.Kind is ScriptCommandKind.Tap or ScriptCommandKind.Press && OwnsPointer;
+            bool pointerBusy = c.Kind is ScriptCommandKind.Tap or ScriptCommandKind.Press && _io.Taps.OwnsPointer;
             bool keyBusy = c.Kind == ScriptCommandKind.Key && (_keysReleasedNow.Contains(c.Key) || _keysToRelease.Contains(c.Key));
             if (pointerBusy || keyBusy)
             {
@@ -77,9 +66,11 @@ public sealed class ScriptRunner
         switch (c.Kind)
         {
             case ScriptCommandKind.Stick:
+                _io.Walks?.Cancel();
                 _io.Stick.Axis = new Vector2(c.X, c.Y);
                 break;
             case ScriptCommandKind.Release:
+                _io.Walks?.Cancel();
                 _io.Stick.Release();
                 break;
             case ScriptCommandKind.Tap:
@@ -90,10 +81,10 @@ public sealed class ScriptRunner
                     return;
                 }
 
-                PressPointer(center.Value);
+                _io.Taps.TryTap(center.Value);
                 break;
             case ScriptCommandKind.Press:
-                PressPointer(_io.CanvasToScreen(new Vector2(c.X, c.Y)));
+                _io.Taps.TryTap(_io.CanvasToScreen(new Vector2(c.X, c.Y)));
                 break;
             case ScriptCommandKind.Key:
                 _io.Keyboard.Press(c.Key);
@@ -106,17 +97,23 @@ public sealed class ScriptRunner
                 QuitRequested = true;
                 break;
             case ScriptCommandKind.WalkTo:
-                log.Info($"script: walkto is not available yet (line {c.Line}, '{c.Text}' skipped)");
+                log.Info("script: " + c);
+                if (_io.Walks is null)
+                {
+                    log.Error($"script: walkto {c.Text}: this run cannot walk the captain");
+                    return;
+                }
+
+                _io.Walks.Start(c.Text);
                 return;
+            case ScriptCommandKind.Autoplay:
+                _io.SetAutoplay(c.On);
+                break;
+            case ScriptCommandKind.Bench:
+                _io.StartBench();
+                break;
         }
 
         log.Info("script: " + c);
-    }
-
-    private void PressPointer(Vector2 screen)
-    {
-        _io.Pointer.Press(screen);
-        _pointerReleasePending = true;
-        OwnsPointer = true;
     }
 }

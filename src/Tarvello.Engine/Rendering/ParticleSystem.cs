@@ -202,7 +202,12 @@ public sealed class ParticleSystem : Behaviour, IListEntry
         }
     }
 
-    protected override void OnEnable() => _autoPlayPending = true;
+    // The particle array is made when the system is shown (in the frame its object is made), not in its first update.
+    protected override void OnEnable()
+    {
+        _autoPlayPending = true;
+        EnsureCapacity();
+    }
 
     protected override void OnDisable()
     {

@@ -258,6 +258,11 @@ public sealed class GameObject
 
     private void SetWorldRecursive(World? world)
     {
+        if (world is not null && World != world)
+        {
+            world.ObjectsEntered++;
+        }
+
         World = world;
         IReadOnlyList<Transform> children = Transform.Children;
         for (int i = 0; i < children.Count; i++)

@@ -26,6 +26,7 @@ public sealed class World
     private readonly List<Behaviour> _startQueue = [];
     private readonly List<GameObject> _destroyQueue = [];
     private readonly List<Component> _scratch = [];
+    private readonly List<Component> _dying = [];
     private readonly HashSet<Component> _attached = new(ReferenceEqualityComparer.Instance);
 
     public World(EngineServices? services = null, int seed = 0)
@@ -77,6 +78,9 @@ public sealed class World
     public bool RethrowExceptions { get; set; }
 
     public IReadOnlyList<GameObject> Roots => _roots;
+
+    /// <summary>Objects that have entered this world so far, however they were made (each object of a tree counts).</summary>
+    public long ObjectsEntered { get; internal set; }
 
     /// <summary>Puts a detached object (and its tree) at the top of the scene; it starts at once if active.</summary>
     public GameObject Add(GameObject obj)
@@ -346,16 +350,19 @@ public sealed class World
         return null;
     }
 
+    // Index loops: a foreach over the read-only list interfaces would box an enumerator for every object.
     private static void CollectComponents(GameObject obj, List<Component> into)
     {
-        foreach (Component c in obj.Components)
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            into.Add(c);
+            into.Add(components[i]);
         }
 
-        foreach (Transform child in obj.Transform.Children)
+        IReadOnlyList<Transform> children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            CollectComponents(child.GameObject, into);
+            CollectComponents(children[i].GameObject, into);
         }
     }
 
@@ -465,15 +472,18 @@ public sealed class World
 
         obj.MarkDestroyedRecursive();
         obj.RefreshActivation();
-        _scratch.Clear();
-        CollectComponents(obj, _scratch);
-        Component[] components = [.. _scratch];
-        _scratch.Clear();
-        foreach (Component c in components)
+        // A list of its own, kept between objects: destruction steps only queue further destructions, so nothing
+        // refills it while it is walked, and destroying allocates nothing.
+        _dying.Clear();
+        CollectComponents(obj, _dying);
+        for (int i = 0; i < _dying.Count; i++)
         {
+            Component c = _dying[i];
             Guard(c, static c => c.RunDestroyed());
             _attached.Remove(c);
         }
+
+        _dying.Clear();
 
         if (obj.Transform.Parent is null)
         {

@@ -32,6 +32,7 @@ public sealed partial class Tween
     private Ease _ease;
     private bool _realTime;
     private Action? _onComplete;
+    private Action<Transform>? _onCompleteOf;
     private GameObject? _liveOwner;
     private IFillTarget? _liveFill;
     private IAnchoredTarget? _liveAnchored;
@@ -101,6 +102,19 @@ public sealed partial class Tween
     public Tween OnComplete(Action? callback)
     {
         _onComplete = callback;
+        _onCompleteOf = null;
+        return this;
+    }
+
+    /// <summary>
+    /// Sets the call made once when the tween finishes, given the Transform of the object it animates (replacing an
+    /// earlier one). A cached or static callback then needs no closure per tween, so starting many such tweens
+    /// allocates nothing. Not called when killed without completing, nor for a tween bound to no scene object.
+    /// </summary>
+    public Tween OnComplete(Action<Transform>? callback)
+    {
+        _onCompleteOf = callback;
+        _onComplete = null;
         return this;
     }
 
@@ -177,6 +191,7 @@ public sealed partial class Tween
         _ease = Ease.Default;
         _realTime = false;
         _onComplete = null;
+        _onCompleteOf = null;
         Bind(target);
     }
 
@@ -226,6 +241,7 @@ public sealed partial class Tween
         _runner = null;
         _ended = true;
         _onComplete = null;
+        _onCompleteOf = null;
         Target = null;
         _liveOwner = null;
         _liveFill = null;
@@ -268,6 +284,10 @@ public sealed partial class Tween
         bool endsAtStart = _loopType == LoopType.Yoyo && _loops > 0 && (_loops & 1) == 0;
         Apply(endsAtStart ? 0f : 1f);
         _onComplete?.Invoke();
+        if (_onCompleteOf is not null && _liveOwner is { } owner)
+        {
+            _onCompleteOf(owner.Transform);
+        }
     }
 
     private Random Random => _runner?.Random ?? System.Random.Shared;

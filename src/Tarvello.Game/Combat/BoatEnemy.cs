@@ -197,7 +197,7 @@ public class BoatEnemy : VxBehaviour
         Transform coin = Instantiate(template, Transform.Position, COIN_TURN, GAME?.Transform).Transform;
         Vector3 spot = captain.spotBoat[random.Between(0, captain.spotBoat.Length - 1)].Position;
         Vector3 to = spot + new Vector3(random.Between(-COIN_SPREAD, COIN_SPREAD), 0f, random.Between(-COIN_SPREAD, COIN_SPREAD));
-        coin.JumpTo(to, 3f, 1, COIN_SECONDS).SetEase(Ease.Linear).OnComplete(() => DeckLoot.Land(coin));
+        coin.JumpTo(to, 3f, 1, COIN_SECONDS).SetEase(Ease.Linear).OnComplete(DeckLoot.Land);
     }
 
     // The death continuation: the cannons stop, the rewards fly to the deck, and the boat sinks and tilts.
@@ -225,7 +225,7 @@ public class BoatEnemy : VxBehaviour
             Transform item = reward.Transform;
             item.ScaleTo(Vector3.One, REWARD_GROW_SECONDS);
             Vector3 to = landing + new Vector3(random.Between(-COIN_SPREAD, COIN_SPREAD), 0f, random.Between(-COIN_SPREAD, COIN_SPREAD));
-            item.JumpTo(to, 3f, 1, COIN_SECONDS).SetEase(Ease.Linear).OnComplete(() => DeckLoot.Land(item));
+            item.JumpTo(to, 3f, 1, COIN_SECONDS).SetEase(Ease.Linear).OnComplete(DeckLoot.Land);
         }
 
         Transform.MoveYTo(SINK_DEPTH, SINK_SECONDS).OnComplete(() => GAME?.NextLevel());

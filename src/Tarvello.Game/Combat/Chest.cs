@@ -62,7 +62,7 @@ public class Chest : VxBehaviour
             {
                 Transform coin = Instantiate(coinTemplate, at, turned, null).Transform;
                 var to = at + new Vector3(random.Between(-SPILL_RADIUS, SPILL_RADIUS), 0f, random.Between(-SPILL_RADIUS, SPILL_RADIUS));
-                coin.JumpTo(to, 3f, 1, SPILL_SECONDS).SetEase(Ease.Linear).OnComplete(() => DeckLoot.Land(coin));
+                coin.JumpTo(to, 3f, 1, SPILL_SECONDS).SetEase(Ease.Linear).OnComplete(DeckLoot.Land);
             }
         }
 

@@ -13,6 +13,7 @@ public abstract class ADataManager : VxBehaviour
 {
     private readonly int _version;
     private readonly string _prefix;
+    private readonly Dictionary<string, string> _keys = new(StringComparer.Ordinal);
     private PreferenceStore? _store;
 
     protected ADataManager(string p, int v)
@@ -28,7 +29,17 @@ public abstract class ADataManager : VxBehaviour
         set => _store = value;
     }
 
-    public string GetKey(string key) => _prefix + key + _version.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The stored name of <paramref name="key"/>; each is composed once, so reading and writing allocate nothing.</summary>
+    public string GetKey(string key)
+    {
+        if (!_keys.TryGetValue(key, out string? stored))
+        {
+            stored = _prefix + key + _version.ToString(CultureInfo.InvariantCulture);
+            _keys[key] = stored;
+        }
+
+        return stored;
+    }
 
     public bool HasKey(string key) => Store.HasKey(GetKey(key));
 

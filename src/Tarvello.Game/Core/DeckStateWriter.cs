@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Tarvello.Engine.Mathematics;
@@ -90,6 +91,7 @@ public static class DeckStateWriter
         (int coins, int chests) = CountLoot();
         writer.WriteNumber("looseCoins", coins);
         writer.WriteNumber("chests", chests);
+        WriteSinkingScreen(writer, hud);
     }
 
     /// <summary>Coins and unopened chests lying on the deck, waiting for the captain.</summary>
@@ -165,8 +167,8 @@ public static class DeckStateWriter
         writer.WriteEndArray();
     }
 
-    // Shown, counting, the seconds left (null while it does not count) and the gauge's fill. The seconds follow the
-    // gauge as the screen's label does, also while the HUD is hidden and its label is not refreshed.
+    // Shown, counting, the seconds the gauge shows (null while it does not count) and the gauge's fill. The seconds
+    // follow the gauge as the screen's label does, also while the HUD is hidden and its label is not refreshed.
     private static void WriteSinkingScreen(Utf8JsonWriter writer, MenuGame? hud)
     {
         writer.WriteStartObject("sinkingScreen");
@@ -176,11 +178,11 @@ public static class DeckStateWriter
         float gauge = hud?.TimerSave?.FillAmount ?? 0f;
         if (counting)
         {
-            writer.WriteNumber("seconds", (int)MathF.Round(gauge * MenuGame.SINKING_SECONDS, MidpointRounding.ToEven));
+            writer.WriteNumber("shown", (int)MathF.Round(gauge * MenuGame.SINKING_SECONDS, MidpointRounding.ToEven));
         }
         else
         {
-            writer.WriteNull("seconds");
+            writer.WriteNull("shown");
         }
 
         writer.WriteNumber("gauge", Math.Round(gauge, 3));

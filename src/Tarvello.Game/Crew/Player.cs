@@ -82,6 +82,8 @@ public class Player : VxBehaviour
 
     private float _speedMagnitude;
 
+    private Action<Transform>? _credit;
+
     /// <summary>Walking speed in world units per second at full stick.</summary>
     public float speedPlayer = 5f;
 
@@ -220,7 +222,7 @@ public class Player : VxBehaviour
         // A coin caught before it has landed stops its flight, so that only the jump to the captain moves it.
         coin.KillTweens();
         coin.SetParent(Transform, true);
-        coin.JumpLocalTo(new Vector3(0f, 1f, 0f), JUMP_POWER, 1, JUMP_SECONDS).OnComplete(() => Credit(coin));
+        coin.JumpLocalTo(new Vector3(0f, 1f, 0f), JUMP_POWER, 1, JUMP_SECONDS).OnComplete(_credit ??= Credit);
     }
 
     // The coin counts with the coin value of the moment it arrives, then goes with the level map.

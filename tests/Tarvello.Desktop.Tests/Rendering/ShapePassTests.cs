@@ -52,6 +52,36 @@ public sealed class ShapePassTests
         Assert.Equal(0, set.Batch(PrimitiveMesh.Box, false).Count);
     }
 
+    // At 60 degrees and 1000 pixels high, one unit at depth d spans 866 / d pixels.
+    [Theory]
+    [InlineData(PrimitiveShape.Sphere, 10f, 1f, 1f, 1f, PrimitiveMesh.Sphere)] // 87 px across
+    [InlineData(PrimitiveShape.Sphere, 40f, 1f, 1f, 1f, PrimitiveMesh.SphereLow)] // 22 px
+    [InlineData(PrimitiveShape.Sphere, 0.6f, 1f, 1f, 1f, PrimitiveMesh.Sphere)] // reaching the camera's plane
+    [InlineData(PrimitiveShape.Capsule, 40f, 1f, 1f, 1f, PrimitiveMesh.SphereLow)] // a capsule not stretched is a sphere
+    [InlineData(PrimitiveShape.Cylinder, 20f, 0.6f, 0.12f, 0.6f, PrimitiveMesh.CylinderLow)] // a coin, 26 px across
+    [InlineData(PrimitiveShape.Cylinder, 10f, 0.6f, 0.12f, 0.6f, PrimitiveMesh.Cylinder)] // the same coin, 52 px
+    [InlineData(PrimitiveShape.Cylinder, 10f, 0.6f, 20f, 0.6f, PrimitiveMesh.Cylinder)] // a mast: its round outline counts, not its height
+    [InlineData(PrimitiveShape.Plane, 10f, 2f, 1f, 2f, PrimitiveMesh.PlaneLow)]
+    [InlineData(PrimitiveShape.Plane, 10f, 100f, 1f, 100f, PrimitiveMesh.Plane)] // the sea keeps its cells for light and fog
+    [InlineData(PrimitiveShape.Box, 400f, 1f, 1f, 1f, PrimitiveMesh.Box)]
+    public void Small_round_shapes_and_small_planes_take_the_coarse_meshes(PrimitiveShape shape, float depth, float x, float y, float z, PrimitiveMesh expected)
+    {
+        var world = new World { RethrowExceptions = true };
+        Add(world, shape, new Vector3(0f, 0f, depth), new Vector3(x, y, z), null);
+        var set = new InstanceSet(new Mesh[InstanceSet.MeshCount]);
+        new ShapePass(new TextureAverages()).Collect(world.Lists.Shapes, VIEW, set);
+
+        Assert.Equal(1, set.Count);
+        Assert.Equal(1, set.Batch(expected, translucent: false).Count);
+    }
+
+    [Fact]
+    public void A_particle_takes_the_coarse_mesh_when_small_on_the_screen()
+    {
+        Assert.Equal(PrimitiveMesh.Particle, MeshDetail.ForParticle(new Vector3(0f, 0f, 10f), 0.5f, VIEW)); // 43 px
+        Assert.Equal(PrimitiveMesh.ParticleLow, MeshDetail.ForParticle(new Vector3(0f, 0f, 30f), 0.5f, VIEW)); // 14 px
+    }
+
     [Fact]
     public void An_instance_carries_the_mirrored_world_matrix_the_colour_the_emission_and_the_unlit_flag()
     {

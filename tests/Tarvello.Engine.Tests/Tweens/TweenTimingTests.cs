@@ -278,4 +278,22 @@ public sealed class TweenTimingTests
         Assert.Equal(10f, c.Position.X);
         Assert.Equal(10f, d.Position.X);
     }
+
+    [Fact]
+    public void A_completion_given_the_object_gets_the_animated_transform_and_is_skipped_when_killed()
+    {
+        World world = Create();
+        Transform kept = world.Node("kept");
+        Transform killed = world.Node("killed");
+        var landed = new List<Transform>();
+        Action<Transform> land = landed.Add;
+        kept.MoveXTo(1f, 1f).OnComplete(land);
+        killed.MoveXTo(1f, 1f).OnComplete(land);
+
+        world.Step(0.5f);
+        killed.KillTweens();
+        world.Step(1f);
+
+        Assert.Equal([kept], landed);
+    }
 }

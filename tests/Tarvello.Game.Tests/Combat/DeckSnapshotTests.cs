@@ -12,15 +12,7 @@ public sealed class DeckSnapshotTests
         scene.PlayUntilEnemyReady();
         scene.GiveBalls(2);
 
-        using var stream = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(stream))
-        {
-            writer.WriteStartObject();
-            GameStateWriter.Write(writer, scene.World);
-            writer.WriteEndObject();
-        }
-
-        JsonElement root = JsonDocument.Parse(stream.ToArray()).RootElement;
+        JsonElement root = Snapshot(scene);
         Assert.Equal(2, root.GetProperty("carriedBalls").GetInt32());
         Assert.Equal(0, root.GetProperty("carriedBoards").GetInt32());
         Assert.Equal(90.0, root.GetProperty("captain").GetProperty("heading").GetDouble(), 1);
@@ -40,6 +32,35 @@ public sealed class DeckSnapshotTests
         {
             Assert.True(root.TryGetProperty(name, out _), name);
         }
+
+        Assert.False(root.GetProperty("sinkingScreen").GetProperty("visible").GetBoolean());
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("sinkingScreen").GetProperty("shown").ValueKind);
+    }
+
+    [Fact]
+    public void The_sinking_screen_shows_its_seconds_left()
+    {
+        var scene = new DeckScene();
+        scene.PlayUntilEnemyReady();
+        scene.Game.menuGame!.TimerSavePanel();
+        scene.RunFor(3.2f);
+
+        JsonElement sinking = Snapshot(scene).GetProperty("sinkingScreen");
+        Assert.True(sinking.GetProperty("visible").GetBoolean());
+        Assert.Equal(7, sinking.GetProperty("shown").GetInt32());
+    }
+
+    private static JsonElement Snapshot(DeckScene scene)
+    {
+        using var stream = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(stream))
+        {
+            writer.WriteStartObject();
+            GameStateWriter.Write(writer, scene.World);
+            writer.WriteEndObject();
+        }
+
+        return JsonDocument.Parse(stream.ToArray()).RootElement.Clone();
     }
 
     [Fact]
@@ -59,7 +80,7 @@ public sealed class DeckSnapshotTests
         Assert.All(spots, s => Assert.Equal((10, 10), (s.GetProperty("life").GetInt32(), s.GetProperty("lifeMax").GetInt32())));
         JsonElement sinking = root.GetProperty("sinkingScreen");
         Assert.False(sinking.GetProperty("visible").GetBoolean());
-        Assert.Equal(JsonValueKind.Null, sinking.GetProperty("seconds").ValueKind);
+        Assert.Equal(JsonValueKind.Null, sinking.GetProperty("shown").ValueKind);
         Assert.Equal(0, root.GetProperty("lostLevels").GetInt32());
 
         scene.RunFor(6f);
@@ -72,22 +93,9 @@ public sealed class DeckSnapshotTests
         Assert.Equal(0, root.GetProperty("spots")[1].GetProperty("life").GetInt32());
         sinking = root.GetProperty("sinkingScreen");
         Assert.True(sinking.GetProperty("visible").GetBoolean());
-        Assert.Equal(10, sinking.GetProperty("seconds").GetInt32());
+        Assert.Equal(10, sinking.GetProperty("shown").GetInt32());
 
         scene.Scenario.Tap(HudNames.BUTTON_GIVE_UP);
         Assert.Equal(1, Snapshot(scene).GetProperty("lostLevels").GetInt32());
-    }
-
-    private static JsonElement Snapshot(DeckScene scene)
-    {
-        using var stream = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(stream))
-        {
-            writer.WriteStartObject();
-            GameStateWriter.Write(writer, scene.World);
-            writer.WriteEndObject();
-        }
-
-        return JsonDocument.Parse(stream.ToArray()).RootElement;
     }
 }

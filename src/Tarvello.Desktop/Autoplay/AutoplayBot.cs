@@ -1,0 +1,80 @@
+using System.Numerics;
+using Tarvello.Desktop.Scripting;
+using Tarvello.Engine.Input;
+using Tarvello.Engine.Scene;
+using Tarvello.Engine.Services;
+
+namespace Tarvello.Desktop.Autoplay;
+
+/// <summary>
+/// Plays the game as a player would, through the same virtual stick and the same taps: the
+/// <see cref="ScreenPilot"/> answers the screens and advertisements, and while the deck is in play the
+/// <see cref="DeckHand"/> fetches cannonballs, loads the cannons and picks up coins and chests. It reads the game
+/// through its public objects and never changes game state itself. Call <see cref="BeforeStep"/> before each step
+/// while it is on; switching it off centres the stick.
+/// </summary>
+public sealed class AutoplayBot
+{
+    private readonly VirtualStick _stick;
+    private readonly ILog _log;
+    private readonly DeckSurvey _deck;
+    private readonly ScreenPilot _screens;
+    private readonly DeckHand _hand;
+    private Chore? _logged;
+
+    public AutoplayBot(World world, VirtualStick stick, PointerTaps taps, IButtonLocator? buttons, ILog log)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(stick);
+        ArgumentNullException.ThrowIfNull(log);
+        _stick = stick;
+        _log = log;
+        _deck = new DeckSurvey(world);
+        _screens = new ScreenPilot(world, taps, buttons);
+        _hand = new DeckHand(world, _deck);
+    }
+
+    public bool Enabled { get; private set; }
+
+    /// <summary>The errand under way on the deck, or null.</summary>
+    public Chore? CurrentChore => _hand.Current;
+
+    public void SetEnabled(bool on)
+    {
+        if (on == Enabled)
+        {
+            return;
+        }
+
+        Enabled = on;
+        _hand.Reset();
+        _stick.Axis = Vector2.Zero;
+        _log.Info(on ? "autoplay: on" : "autoplay: off");
+    }
+
+    /// <summary>Taps and steers for the coming step.</summary>
+    public void BeforeStep()
+    {
+        if (!Enabled)
+        {
+            return;
+        }
+
+        if (!_screens.Step())
+        {
+            _stick.Axis = Vector2.Zero;
+            return;
+        }
+
+        _deck.Refresh();
+        _stick.Axis = _hand.Step();
+        if (!ReferenceEquals(_hand.Current, _logged))
+        {
+            _logged = _hand.Current;
+            if (_logged is not null)
+            {
+                _log.Info("autoplay: " + _logged);
+            }
+        }
+    }
+}

@@ -1,0 +1,13 @@
+using Tarvello.Engine.Physics;
+using Tarvello.Engine.Scene;
+
+namespace Tarvello.Desktop.Autoplay;
+
+/// <summary>
+/// One errand of the bot: walk into <see cref="Trigger"/> (on <see cref="Target"/>) and see the game answer. The
+/// carried count at the start tells a pick-up or a loading from nothing happening.
+/// </summary>
+public sealed record Chore(ChoreKind Kind, Transform Target, Collider? Trigger, int CarriedAtStart)
+{
+    public override string ToString() => $"{Kind.ToString().ToLowerInvariant()} {Target.Name}";
+}

@@ -1,0 +1,14 @@
+namespace Tarvello.Desktop.Autoplay;
+
+/// <summary>What the bot walks somewhere for.</summary>
+public enum ChoreKind
+{
+    /// <summary>Take a station's pile of cannonballs.</summary>
+    Fetch,
+
+    /// <summary>Hand cannonballs to a cannon with room.</summary>
+    Load,
+
+    /// <summary>Touch a coin or a chest lying on the deck.</summary>
+    Collect,
+}

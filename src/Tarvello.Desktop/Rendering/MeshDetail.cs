@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Tarvello.Desktop.Rendering;
+
+/// <summary>
+/// Chooses how fine a mesh a shape is drawn with. The software renderer spends its frame mostly on vertices, and a
+/// heap of coins, cannonballs and smoke puffs is hundreds of small round shapes: a sphere or cylinder whose round
+/// outline is less than <see cref="ROUND_PIXELS"/> across on the screen (a particle: <see cref="PARTICLE_PIXELS"/>)
+/// is drawn with the coarse variant, where the difference does not show. A plane smaller than
+/// <see cref="SMALL_PLANE"/> units is a single cell: its light is even and its fog hardly changes across it.
+/// A shape that reaches the camera's plane keeps its full mesh.
+/// </summary>
+public static class MeshDetail
+{
+    public const float ROUND_PIXELS = 32f;
+    public const float PARTICLE_PIXELS = 24f;
+    public const float SMALL_PLANE = 30f;
+
+    /// <summary>
+    /// The mesh for a unit shape drawn at <paramref name="world"/> (engine frame, size included) whose bounding sphere
+    /// is at <paramref name="center"/> with <paramref name="radius"/>.
+    /// </summary>
+    public static PrimitiveMesh For(PrimitiveMesh mesh, in Matrix4x4 world, Vector3 center, float radius, in CameraView view)
+    {
+        switch (mesh)
+        {
+            case PrimitiveMesh.Sphere:
+            case PrimitiveMesh.Capsule:
+                float across = MathF.Max(Axis(world.M11, world.M12, world.M13), MathF.Max(Axis(world.M21, world.M22, world.M23), Axis(world.M31, world.M32, world.M33)));
+                return OnScreen(across, center, radius, view) < ROUND_PIXELS ? PrimitiveMesh.SphereLow : mesh;
+            case PrimitiveMesh.Cylinder:
+                float round = MathF.Max(Axis(world.M11, world.M12, world.M13), Axis(world.M31, world.M32, world.M33));
+                return OnScreen(round, center, radius, view) < ROUND_PIXELS ? PrimitiveMesh.CylinderLow : mesh;
+            case PrimitiveMesh.Plane:
+                return MathF.Max(Axis(world.M11, world.M12, world.M13), Axis(world.M31, world.M32, world.M33)) < SMALL_PLANE ? PrimitiveMesh.PlaneLow : mesh;
+            default:
+                return mesh;
+        }
+    }
+
+    /// <summary>The particle mesh for a particle of diameter <paramref name="size"/> at <paramref name="position"/>.</summary>
+    public static PrimitiveMesh ForParticle(Vector3 position, float size, in CameraView view) =>
+        OnScreen(size, position, size * 0.5f, view) < PARTICLE_PIXELS ? PrimitiveMesh.ParticleLow : PrimitiveMesh.Particle;
+
+    /// <summary>Pixels that <paramref name="length"/> world units span at the shape's depth; infinite when it reaches the camera's plane.</summary>
+    private static float OnScreen(float length, Vector3 center, float radius, in CameraView view)
+    {
+        float depth = view.ToView(center).Z;
+        return depth - radius <= view.Near ? float.PositiveInfinity : length * view.PixelsPerUnit(depth);
+    }
+
+    private static float Axis(float x, float y, float z) => MathF.Sqrt((x * x) + (y * y) + (z * z));
+}
