@@ -58,7 +58,15 @@ public sealed class BonusBadge : Behaviour
     {
         base.Update();
         float now = Time.RealTime;
-        _endsAt.RemoveAll(end => end <= now);
+        // A plain loop: a predicate capturing the time would allocate a closure every frame.
+        for (int i = _endsAt.Count - 1; i >= 0; i--)
+        {
+            if (_endsAt[i] <= now)
+            {
+                _endsAt.RemoveAt(i);
+            }
+        }
+
         int left = _endsAt.Count == 0 ? 0 : SecondsLeft;
         face?.SetActive(left > 0);
         if (left != _shownSeconds && seconds is not null)
