@@ -10,7 +10,7 @@ namespace Tarvello.Desktop.Autoplay;
 /// nothing lies on the deck;</item>
 /// <item>with empty hands and a hungry cannon, balls are fetched from the station with the biggest pile;</item>
 /// <item>otherwise the nearest coin or chest is picked up;</item>
-/// <item>then cannons with room are topped up, and with empty hands balls are fetched for later.</item>
+/// <item>then cannons with room are topped up, and with empty hands balls are fetched to have them at hand.</item>
 /// </list>
 /// A station hands over its whole pile, so the bot fetches only with empty hands: the stack on the captain's back
 /// stays the size of one pile.

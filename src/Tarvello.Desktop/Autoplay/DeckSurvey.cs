@@ -27,7 +27,7 @@ public sealed class DeckSurvey
 
     public int CarriedBalls { get; private set; }
 
-    /// <summary>True while the enemy boat is there and not yet dying: the cannons have work to do.</summary>
+    /// <summary>True while the enemy boat is there and alive: the cannons have work to do.</summary>
     public bool Fighting { get; private set; }
 
     /// <summary>Unlocked cannons, by index.</summary>
