@@ -91,7 +91,6 @@ public static class DeckStateWriter
         (int coins, int chests) = CountLoot();
         writer.WriteNumber("looseCoins", coins);
         writer.WriteNumber("chests", chests);
-        WriteSinkingScreen(writer, hud);
     }
 
     /// <summary>Coins and unopened chests lying on the deck, waiting for the captain.</summary>

@@ -4,7 +4,7 @@ using Tarvello.Engine.Scene;
 
 namespace Tarvello;
 
-/// <summary>Writes the game's part of a run's state snapshot: where the flow stands, the level, ads, the pause, the view and the deck, then the services' fields.</summary>
+/// <summary>Writes the game's part of a run's state snapshot: where the flow stands, the level, ads, the pause, the view, the deck, the shop and the bonuses, then the services' fields.</summary>
 public static class GameStateWriter
 {
     /// <summary>Writes the fields into the current JSON object; a field whose owner is missing is written as null.</summary>
@@ -38,6 +38,7 @@ public static class GameStateWriter
 
         writer.WriteBoolean("opponentReady", game?.map is { } map && !map.GameObject.IsDestroyed && map.opponentReady);
         DeckStateWriter.Write(writer, world);
+        EconomyStateWriter.Write(writer, world);
         Quillon.ServiceStateWriter.Write(writer);
     }
 }
