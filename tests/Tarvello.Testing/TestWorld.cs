@@ -60,6 +60,9 @@ public class TestWorld
             Clips = clips ?? new AudioClipLibrary(),
         };
         World = new World(services, seed) { RethrowExceptions = true };
+        // Every test world starts clean: nothing that an earlier test left in the game's process-wide state (the
+        // registry, the service root, the toolbox) reaches this one, built by the scene bootstrap or not.
+        SceneBootstrap.ResetSharedState(World);
     }
 
     public MemoryLog Log { get; } = new();
