@@ -81,7 +81,41 @@ public static class FontFile
             }
         }
 
-        return TryCheckSizes(bytes, tables, signature == OPENTYPE_CFF, out reason);
+        return TryCheckSizes(bytes, tables, signature == OPENTYPE_CFF, out reason) && TryCheckCharacterMaps(bytes, tables["cmap"], out reason);
+    }
+
+    /// <summary>
+    /// The character map must list at least one map of a known format that lies inside it: the rasteriser looks
+    /// every character up there, and a map it cannot read sends it through memory it should not touch.
+    /// </summary>
+    private static bool TryCheckCharacterMaps(ReadOnlySpan<byte> bytes, (int Offset, int Length) cmap, out string reason)
+    {
+        ReadOnlySpan<byte> table = bytes.Slice(cmap.Offset, cmap.Length);
+        int maps = table.Length < 4 ? 0 : BinaryPrimitives.ReadUInt16BigEndian(table[2..]);
+        if (maps == 0 || 4 + (8 * maps) > table.Length)
+        {
+            reason = "its character map ('cmap') lists no map";
+            return false;
+        }
+
+        for (int i = 0; i < maps; i++)
+        {
+            long at = BinaryPrimitives.ReadUInt32BigEndian(table[(4 + (8 * i) + 4)..]);
+            if (at + 2 > table.Length)
+            {
+                continue;
+            }
+
+            int format = BinaryPrimitives.ReadUInt16BigEndian(table[(int)at..]);
+            if (format is 0 or 2 or 4 or 6 or 10 or 12 or 13)
+            {
+                reason = "";
+                return true;
+            }
+        }
+
+        reason = "its character map ('cmap') holds no map of a known format";
+        return false;
     }
 
     private static bool TryCheckSizes(ReadOnlySpan<byte> bytes, Dictionary<string, (int Offset, int Length)> tables, bool cff, out string reason)

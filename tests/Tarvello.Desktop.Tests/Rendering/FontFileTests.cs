@@ -25,6 +25,8 @@ public sealed class FontFileTests
     [InlineData("directory larger than the file", "does not fit in the file")]
     [InlineData("table offset past the end", "reaches past the end of the file")]
     [InlineData("no cmap", "no 'cmap' table")]
+    [InlineData("blank cmap", "lists no map")]
+    [InlineData("cmap of an unknown format", "no map of a known format")]
     [InlineData("no glyphs", "holds no glyph")]
     [InlineData("short glyph index", "does not fit its")]
     public void Damaged_files_are_refused_with_a_reason(string damage, string expected)
@@ -61,6 +63,22 @@ public sealed class FontFileTests
             case "no cmap":
                 "cmaX"u8.CopyTo(Record(b, tables, "cmap"));
                 return b;
+            case "blank cmap":
+                b.AsSpan(Offset(b, tables, "cmap"), Length(b, tables, "cmap")).Clear();
+                return b;
+            case "cmap of an unknown format":
+                {
+                    int cmap = Offset(b, tables, "cmap");
+                    int maps = BinaryPrimitives.ReadUInt16BigEndian(b.AsSpan(cmap + 2));
+                    for (int i = 0; i < maps; i++)
+                    {
+                        int at = cmap + (int)BinaryPrimitives.ReadUInt32BigEndian(b.AsSpan(cmap + 4 + (8 * i) + 4));
+                        BinaryPrimitives.WriteUInt16BigEndian(b.AsSpan(at), 99);
+                    }
+
+                    return b;
+                }
+
             case "no glyphs":
                 BinaryPrimitives.WriteUInt16BigEndian(b.AsSpan(Offset(b, tables, "maxp") + 4), 0);
                 return b;
@@ -83,6 +101,8 @@ public sealed class FontFileTests
 
         throw new InvalidOperationException("no table " + tag);
     }
+
+    private static int Length(byte[] b, int tables, string tag) => (int)BinaryPrimitives.ReadUInt32BigEndian(Record(b, tables, tag)[12..]);
 
     private static int Offset(byte[] b, int tables, string tag) => (int)BinaryPrimitives.ReadUInt32BigEndian(Record(b, tables, tag)[8..]);
 }

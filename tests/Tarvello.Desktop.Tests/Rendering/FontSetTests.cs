@@ -31,7 +31,7 @@ public sealed class FontSetTests : IDisposable
         byte[] bold = File.ReadAllBytes(Path.Combine(fonts, FontSet.BOLD_FILE));
         BlankTable(bold, "cmap");
         File.WriteAllBytes(Path.Combine(fonts, FontSet.BOLD_FILE), bold);
-        Assert.True(FontFile.TryCheck(bold, out string reason), reason);
+        Assert.False(FontFile.TryCheck(bold, out _));
 
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string arg in new[] { Path.Combine(app, "Tarvello.Desktop.dll"), "--frames", "5", "--data-dir", _dir.File("data"), "--network", "off" })
@@ -49,7 +49,7 @@ public sealed class FontSetTests : IDisposable
         string[] lines = (await errors).Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(2, lines.Length);
         Assert.Matches($@"^ERROR font: '.*{FontSet.REGULAR_FILE}' is damaged \(its table '\w+ *' reaches past the end of the file\); using the built-in font$", lines[0]);
-        Assert.Matches($@"^ERROR font: '.*{FontSet.BOLD_FILE}' could not be loaded; using the built-in font$", lines[1]);
+        Assert.Matches($@"^ERROR font: '.*{FontSet.BOLD_FILE}' is damaged \(its character map \('cmap'\) lists no map\); using the built-in font$", lines[1]);
     }
 
     private static void BlankTable(byte[] font, string tag)
