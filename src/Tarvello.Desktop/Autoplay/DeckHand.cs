@@ -180,6 +180,9 @@ public sealed class DeckHand
         ChoreKind.Fetch => _deck.CarriedBalls > chore.CarriedAtStart,
         ChoreKind.Load => _deck.CarriedBalls < chore.CarriedAtStart || _deck.CarriedBalls == 0
             || chore.Target.GameObject.GetComponent<Cannon>() is not { IsActiveAndEnabled: true } cannon || cannon.Stock >= cannon.Capacity,
+        ChoreKind.FetchBoards => _deck.CarriedBoards > chore.CarriedAtStart,
+        ChoreKind.Repair => _deck.CarriedBoards < chore.CarriedAtStart || _deck.CarriedBoards == 0
+            || chore.Target.GameObject.GetComponent<BoardResistance>() is not { IsActiveAndEnabled: true } spot || spot.Life >= spot.LifeMax,
         _ => !DeckSurvey.IsLyingLoot(chore.Target),
     };
 
