@@ -17,4 +17,7 @@ public enum ChoreKind
 
     /// <summary>Walk into a damage spot of the hull with boards to mend it.</summary>
     Repair,
+
+    /// <summary>Walk into a purchase zone and tap the buy button.</summary>
+    Buy,
 }

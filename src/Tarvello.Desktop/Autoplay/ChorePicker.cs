@@ -11,6 +11,7 @@ namespace Tarvello.Desktop.Autoplay;
 /// <item>with balls in hand, a hungry cannon (at most half full) is loaded first, and any cannon with room when
 /// nothing lies on the deck;</item>
 /// <item>with empty hands and a hungry cannon, balls are fetched from the station with the biggest pile;</item>
+/// <item>with the coins for it, the next zone of the <see cref="ShoppingList"/> is bought;</item>
 /// <item>otherwise the nearest coin or chest is picked up;</item>
 /// <item>then cannons with room are topped up, and with empty hands balls are fetched for later;</item>
 /// <item>last, any damaged spot is mended, boards fetched for it first when none are carried.</item>
@@ -63,6 +64,11 @@ public sealed class ChorePicker
         if (carried == 0 && hungry is not null && station is { Pile: > 0 })
         {
             return Make(ChoreKind.Fetch, station.Transform, carried);
+        }
+
+        if (ShoppingList.Next(deck.Zones, deck.Coins, z => Avoided(z.Transform)) is Sell zone)
+        {
+            return Make(ChoreKind.Buy, zone.Transform, deck.Coins);
         }
 
         if (loot is not null)

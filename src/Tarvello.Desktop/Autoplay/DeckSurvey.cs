@@ -15,6 +15,7 @@ public sealed class DeckSurvey
     private readonly List<Cannon> _allCannons = new(8);
     private readonly List<CreateCannonBall> _allStations = new(8);
     private readonly List<Barrel> _barrels = new(2);
+    private readonly List<Sell> _allZones = new(32);
 
     public DeckSurvey(World world)
     {
@@ -28,6 +29,15 @@ public sealed class DeckSurvey
     public Collider? CaptainBody { get; private set; }
 
     public int CarriedBalls { get; private set; }
+
+    /// <summary>The player's coins.</summary>
+    public int Coins { get; private set; }
+
+    /// <summary>True while the HUD's purchase panel is open.</summary>
+    public bool PanelOpen { get; private set; }
+
+    /// <summary>Purchase zones out on the deck whose trigger is on.</summary>
+    public List<Sell> Zones { get; } = new(32);
 
     /// <summary>Wooden boards on the captain's back.</summary>
     public int CarriedBoards { get; private set; }
@@ -58,6 +68,20 @@ public sealed class DeckSurvey
         Game? game = VxBehaviour.GAME;
         CarriedBalls = game?.menuGame?.nbCannonBall ?? 0;
         CarriedBoards = Captain?.nbWoodenBoard ?? 0;
+        Coins = game?.menuGame?.Coins ?? 0;
+        PanelOpen = game?.menuGame is { IsPanelOpen: true };
+        _allZones.Clear();
+        _world.FindObjectsOfType(_allZones);
+        Zones.Clear();
+        foreach (Sell zone in _allZones)
+        {
+            if (zone.IsActiveAndEnabled && !zone.GameObject.IsDestroyed && TriggerOf(zone.GameObject) is { IsActiveAndEnabled: true })
+            {
+                Zones.Add(zone);
+            }
+        }
+
+        _allZones.Clear();
         Spots.Clear();
         foreach (BoardResistance spot in Captain?.SpotDamage ?? [])
         {

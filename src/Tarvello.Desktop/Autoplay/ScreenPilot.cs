@@ -87,6 +87,9 @@ public sealed class ScreenPilot
         }
     }
 
+    /// <summary>Taps the purchase panel's buy button (at most once every <see cref="TAP_INTERVAL"/>).</summary>
+    public void TapBuy() => Tap(HudNames.PURCHASE_BUTTON, _world.Clock.RealTimeAsDouble);
+
     private void Tap(string button, double now)
     {
         if (now - _lastTapAt < TAP_INTERVAL || _buttons?.FindButtonCenter(button) is not Vector2 centre)

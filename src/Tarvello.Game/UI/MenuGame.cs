@@ -149,6 +149,9 @@ public class MenuGame : AMenu
     /// <summary>Adds <paramref name="ball"/> to the carried cannonballs; the counter reads it on the next frame.</summary>
     public void ChangeNbCannonBall(int ball) => nbCannonBall += ball;
 
+    /// <summary>The player's coins, as the counter shows them.</summary>
+    public int Coins => _nbpiece;
+
     /// <summary>Whether the purchase panel is in view or sliding in (the last <see cref="IsOpen"/> opened it).</summary>
     public bool IsPanelOpen => _panelOpen && BG is not null && BG.GameObject.ActiveSelf;
 
