@@ -40,6 +40,27 @@ public sealed class ShoppingTests : IDisposable
         Assert.Empty(session.Log.ErrorLines);
     }
 
+    [Fact]
+    public void In_the_bonus_sample_the_bot_takes_both_offered_bonuses_and_plays_on()
+    {
+        GameSession session = Session("--autoplay", "--sample", "Bonus", "--seconds", "300");
+        float dt = session.Options.Dt;
+        bool offered = false;
+        while (session.LoopTime < 300 && !(offered && !BonusOfferPilot.IsOpen(VxBehaviour.GAME!)))
+        {
+            session.BeginStep(session.LoopTime + dt);
+            session.Step(dt);
+            offered |= VxBehaviour.GAME is { } g && BonusOfferPilot.IsOpen(g);
+        }
+
+        Assert.True(offered, "the offer came up after the first level");
+        BonusManager record = VxBehaviour.GAME!.bonusMenu!.bonusManager!;
+        Assert.Equal(2, Enum.GetValues<Bonus>().Count(b => b != Bonus.None && record.GetBonus(b)));
+        Assert.True(VxBehaviour.GAME.bonusMenu.activeBonus, "the bonuses were fired for the level");
+        Assert.Equal(States.Playing, VxBehaviour.GAME.state);
+        Assert.Empty(session.Log.ErrorLines);
+    }
+
     private GameSession Session(params string[] args)
     {
         CommandLineResult r = CommandLine.Parse(["--headless", "--data-dir", _dir, .. args]);
