@@ -53,15 +53,19 @@ public sealed class HullTests : IDisposable
         spot.ChangeLife(-spot.LifeMax);
         Assert.True(VxBehaviour.GAME.menuGame!.timerActiveToSave);
         RunFor(session, 1);
-        Assert.True(VxBehaviour.VXMANAGER!.adsManager!.Network!.IsShowing, "the rewarded advertisement plays");
-        RunFor(session, 2 * ScreenPilot.REWARDED_SECONDS);
+        Assert.Equal(Tarvello.Quillon.AdFormat.Rewarded, VxBehaviour.VXMANAGER!.adsManager!.Network!.IsShowing ? VxBehaviour.VXMANAGER.adsManager.Network.ShowingFormat : (Tarvello.Quillon.AdFormat?)null);
+        float dt = session.Options.Dt;
+        for (double t = 0; t < 2 * ScreenPilot.REWARDED_SECONDS && VxBehaviour.VXMANAGER.adsManager.Network.IsShowing; t += dt)
+        {
+            session.BeginStep(session.LoopTime + dt);
+            session.Step(dt);
+        }
 
+        // Closed with its reward: the countdown is over and every spot mended, the level goes on.
         Assert.False(VxBehaviour.VXMANAGER.adsManager.Network.IsShowing);
         Assert.False(VxBehaviour.GAME.menuGame.timerActiveToSave);
         Assert.Equal(States.Playing, VxBehaviour.GAME.state);
-
-        // The granted reward mended every spot; the enemy may have landed a hit since.
-        Assert.All(VxBehaviour.PLAYER.SpotDamage, s => Assert.InRange(s.Life, s.LifeMax - 1, s.LifeMax));
+        Assert.All(VxBehaviour.PLAYER.SpotDamage, s => Assert.Equal(s.LifeMax, s.Life));
     }
 
     private static int StoredLevel() => VxBehaviour.DATAMANAGER?.GetLevel() ?? 0;
