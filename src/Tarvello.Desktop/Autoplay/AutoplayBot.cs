@@ -9,7 +9,8 @@ namespace Tarvello.Desktop.Autoplay;
 /// <summary>
 /// Plays the game as a player would, through the same virtual stick and the same taps: the
 /// <see cref="ScreenPilot"/> answers the screens and advertisements, and while the deck is in play the
-/// <see cref="DeckHand"/> fetches cannonballs, loads the cannons and picks up coins and chests. It reads the game
+/// <see cref="DeckHand"/> fetches cannonballs, loads the cannons, mends the hull, buys from the purchase zones and
+/// picks up coins and chests. It reads the game
 /// through its public objects and never changes game state itself. Call <see cref="BeforeStep"/> before each step
 /// while it is on; switching it off centres the stick.
 /// </summary>
@@ -68,6 +69,11 @@ public sealed class AutoplayBot
 
         _deck.Refresh();
         _stick.Axis = _hand.Step();
+        if (_hand.WantsToBuy)
+        {
+            _screens.TapBuy();
+        }
+
         if (!ReferenceEquals(_hand.Current, _logged))
         {
             _logged = _hand.Current;

@@ -5,7 +5,8 @@ namespace Tarvello.Desktop.Autoplay;
 
 /// <summary>
 /// One errand of the bot: walk into <see cref="Trigger"/> (on <see cref="Target"/>) and see the game answer. The
-/// carried count at the start tells a pick-up or a loading from nothing happening.
+/// carried count at the start (cannonballs, boards for the hull's chores, coins for a purchase) tells a pick-up or a loading from
+/// nothing happening.
 /// </summary>
 public sealed record Chore(ChoreKind Kind, Transform Target, Collider? Trigger, int CarriedAtStart)
 {

@@ -11,4 +11,13 @@ public enum ChoreKind
 
     /// <summary>Touch a coin or a chest lying on the deck.</summary>
     Collect,
+
+    /// <summary>Take the board barrel's pile of wooden boards.</summary>
+    FetchBoards,
+
+    /// <summary>Walk into a damage spot of the hull with boards to mend it.</summary>
+    Repair,
+
+    /// <summary>Walk into a purchase zone and tap the buy button.</summary>
+    Buy,
 }

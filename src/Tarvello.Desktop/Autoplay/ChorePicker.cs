@@ -6,11 +6,15 @@ namespace Tarvello.Desktop.Autoplay;
 /// <summary>
 /// Chooses the bot's next errand from a <see cref="DeckSurvey"/>, as a sensible player would:
 /// <list type="number">
+/// <item>the hull comes first once a damage spot is down to <see cref="URGENT_LIFE"/>: with boards in hand the most
+/// damaged spot is mended, with none the barrel's pile is fetched;</item>
 /// <item>with balls in hand, a hungry cannon (at most half full) is loaded first, and any cannon with room when
 /// nothing lies on the deck;</item>
 /// <item>with empty hands and a hungry cannon, balls are fetched from the station with the biggest pile;</item>
+/// <item>with the coins for it, the next zone of the <see cref="ShoppingList"/> is bought;</item>
 /// <item>otherwise the nearest coin or chest is picked up;</item>
-/// <item>then cannons with room are topped up, and with empty hands balls are fetched to have them at hand.</item>
+/// <item>then cannons with room are topped up, and with empty hands balls are fetched for later;</item>
+/// <item>last, any damaged spot is mended, boards fetched for it first when none are carried.</item>
 /// </list>
 /// A station hands over its whole pile, so the bot fetches only with empty hands: the stack on the captain's back
 /// stays the size of one pile.
@@ -18,6 +22,12 @@ namespace Tarvello.Desktop.Autoplay;
 /// </summary>
 public sealed class ChorePicker
 {
+    /// <summary>
+    /// A spot at this life or lower is mended before anything else. It leaves two more hits before the spot falls
+    /// below half life, time enough to fetch boards from across the deck and walk there.
+    /// </summary>
+    public const int URGENT_LIFE = 7;
+
     private readonly Dictionary<Transform, double> _avoidUntil = [];
     private readonly List<Transform> _expired = [];
 
@@ -39,6 +49,12 @@ public sealed class ChorePicker
         Cannon? roomy = EmptiestCannon(deck, at, hungryOnly: false);
         Transform? loot = NearestLoot(deck, at);
         CreateCannonBall? station = FullestStation(deck, at);
+        BoardResistance? worst = WorstSpot(deck, at);
+
+        if (worst is not null && worst.Life <= URGENT_LIFE && HullChore(deck, worst) is Chore urgent)
+        {
+            return urgent;
+        }
 
         if (carried > 0 && (hungry ?? (loot is null ? roomy : null)) is Cannon cannon)
         {
@@ -48,6 +64,11 @@ public sealed class ChorePicker
         if (carried == 0 && hungry is not null && station is { Pile: > 0 })
         {
             return Make(ChoreKind.Fetch, station.Transform, carried);
+        }
+
+        if (ShoppingList.Next(deck.Zones, deck.Coins, z => Avoided(z.Transform)) is Sell zone)
+        {
+            return Make(ChoreKind.Buy, zone.Transform, deck.Coins);
         }
 
         if (loot is not null)
@@ -65,7 +86,38 @@ public sealed class ChorePicker
             return Make(ChoreKind.Fetch, station.Transform, carried);
         }
 
-        return null;
+        return worst is not null && worst.Life < worst.LifeMax ? HullChore(deck, worst) : null;
+    }
+
+    /// <summary>Mends <paramref name="spot"/> with the boards in hand, or fetches boards when there are none.</summary>
+    private Chore? HullChore(DeckSurvey deck, BoardResistance spot)
+    {
+        if (deck.CarriedBoards > 0)
+        {
+            return Make(ChoreKind.Repair, spot.Transform, deck.CarriedBoards);
+        }
+
+        return deck.Barrel is { Pile: > 0 } barrel && !Avoided(barrel.Transform) ? Make(ChoreKind.FetchBoards, barrel.Transform, 0) : null;
+    }
+
+    /// <summary>The damage spot with the least life (the nearest of equals), or null when none is out.</summary>
+    private BoardResistance? WorstSpot(DeckSurvey deck, Vector3 at)
+    {
+        BoardResistance? best = null;
+        foreach (BoardResistance spot in deck.Spots)
+        {
+            if (Avoided(spot.Transform))
+            {
+                continue;
+            }
+
+            if (best is null || spot.Life < best.Life || (spot.Life == best.Life && Distance(at, spot.Transform.Position) < Distance(at, best.Transform.Position)))
+            {
+                best = spot;
+            }
+        }
+
+        return best;
     }
 
     private static Chore Make(ChoreKind kind, Transform target, int carried) => new(kind, target, DeckSurvey.TriggerOf(target.GameObject), carried);

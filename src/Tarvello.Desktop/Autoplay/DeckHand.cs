@@ -49,6 +49,9 @@ public sealed class DeckHand
     /// <summary>The errand under way, or null.</summary>
     public Chore? Current => _chore;
 
+    /// <summary>True when the captain stands in the zone of a purchase under way and the panel is open: tap buy.</summary>
+    public bool WantsToBuy { get; private set; }
+
     /// <summary>The walk under way (for drawing or tests).</summary>
     public DeckWalk Walk => _walk;
 
@@ -62,6 +65,7 @@ public sealed class DeckHand
     /// <summary>The stick for the coming step, from a survey refreshed just before.</summary>
     public Vector2 Step()
     {
+        WantsToBuy = false;
         if (_deck.Captain is not Player captain)
         {
             Reset();
@@ -99,6 +103,13 @@ public sealed class DeckHand
         else if (chore.Kind == ChoreKind.Collect && _walk.HasPlanned && _walk.GoalGap > TOUCH_REACH)
         {
             GiveUp(now);
+            return Vector2.Zero;
+        }
+        else if (chore.Kind == ChoreKind.Buy && _deck.PanelOpen && _deck.Touches(chore.Trigger))
+        {
+            // The panel answered: stand still in the zone while the button is tapped.
+            WantsToBuy = true;
+            _insideSince = -1;
             return Vector2.Zero;
         }
         else if (status == WalkStatus.Arrived || _deck.Touches(chore.Trigger))
@@ -180,6 +191,11 @@ public sealed class DeckHand
         ChoreKind.Fetch => _deck.CarriedBalls > chore.CarriedAtStart,
         ChoreKind.Load => _deck.CarriedBalls < chore.CarriedAtStart || _deck.CarriedBalls == 0
             || chore.Target.GameObject.GetComponent<Cannon>() is not { IsActiveAndEnabled: true } cannon || cannon.Stock >= cannon.Capacity,
+        ChoreKind.FetchBoards => _deck.CarriedBoards > chore.CarriedAtStart,
+        ChoreKind.Repair => _deck.CarriedBoards < chore.CarriedAtStart || _deck.CarriedBoards == 0
+            || chore.Target.GameObject.GetComponent<BoardResistance>() is not { IsActiveAndEnabled: true } spot || spot.Life >= spot.LifeMax,
+        ChoreKind.Buy => _deck.Coins < chore.CarriedAtStart
+            || chore.Target.GameObject.GetComponent<Sell>() is not { IsActiveAndEnabled: true } zone || zone.cost > _deck.Coins,
         _ => !DeckSurvey.IsLyingLoot(chore.Target),
     };
 

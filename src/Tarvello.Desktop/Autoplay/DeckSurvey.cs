@@ -6,13 +6,16 @@ namespace Tarvello.Desktop.Autoplay;
 /// <summary>
 /// What the bot sees of the deck, read through the game's public objects and never changed: the registered
 /// captain and how many cannonballs he carries, the cannons and cannonball stations that are unlocked (active),
-/// and the coins and unopened chests lying on the deck. <see cref="Refresh"/> reads it all again.
+/// the coins and unopened chests lying on the deck, and the hull: the board barrel (when it is out), the boards the
+/// captain carries and the damage spots. <see cref="Refresh"/> reads it all again.
 /// </summary>
 public sealed class DeckSurvey
 {
     private readonly World _world;
     private readonly List<Cannon> _allCannons = new(8);
     private readonly List<CreateCannonBall> _allStations = new(8);
+    private readonly List<Barrel> _barrels = new(2);
+    private readonly List<Sell> _allZones = new(32);
 
     public DeckSurvey(World world)
     {
@@ -27,7 +30,25 @@ public sealed class DeckSurvey
 
     public int CarriedBalls { get; private set; }
 
-    /// <summary>True while the enemy boat is there and alive: the cannons have work to do.</summary>
+    /// <summary>The player's coins.</summary>
+    public int Coins { get; private set; }
+
+    /// <summary>True while the HUD's purchase panel is open.</summary>
+    public bool PanelOpen { get; private set; }
+
+    /// <summary>Purchase zones out on the deck whose trigger is on.</summary>
+    public List<Sell> Zones { get; } = new(32);
+
+    /// <summary>Wooden boards on the captain's back.</summary>
+    public int CarriedBoards { get; private set; }
+
+    /// <summary>The board barrel while it is out on the deck, or null.</summary>
+    public Barrel? Barrel { get; private set; }
+
+    /// <summary>The hull's damage spots that are out on the deck, by index.</summary>
+    public List<BoardResistance> Spots { get; } = new(4);
+
+    /// <summary>True while the enemy boat is there and not yet dying: the cannons have work to do.</summary>
     public bool Fighting { get; private set; }
 
     /// <summary>Unlocked cannons, by index.</summary>
@@ -46,6 +67,31 @@ public sealed class DeckSurvey
         CaptainBody = Captain?.GameObject.GetComponent<Collider>();
         Game? game = VxBehaviour.GAME;
         CarriedBalls = game?.menuGame?.nbCannonBall ?? 0;
+        CarriedBoards = Captain?.nbWoodenBoard ?? 0;
+        Coins = game?.menuGame?.Coins ?? 0;
+        PanelOpen = game?.menuGame is { IsPanelOpen: true };
+        _allZones.Clear();
+        _world.FindObjectsOfType(_allZones);
+        Zones.Clear();
+        foreach (Sell zone in _allZones)
+        {
+            if (zone.IsActiveAndEnabled && !zone.GameObject.IsDestroyed && TriggerOf(zone.GameObject) is { IsActiveAndEnabled: true })
+            {
+                Zones.Add(zone);
+            }
+        }
+
+        _allZones.Clear();
+        Spots.Clear();
+        foreach (BoardResistance spot in Captain?.SpotDamage ?? [])
+        {
+            if (spot is { IsActiveAndEnabled: true } && !spot.GameObject.IsDestroyed)
+            {
+                Spots.Add(spot);
+            }
+        }
+
+        Barrel = FindBarrel();
         BoatEnemy? boat = game?.map is { } map && !map.GameObject.IsDestroyed ? map.BoatEnemy : null;
         Fighting = boat is not null && !boat.GameObject.IsDestroyed && !boat.IsDying;
 
@@ -84,6 +130,24 @@ public sealed class DeckSurvey
                 }
             }
         }
+    }
+
+    private Barrel? FindBarrel()
+    {
+        _barrels.Clear();
+        _world.FindObjectsOfType(_barrels);
+        Barrel? found = null;
+        foreach (Barrel b in _barrels)
+        {
+            if (b.IsActiveAndEnabled && !b.GameObject.IsDestroyed)
+            {
+                found = b;
+                break;
+            }
+        }
+
+        _barrels.Clear();
+        return found;
     }
 
     /// <summary>True for a coin or unopened chest on the deck whose trigger still waits to be touched.</summary>

@@ -10,7 +10,8 @@ namespace Tarvello.Desktop.Autoplay;
 /// The bot's finger on the screens, tapping the visible buttons a player would, through the run's taps and the
 /// button locator the script uses: it closes an interstitial as soon as its close button works and a rewarded
 /// advertisement once its reward is earned, taps play on the home screen, retry after a loss, next after a win, and
-/// the save button when the ship is sinking. A button is tapped at most once every <see cref="TAP_INTERVAL"/> real
+/// the save button when the ship is sinking; on the bonus offer it takes every offered bonus and plays
+/// (<see cref="BonusOfferPilot"/>). A button is tapped at most once every <see cref="TAP_INTERVAL"/> real
 /// seconds, so the screens have time to answer.
 /// </summary>
 public sealed class ScreenPilot
@@ -26,6 +27,7 @@ public sealed class ScreenPilot
     private readonly IButtonLocator? _buttons;
     private double _lastTapAt = double.MinValue;
     private double _rewardedSince = -1;
+    private readonly BonusOfferPilot _offer = new();
 
     public ScreenPilot(World world, PointerTaps taps, IButtonLocator? buttons)
     {
@@ -75,7 +77,15 @@ public sealed class ScreenPilot
             case States.Win:
                 Tap(SceneNames.NEXT_BUTTON, now);
                 return false;
+            case States.Playing when BonusOfferPilot.IsOpen(game):
+                if (_offer.NextTap(game, now) is string offerButton)
+                {
+                    Tap(offerButton, now);
+                }
+
+                return false;
             case States.Playing:
+                _offer.Closed();
                 if (game.menuGame is { timerActiveToSave: true })
                 {
                     Tap(HudNames.BUTTON_SAVE, now);
@@ -86,6 +96,9 @@ public sealed class ScreenPilot
                 return false;
         }
     }
+
+    /// <summary>Taps the purchase panel's buy button (at most once every <see cref="TAP_INTERVAL"/>).</summary>
+    public void TapBuy() => Tap(HudNames.PURCHASE_BUTTON, _world.Clock.RealTimeAsDouble);
 
     private void Tap(string button, double now)
     {

@@ -152,6 +152,9 @@ public class MenuGame : AMenu
     /// <summary>The price on the purchase panel: the last zone's entered, 0 before any.</summary>
     public int Price => _price;
 
+    /// <summary>The player's coins, as the counter shows them.</summary>
+    public int Coins => _nbpiece;
+
     /// <summary>Whether the purchase panel is in view or sliding in (the last <see cref="IsOpen"/> opened it).</summary>
     public bool IsPanelOpen => _panelOpen && BG is not null && BG.GameObject.ActiveSelf;
 
