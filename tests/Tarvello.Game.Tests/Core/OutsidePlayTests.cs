@@ -109,5 +109,29 @@ public sealed class OutsidePlayTests
         Assert.True(scene.Boat.Life < scene.Boat.lifeMax);
     }
 
+    [Fact]
+    public void A_paused_level_stands_still_countdown_crew_cannons_and_enemy_alike()
+    {
+        var scene = new DeckScene("repair-ship", stored: prefs => prefs.SetInt("SAILOR01", 1));
+        scene.PlayUntilEnemyReady();
+        scene.RunFor(6f);
+        scene.Hud.TimerSavePanel();
+        scene.RunFor(1f);
+        Cannon cannon = scene.Cannon(0);
+        Sailor sailor = scene.Sailor(0);
+        (float gauge, string lives, int stock, Vector3 at, int life) before =
+            (scene.Hud.TimerSave!.FillAmount, string.Join(",", Lives(scene)), cannon.Stock, sailor.RoutePosition, scene.Boat.Life);
+        Assert.True(before.life < scene.Boat.lifeMax, "the cannons never hit before the pause");
+
+        scene.Objects.Screens.Pause.Pause();
+        scene.RunFor(20f);
+
+        Assert.Equal(States.Playing, scene.Game.state);
+        Assert.Equal(before, (scene.Hud.TimerSave.FillAmount, string.Join(",", Lives(scene)), cannon.Stock, sailor.RoutePosition, scene.Boat.Life));
+        scene.Objects.Screens.Pause.Resume();
+        scene.RunFor(1f);
+        Assert.True(scene.Hud.TimerSave.FillAmount < before.gauge);
+    }
+
     private static int[] Lives(DeckScene scene) => [.. scene.Captain.SpotDamage.Select(s => s.Life)];
 }
