@@ -10,8 +10,9 @@ namespace Tarvello;
 /// A damage spot of the ship's hull with a small life (10). Every enemy cannonball that lands on it takes a point;
 /// the captain who walks in with wooden boards puts back one point a board. The spot shows its damage: with
 /// f = life / full life, the hole grows to (1 - f) × 5 in half a second, the arrow points at it while it is not at
-/// full life, and the fires burn while f is below one half (life 0 to 4). A change that leaves it at 0 asks the HUD
-/// for the sinking countdown, every time (the HUD ignores the call while one runs).
+/// full life, and the fires burn while f is below one half (life 0 to 4). The change that breaks it (takes it to 0)
+/// asks the HUD for the sinking countdown; further hits on a broken spot ask nothing, and the HUD opens the countdown
+/// only while a level is played.
 ///
 /// <para>A repair takes the captain's boards oldest first, one for each missing point, but always at least one: a
 /// healthy spot costs a board and gains nothing. The boards he keeps close up from the bottom of his stack.</para>
@@ -47,6 +48,7 @@ public class BoardResistance : VxBehaviour
     /// <summary>Adds <paramref name="value"/> to the life, kept within 0 and full life, and refreshes the display.</summary>
     public void ChangeLife(int value)
     {
+        bool wasBroken = _life <= 0;
         _life = Math.Clamp(_life + value, 0, _lifeMax);
         float f = (float)_life / _lifeMax;
         spriteArrow?.GameObject.SetActive(_life != _lifeMax);
@@ -64,7 +66,7 @@ public class BoardResistance : VxBehaviour
             fire?.GameObject.SetActive(burning);
         }
 
-        if (_life <= 0)
+        if (_life <= 0 && !wasBroken)
         {
             GAME?.menuGame?.TimerSavePanel();
         }

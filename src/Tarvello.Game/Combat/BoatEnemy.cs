@@ -19,6 +19,10 @@ namespace Tarvello;
 /// rewards fly onto the deck while the boat sinks for 6 s and tilts, and the end of the sinking starts the next
 /// level. The death sequence runs once per boat: a second start (the debug key after a death, or a lethal hit after
 /// the debug key) is ignored, so it never asks for a second advertisement nor skips a level.</para>
+///
+/// <para>It fights only while a level is played (<see cref="Game.IsLevelPlayed"/>): on the other screens it holds
+/// fire (its 3 s count from the moment play begins), hits change nothing, the debug key does nothing, and its balls
+/// still in the air land harmlessly.</para>
 /// </summary>
 public class BoatEnemy : VxBehaviour
 {
@@ -101,10 +105,10 @@ public class BoatEnemy : VxBehaviour
         }
     }
 
-    /// <summary>Adds <paramref name="value"/> to the life; a dead boat ignores it. A hit that leaves life throws a coin.</summary>
+    /// <summary>Adds <paramref name="value"/> to the life; a dead boat, or one hit while no level is played, ignores it. A hit that leaves life throws a coin.</summary>
     public void ChangeLife(int value)
     {
-        if (_life <= 0)
+        if (_life <= 0 || !Game.IsLevelPlayed)
         {
             return;
         }
@@ -173,6 +177,12 @@ public class BoatEnemy : VxBehaviour
     protected override void Update()
     {
         base.Update();
+        if (!Game.IsLevelPlayed)
+        {
+            _TimeShootBoatPlayer = Time.Time;
+            return;
+        }
+
         if ((GAME?.ABRepairShip() ?? false) && Time.Time - _TimeShootBoatPlayer > TimeShootBoatPlayerMax)
         {
             CannonBoomEnemy();
@@ -242,12 +252,19 @@ public class BoatEnemy : VxBehaviour
     }
 
     // The enemy ball lands on the ship (the boat itself may have gone with its map meanwhile): the spot loses a point,
-    // the camera shakes and the captain stumbles.
+    // the camera shakes and the captain stumbles. A ball that lands once the level is no longer played just goes.
     private static void EnemyImpact(Transform ball, BoardResistance spot)
     {
         World? world = ball.GameObject.World;
         if (world is null)
         {
+            return;
+        }
+
+        if (!Game.IsLevelPlayed)
+        {
+            ball.SetParent(GAME?.map?.Transform, true);
+            ball.GameObject.SetActive(false);
             return;
         }
 

@@ -21,6 +21,11 @@ namespace Tarvello;
 /// interval (2, 1.5, 1 s). Cannon 0 is unlocked from the start outside the "tutorial" sample; any other cannon, or
 /// cannon 0 in that sample, starts hidden with its <see cref="Case"/> shown until it is bought. The node's rest pose
 /// is local z 0 and z scale 1: the recoil moves and squashes it along its local z and comes back to them.</para>
+///
+/// <para>It fires only while a level is played (<see cref="Game.IsLevelPlayed"/>): on the other screens its countdown
+/// holds. The Damage and AttackSpeed bonuses are counted, not folded into the values: the damage is the base damage
+/// doubled once per running Damage bonus and the interval is the current level's halved once per running AttackSpeed
+/// bonus, so an upgrade bought during a bonus keeps its level's rhythm when the bonus ends.</para>
 /// </summary>
 public class Cannon : VxBehaviour
 {
@@ -31,6 +36,12 @@ public class Cannon : VxBehaviour
     public const float ARC_SECONDS = 3f;
     public const float ARC_POWER = 10f;
     public const float BONUS_SECONDS = 30f;
+
+    /// <summary>Added to the enemy's life by each hit outside any Damage bonus, at every level.</summary>
+    public const int BASE_DAMAGE = -3;
+
+    // Doubling stops here, so a pile of bonuses never overflows the damage.
+    private const int MOST_DOUBLINGS = 16;
 
     /// <summary>Shown in the cannon's place while it is locked; may be absent.</summary>
     public GameObject? Case;
@@ -47,7 +58,7 @@ public class Cannon : VxBehaviour
     /// <summary>Muzzle point: where the blast appears and the fired ball starts.</summary>
     public Transform? PosParticle;
 
-    private int _damageCannon = -3;
+    private int _damageCannon = BASE_DAMAGE;
 
     private ShapeRenderer? _meshCannon;
 
@@ -60,6 +71,13 @@ public class Cannon : VxBehaviour
     private float _timeDelayShoot = 2f;
 
     private float _timeDelayShootMax = 2f;
+
+    // The interval of the current level, before the AttackSpeed bonuses.
+    private float _levelInterval = 2f;
+
+    private int _damageBonuses;
+
+    private int _attackSpeedBonuses;
 
     private Action? _onBonusDamage;
     private Action? _onBonusAttackSpeed;
@@ -88,12 +106,12 @@ public class Cannon : VxBehaviour
             case 3:
                 material = 2;
                 _stockCannonBallMax = 30;
-                _timeDelayShootMax = 1f;
+                _levelInterval = 1f;
                 break;
             case 2:
                 material = 1;
                 _stockCannonBallMax = 20;
-                _timeDelayShootMax = 1.5f;
+                _levelInterval = 1.5f;
                 break;
             case 1:
                 if (index == 0 && PLAYER is not null)
@@ -104,11 +122,13 @@ public class Cannon : VxBehaviour
 
                 material = 0;
                 _stockCannonBallMax = 10;
-                _timeDelayShootMax = 2f;
+                _levelInterval = 2f;
                 break;
             default:
                 return;
         }
+
+        ApplyInterval();
 
         Material[]? materials = PLAYER?.elementsItem?.MatCannon;
         if (_meshCannon is not null && materials is not null && material < materials.Length)
@@ -278,7 +298,7 @@ public class Cannon : VxBehaviour
     {
         base.Update();
         Map? map = GAME?.map;
-        if (_stockCannonBall <= 0 || map is null || map.GameObject.IsDestroyed || !map.opponentReady)
+        if (!Game.IsLevelPlayed || _stockCannonBall <= 0 || map is null || map.GameObject.IsDestroyed || !map.opponentReady)
         {
             return;
         }
@@ -349,15 +369,24 @@ public class Cannon : VxBehaviour
 
     private IEnumerator BonusDamage()
     {
-        _damageCannon *= 2;
+        _damageBonuses++;
+        ApplyDamage();
         yield return Wait.ForRealSeconds(BONUS_SECONDS);
-        _damageCannon /= 2;
+        _damageBonuses--;
+        ApplyDamage();
     }
 
     private IEnumerator BonusAttackSpeed()
     {
-        _timeDelayShootMax *= 0.5f;
+        _attackSpeedBonuses++;
+        ApplyInterval();
         yield return Wait.ForRealSeconds(BONUS_SECONDS);
-        _timeDelayShootMax *= 2f;
+        _attackSpeedBonuses--;
+        ApplyInterval();
     }
+
+    // The running countdown is left alone: a changed interval counts from the next shot.
+    private void ApplyInterval() => _timeDelayShootMax = _levelInterval * MathF.Pow(0.5f, _attackSpeedBonuses);
+
+    private void ApplyDamage() => _damageCannon = BASE_DAMAGE * (1 << Math.Min(_damageBonuses, MOST_DOUBLINGS));
 }

@@ -10,6 +10,11 @@ namespace Tarvello;
 /// <para>The loop is Home → Playing → (enemy sunk: <see cref="NextLevel"/> builds the next level in place and
 /// play goes on) or (ship lost: Lose → Home). Win has a screen of its own but is entered only through
 /// <see cref="Win"/>, which nothing in the game calls.</para>
+///
+/// <para>Nothing fights outside play: <see cref="IsLevelPlayed"/> is the one question every behaviour that fights,
+/// earns or counts down asks. On the home, lose and settings screens the sea, the boats and the crew stay alive, but
+/// no cannon fires, the enemy neither fires nor sinks, no hit lands, no coin is earned and no countdown runs. The
+/// pause overlay keeps the state Playing and stops the game's time instead.</para>
 /// </summary>
 public class Game : VxBehaviour
 {
@@ -40,6 +45,12 @@ public class Game : VxBehaviour
     /// </summary>
     public event Action<States>? onStateChange;
 
+    /// <summary>
+    /// Whether a level is being played (the state is Playing) in the registered game; false in a scene without one.
+    /// Outside play the ship is a backdrop: nothing that changes progress happens.
+    /// </summary>
+    public static bool IsLevelPlayed => GAME is { state: States.Playing };
+
     /// <summary>The current state. Setting it to the state it already has does nothing at all.</summary>
     public States state
     {
@@ -58,6 +69,9 @@ public class Game : VxBehaviour
                 case States.Home:
                     HideAllMenus();
                     menuHome?.Display();
+
+                    // The next level begins with a whole hull and no sinking countdown.
+                    GAME?.menuGame?.CloseSinkingScreen();
                     GAME?.menuGame?.ResetDamageShip();
                     Reset();
                     break;
@@ -112,10 +126,16 @@ public class Game : VxBehaviour
     /// <summary>
     /// Finishes the current level as completed and starts the next one without leaving Playing: the level end is
     /// reported, the next level is stored, its map replaces the old one, its start is reported, and players in the
-    /// "Bonus" sample get the bonus offer. No screen is switched.
+    /// "Bonus" sample get the bonus offer. No screen is switched. Only a level being played advances: a boat that
+    /// finishes sinking after the level was lost or left changes nothing.
     /// </summary>
     public void NextLevel()
     {
+        if (!IsLevelPlayed)
+        {
+            return;
+        }
+
         ClearChosenMap();
         VXMANAGER?.OnGameFinished(true, 0f);
         DATAMANAGER?.NextLevel();

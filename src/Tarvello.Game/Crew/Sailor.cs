@@ -17,6 +17,9 @@ namespace Tarvello;
 /// it rocks; without a parent this frame is the world's. A point counts as reached when it is less than 0.5 away in
 /// three dimensions. He only ever walks in the frame's plane (his own vertical speed starts at 0 and is only ever
 /// multiplied), so a point 0.5 or more above or below him is never reached: he stops under it and stays.</para>
+///
+/// <para>He walks only while a level is played (<see cref="Game.IsLevelPlayed"/>): on the other screens he stands idle
+/// where he is, so he neither fetches nor loads, and walks on from there when play begins.</para>
 /// </summary>
 public class Sailor : VxBehaviour
 {
@@ -64,14 +67,19 @@ public class Sailor : VxBehaviour
 
     private Action? _startWalking;
 
+    // Whether his animation shows him walking ("Speed" 1) or standing (0).
+    private bool _walkingShown;
+
     /// <summary>Cannonballs carried; always the number of children of <see cref="StackElements"/>.</summary>
     public int nbBallCannon { get; set; }
 
     /// <summary>Walking speed now: 0 until the entrance ends, then <see cref="WALK_SPEED"/>.</summary>
     public float Speed => _speed;
 
-    /// <summary>Locked while his object is hidden, then entering until his entrance ends, then walking.</summary>
-    public SailorState State => !GameObject.ActiveSelf ? SailorState.Locked : _speed > 0f ? SailorState.Walking : SailorState.Entering;
+    /// <summary>Locked while his object is hidden, then entering until his entrance ends, then walking while a level is played and idle while none is.</summary>
+    public SailorState State => !GameObject.ActiveSelf ? SailorState.Locked
+        : _speed <= 0f ? SailorState.Entering
+        : Game.IsLevelPlayed ? SailorState.Walking : SailorState.Idle;
 
     /// <summary>Where he stands, in the frame of his route.</summary>
     public Vector3 RoutePosition => Transform.Parent is null ? Transform.Position : Transform.LocalPosition;
@@ -102,7 +110,7 @@ public class Sailor : VxBehaviour
 
     /// <summary>
     /// Heads for the first route point (without resetting <see cref="point"/>), plays "Entrance", and after 1.8 s of
-    /// game time starts the walk: "Speed" 1 and a speed of 3.5.
+    /// game time starts the walk: a speed of 3.5 ("Speed" 1 while a level is played).
     /// </summary>
     public void Entrance()
     {
@@ -139,6 +147,14 @@ public class Sailor : VxBehaviour
     protected override void Update()
     {
         base.Update();
+        float speed = Game.IsLevelPlayed ? _speed : 0f;
+        bool walking = speed > 0f;
+        if (walking != _walkingShown)
+        {
+            _walkingShown = walking;
+            _anim?.SetFloat(SPEED, walking ? 1f : 0f);
+        }
+
         Transform? frame = Transform.Parent;
         Vector3 to = OnThisPoint - RoutePosition;
         float length = to.Length();
@@ -160,20 +176,18 @@ public class Sailor : VxBehaviour
 
         if (_rb is not null)
         {
-            // The vertical part is scaled by the speed too, so the body is held completely still during the entrance.
+            // The vertical part is scaled by the speed too, so the body is held completely still during the entrance and
+            // while he stands idle.
             // On a deck it is his own speed relative to the deck: read back from the body it would pick up the deck's
             // turning and, multiplied every frame, grow without bound.
-            _lift = (frame is null ? _rb.Velocity.Y : _lift) * _speed;
-            var velocity = new Vector3(dir.X * _speed, _lift, dir.Z * _speed);
+            _lift = (frame is null ? _rb.Velocity.Y : _lift) * speed;
+            var velocity = new Vector3(dir.X * speed, _lift, dir.Z * speed);
             _rb.Velocity = frame is null ? velocity : frame.TransformDirection(velocity);
         }
 
         ChangePoint();
     }
 
-    private void StartWalking()
-    {
-        _anim?.SetFloat(SPEED, 1f);
-        _speed = WALK_SPEED;
-    }
+    // His animation follows in the next frame's update, which knows whether a level is played.
+    private void StartWalking() => _speed = WALK_SPEED;
 }

@@ -9,6 +9,9 @@ public enum SailorState
     /// <summary>Bought: he stands still for the 1.8 s of his entrance.</summary>
     Entering = 1,
 
-    /// <summary>He walks his route for good.</summary>
+    /// <summary>He walks his route for good while a level is played.</summary>
     Walking = 2,
+
+    /// <summary>Past his entrance, he stands where he is while no level is played.</summary>
+    Idle = 3,
 }

@@ -15,9 +15,13 @@ namespace Tarvello;
 /// and the sinking screen: a 10-second countdown that ends with the ship saved (after a rewarded advertisement) or
 /// with the level lost. It is the only caller of <see cref="Game.Lose"/>.
 ///
-/// <para>Its start-up runs once, the first time it is shown: it reads the stored balance (0 or none reads as 150),
-/// writes it back, binds the buttons and follows the player's language, so a free offer's price is rewritten at a
-/// language switch.</para>
+/// <para>The balance is read from the store (0 or none reads as 150) the first time anything asks for it or changes
+/// it, so a change made before the HUD is first shown adds to the stored balance. Its start-up runs once, the first
+/// time it is shown: it writes the balance back, binds the buttons and follows the player's language, so a free
+/// offer's price is rewritten at a language switch.</para>
+///
+/// <para>The countdown starts and ends a level only while a level is played (<see cref="Game.IsLevelPlayed"/>);
+/// entering the home screen closes it with the hull repaired.</para>
 /// </summary>
 public class MenuGame : AMenu
 {
@@ -100,6 +104,8 @@ public class MenuGame : AMenu
 
     private int _nbpiece = START_PIECES;
 
+    private bool _balanceRead;
+
     /// <summary>True while the sinking countdown runs.</summary>
     public bool timerActiveToSave { get; set; }
 
@@ -134,6 +140,7 @@ public class MenuGame : AMenu
     /// <summary>Adds <paramref name="piece"/> coins (negative to spend; the balance stops at the ends of the int range), pops the counter and stores the balance.</summary>
     public void ChangeNbPiece(int piece)
     {
+        ReadBalance();
         _nbpiece = PreferenceStore.SaturatingAdd(_nbpiece, piece);
         if (textNbPiece is not null)
         {
@@ -153,7 +160,14 @@ public class MenuGame : AMenu
     public int Price => _price;
 
     /// <summary>The player's coins, as the counter shows them.</summary>
-    public int Coins => _nbpiece;
+    public int Coins
+    {
+        get
+        {
+            ReadBalance();
+            return _nbpiece;
+        }
+    }
 
     /// <summary>Whether the purchase panel is in view or sliding in (the last <see cref="IsOpen"/> opened it).</summary>
     public bool IsPanelOpen => _panelOpen && BG is not null && BG.GameObject.ActiveSelf;
@@ -228,7 +242,7 @@ public class MenuGame : AMenu
     public void Purchase()
     {
         // A free offer always goes through, even on a balance below 0.
-        if (_price != 0 && _nbpiece < _price)
+        if (_price != 0 && Coins < _price)
         {
             RefusePurchase();
             return;
@@ -237,10 +251,10 @@ public class MenuGame : AMenu
         AfterInterstitial(_completePurchase ??= CompletePurchase);
     }
 
-    /// <summary>Opens the sinking screen and starts its 10-second countdown; ignored while one runs.</summary>
+    /// <summary>Opens the sinking screen and starts its 10-second countdown; ignored while one runs and while no level is played.</summary>
     public void TimerSavePanel()
     {
-        if (timerActiveToSave)
+        if (timerActiveToSave || !Game.IsLevelPlayed)
         {
             return;
         }
@@ -268,13 +282,19 @@ public class MenuGame : AMenu
         }
     }
 
-    /// <summary>Closes the sinking screen and stops its countdown: true saves the ship (every spot repaired), false loses the level.</summary>
-    public void SaveShipAndContinue(bool SaveContinue)
+    /// <summary>Closes the sinking screen and stops its countdown without ending the level.</summary>
+    public void CloseSinkingScreen()
     {
-        // Stopped without completing, so the countdown's own loss never follows a save.
+        // Stopped without completing, so the countdown's own loss never follows.
         _countdown.Kill();
         timerActiveToSave = false;
         ScreenSinking?.GameObject.SetActive(false);
+    }
+
+    /// <summary>Closes the sinking screen and stops its countdown: true saves the ship (every spot repaired), false loses the level.</summary>
+    public void SaveShipAndContinue(bool SaveContinue)
+    {
+        CloseSinkingScreen();
         if (SaveContinue)
         {
             ResetDamageShip();
@@ -307,15 +327,13 @@ public class MenuGame : AMenu
     {
         base.Start();
 
-        // In the "repair-ship" sample the enemy fires from the home screen on, so a countdown may already run when the
-        // HUD is first shown: its screen stays up, or its loss would come with no way to save the ship.
+        // A countdown opened in the frame that began the level stays on screen, or its loss would come with no way to
+        // save the ship.
         if (!timerActiveToSave)
         {
             ScreenSinking?.GameObject.SetActive(false);
         }
 
-        int stored = DATAMANAGER?.GetPiece() ?? 0;
-        _nbpiece = stored != 0 ? stored : START_PIECES;
         ChangeNbPiece(0);
         bBack?.OnClick.AddListener(OnBack);
         PurchaseButton?.OnClick.AddListener(Purchase);
@@ -478,6 +496,19 @@ public class MenuGame : AMenu
         {
             textPrice.Text = FreeText();
         }
+    }
+
+    // The stored balance, read once, before the first change.
+    private void ReadBalance()
+    {
+        if (_balanceRead)
+        {
+            return;
+        }
+
+        _balanceRead = true;
+        int stored = DATAMANAGER?.GetPiece() ?? 0;
+        _nbpiece = stored != 0 ? stored : START_PIECES;
     }
 
     private void PopBack() => textNbPiece?.Transform.ScaleTo(1f, POP_SECONDS);

@@ -187,6 +187,7 @@ public sealed class BoatEnemyTests
     public void Only_in_the_repair_ship_sample_does_the_enemy_fire_back_at_the_damage_spots(string? sample, bool fires)
     {
         var scene = new DeckScene(sample);
+        scene.Play();
         int stumbles = 0;
         scene.RunUntil(() =>
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvello.Engine.Scene;
+using Tarvello.Testing;
 using Tarvello.Tests.Crew;
 
 namespace Tarvello.Tests.Combat;
@@ -186,5 +187,37 @@ public sealed class CannonTests
         Assert.Equal(1f, active.Interval);
         scene.RunFor(30.1f);
         Assert.Equal(2f, active.Interval);
+    }
+
+    public static TheoryData<string, int, float, float, int, int> BONUSES_OVER_UPGRADES => new()
+    {
+        // The bonus, upgrades bought while it runs, the interval then and after it, the damage then and after it.
+        { "AttackSpeed", 1, 0.75f, 1.5f, -3, -3 },
+        { "AttackSpeed", 2, 0.5f, 1f, -3, -3 },
+        { "Damage", 1, 1.5f, 1.5f, -6, -3 },
+        { "Damage", 2, 1f, 1f, -6, -3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BONUSES_OVER_UPGRADES))]
+    public void A_bonus_ends_on_the_values_of_the_level_the_cannon_has_then(
+        string bonus, int upgrades, float intervalDuring, float intervalAfter, int damageDuring, int damageAfter)
+    {
+        using var folder = new TempFolder();
+        var scene = new Economy.ShipScene(folder.Path, coins: 5000);
+        Cannon cannon = scene.Cannon(0);
+
+        Menu.Raise(bonus == "Damage" ? Menu.onBonusDamage : Menu.onBonusAttackSpeed);
+        for (int i = 0; i < upgrades; i++)
+        {
+            scene.Buy("ZoneUpgradeCannon0");
+        }
+
+        Assert.Equal(1 + upgrades, cannon.level);
+        Assert.Equal(intervalDuring, cannon.Interval);
+        Assert.Equal(damageDuring, cannon.Damage);
+        scene.Scenario.RunFor(Cannon.BONUS_SECONDS);
+        Assert.Equal(intervalAfter, cannon.Interval);
+        Assert.Equal(damageAfter, cannon.Damage);
     }
 }

@@ -72,7 +72,7 @@ public sealed class HullDamageTests
             Assert.Equal(0.5f * hit, spot.spriteHole!.Transform.LocalScale.X, 3);
         }
 
-        // A further hit on the broken spot asks again; the countdown that runs goes on.
+        // A further hit on the broken spot asks for nothing: the countdown that runs goes on, neither restarted nor doubled.
         scene.RunUntil(() => scene.Hud.TimerSave!.FillAmount < 0.7f, 4f);
         Assert.True(scene.RunUntil(() => shake.AmplitudeGain > 0f, 3.2f), "no eleventh hit");
         Assert.Equal(0, spot.Life);

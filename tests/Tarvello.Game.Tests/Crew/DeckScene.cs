@@ -87,11 +87,17 @@ internal sealed class DeckScene
         Scenario.Hold(direction, seconds);
     }
 
-    /// <summary>The first frame, then play until the enemy boat has arrived.</summary>
-    public void PlayUntilEnemyReady()
+    /// <summary>The first frame (the home screen), then a level played, as PLAY starts one.</summary>
+    public void Play()
     {
         Step();
         Game.state = States.Playing;
+    }
+
+    /// <summary>The first frame, then play until the enemy boat has arrived.</summary>
+    public void PlayUntilEnemyReady()
+    {
+        Play();
         Assert.True(RunUntil(() => Game.map!.opponentReady, 6f), "the enemy boat never arrived");
     }
 

@@ -33,6 +33,7 @@ public sealed class SailorTests
         string route, Vector3[] points, Vector3 start, int[] targets)
     {
         var scene = new DeckScene(stored: prefs => prefs.SetInt("SAILOR91", 1));
+        scene.Play();
         Sailor sailor = FreeSailor(scene, 9, points);
         sailor.Transform.LocalPosition = start;
         var seen = new List<int>();
@@ -74,6 +75,7 @@ public sealed class SailorTests
     public void A_bought_sailor_stands_still_for_his_1_8_s_entrance_and_then_walks_at_3_5(bool boughtEarlier)
     {
         var scene = new DeckScene(stored: prefs => prefs.SetInt("SAILOR91", boughtEarlier ? 1 : 0));
+        scene.Play();
         Sailor sailor = FreeSailor(scene, 9, [Vector3.Zero, new(6f, 0f, 0f)]);
         Animator animator = sailor.GetComponentInChildren<Animator>(true)!;
         if (!boughtEarlier)
@@ -141,7 +143,8 @@ public sealed class SailorTests
         int[] last = new int[2];
         var loaded = new HashSet<int>();
         int[] stocks = [.. cannons.Select(c => c.Stock)];
-        for (float t = 0f; t < 40f; t += TestWorld.DT)
+        scene.Play();
+        for (float t = TestWorld.DT; t < 40f; t += TestWorld.DT)
         {
             scene.Step();
             for (int s = 0; s < 2; s++)
@@ -177,9 +180,10 @@ public sealed class SailorTests
     }
 
     [Fact]
-    public void With_a_sailor_bought_and_no_input_the_crew_alone_sinks_the_first_enemy()
+    public void With_a_sailor_bought_and_no_input_the_crew_alone_sinks_the_first_enemy_of_a_played_level()
     {
         var scene = new DeckScene(stored: prefs => prefs.SetInt("SAILOR01", 1));
+        scene.Play();
         Vector3 captain = scene.OnDeck;
         int most = 0;
         Assert.True(scene.RunUntil(() =>
@@ -189,7 +193,7 @@ public sealed class SailorTests
         }, 150f), "the first enemy was never sunk");
 
         Assert.True(Vector3.Distance(captain, scene.OnDeck) < 1e-3f, $"the captain moved to {scene.OnDeck}");
-        Assert.Equal(States.Home, scene.Game.state);
+        Assert.Equal(States.Playing, scene.Game.state);
 
         // The cannon takes no more than it holds: what it cannot take stays with him and grows lap after lap.
         Assert.True(most > 10, $"he never carried more than {most}");

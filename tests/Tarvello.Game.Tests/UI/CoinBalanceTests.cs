@@ -24,6 +24,27 @@ public sealed class CoinBalanceTests
         Assert.Equal(expected, prefs.GetInt("PIECE1", int.MinValue));
     }
 
+    [Theory]
+    [InlineData(872, 874)]
+    [InlineData(null, 152)]
+    public void A_change_before_the_hud_is_first_shown_adds_to_the_stored_balance(int? stored, int expected)
+    {
+        PreferenceStore prefs = PreferenceStore.InMemory();
+        if (stored is int coins)
+        {
+            prefs.SetInt("PIECE1", coins);
+        }
+
+        var scene = new HudScene(prefs, play: false);
+        scene.Hud.ChangeNbPiece(2);
+        Assert.Equal(expected, prefs.GetInt("PIECE1", int.MinValue));
+
+        scene.Tap(SceneNames.PLAY_BUTTON);
+        Assert.Equal(expected, scene.Hud.Coins);
+        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), scene.Hud.textNbPiece!.Text);
+        Assert.Equal(expected, prefs.GetInt("PIECE1", int.MinValue));
+    }
+
     [Fact]
     public void Every_change_shows_pops_and_stores_the_balance()
     {

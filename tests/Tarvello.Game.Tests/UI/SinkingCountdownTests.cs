@@ -98,37 +98,48 @@ public sealed class SinkingCountdownTests
     }
 
     [Fact]
-    public void A_countdown_begun_on_the_home_screen_is_on_show_when_play_starts()
+    public void No_countdown_begins_on_the_home_screen_so_play_starts_without_one()
     {
         var scene = new HudScene(play: false);
         scene.Hud.TimerSavePanel();
         scene.RunFor(2f);
+        Assert.False(scene.Hud.timerActiveToSave);
 
         scene.Tap(SceneNames.PLAY_BUTTON);
+        scene.RunFor(0.5f);
 
-        Assert.True(scene.Hud.ScreenSinking!.GameObject.ActiveInHierarchy);
-        Assert.Contains(scene.Scene.TappableButtons(), b => b.EndsWith(HudNames.BUTTON_SAVE, StringComparison.Ordinal));
+        Assert.False(scene.Hud.IsSinkingScreenShown);
+        Assert.DoesNotContain(scene.Scene.TappableButtons(), b => b.EndsWith(HudNames.BUTTON_SAVE, StringComparison.Ordinal));
+        scene.RunFor(12f);
+        Assert.Equal(States.Playing, scene.Game.state);
+        Assert.Equal(0, scene.Hud.lostLevels);
     }
 
     [Theory]
     [InlineData(false, States.Home)]
-    [InlineData(true, States.Lose)]
-    public void A_countdown_left_behind_at_home_ends_in_a_loss_only_if_a_level_is_being_played_again(bool playAgain, States expected)
+    [InlineData(true, States.Playing)]
+    public void Going_home_ends_the_countdown_so_no_level_is_lost_to_it_whether_one_is_played_again_or_not(bool playAgain, States expected)
     {
         var scene = new HudScene();
+        BoardResistance[] spots = scene.DamageSpots(0, 6);
         scene.Hud.TimerSavePanel();
         scene.RunFor(2f);
 
         // The sinking screen covers the BACK button, so the way home is taken here as the state machine takes it.
         scene.Game.state = States.Home;
+        Assert.False(scene.Hud.timerActiveToSave);
+        Assert.False(scene.Hud.ScreenSinking!.GameObject.ActiveSelf);
+        Assert.All(spots, spot => Assert.Equal(HudScene.FullLife(spot), HudScene.Life(spot)));
         scene.RunFor(3f);
         if (playAgain)
         {
             scene.Tap("Canvas/Home/Play");
+            Assert.False(scene.Hud.IsSinkingScreenShown);
         }
 
-        scene.RunFor(6f);
+        scene.RunFor(12f);
         Assert.Equal(expected, scene.Game.state);
+        Assert.Equal(0, scene.Hud.lostLevels);
     }
 
     [Theory]
