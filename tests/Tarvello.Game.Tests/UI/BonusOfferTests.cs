@@ -190,6 +190,27 @@ public sealed class BonusOfferTests
         Assert.DoesNotContain(Menu.REPEAT_LOG, scene.Scenario.Log.InfoLines);
     }
 
+    [Fact]
+    public void With_ads_off_each_watch_ad_button_grants_its_bonus_at_once_and_play_fires_both()
+    {
+        var scene = new BonusScene(adsOff: true);
+        scene.NextLevel();
+        BonusActivation[] offered = scene.Shown;
+        Assert.Equal(2, offered.Length);
+        foreach (BonusActivation card in offered)
+        {
+            Assert.True(card.bBonus!.Interactable, card.bonus + " cannot be taken");
+            scene.TapOn(card.bBonus);
+            Assert.True(card.IsActivated());
+        }
+
+        Assert.False(scene.Scenario.ServiceRoot.adsManager.Network.IsShowing);
+        Assert.True(scene.IsShown(scene.Panel.bPlay));
+        scene.TapOn(scene.Panel.bPlay!);
+        Assert.Equal(offered.Select(c => c.bonus).Order(), scene.Fired);
+        Assert.False(scene.PanelShown);
+    }
+
     [Theory]
     [InlineData(new[] { Bonus.Damage, Bonus.MoveSpeed }, Bonus.Damage, Bonus.MoveSpeed, true)]
     [InlineData(new[] { Bonus.MoveSpeed, Bonus.Money }, Bonus.Money, Bonus.MoveSpeed, true)]

@@ -7,15 +7,15 @@ namespace Tarvello.Tests.UI;
 
 /// <summary>
 /// The real game in the "Bonus" sample, playing level 1 with the rewarded advertisements loaded and interstitials off
-/// (or on, with no interval between two). <see cref="NextLevel"/> starts the next level as the sinking of the enemy boat does; a card is taken by
+/// (or on, with no interval between two), or with every advertisement switched off. <see cref="NextLevel"/> starts the next level as the sinking of the enemy boat does; a card is taken by
 /// tapping its WATCH AD button, watching the advertisement to its end and closing it.
 /// </summary>
 internal sealed class BonusScene
 {
-    public BonusScene(int seed = 7, bool interstitials = false)
+    public BonusScene(int seed = 7, bool interstitials = false, bool adsOff = false)
     {
         var config = new VxConfig { InterstitialEnabled = interstitials, InterstitialInterval = 0f, ABSamples = ["tutorial", "Bonus", "repair-ship"] };
-        Scenario = new GameScenario(seed: seed, options: new GameSceneOptions { Config = config, ForcedSample = "Bonus" });
+        Scenario = new GameScenario(seed: seed, options: new GameSceneOptions { Config = config, ForcedSample = "Bonus", AdsOff = adsOff });
         Scenario.Step();
         Scenario.Tap(SceneNames.PLAY_BUTTON);
         Scenario.RunFor(2f);
