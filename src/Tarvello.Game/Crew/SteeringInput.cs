@@ -16,14 +16,15 @@ public static class SteeringInput
     /// <summary>True while <paramref name="stick"/> is on screen, that is while a level is played.</summary>
     public static bool Steers(Joystick? stick) => stick is { IsActiveAndEnabled: true };
 
+    /// <summary>The direction <paramref name="stick"/> and <paramref name="keyboard"/> give; zero while the stick is hidden.</summary>
     public static Vector2 Read(Joystick? stick, IKeyboard? keyboard)
     {
-        if (!Steers(stick))
+        if (stick is not { IsActiveAndEnabled: true })
         {
             return Vector2.Zero;
         }
 
-        if (stick!.IsHeld)
+        if (stick.IsHeld)
         {
             return stick.Direction;
         }
