@@ -13,6 +13,9 @@ namespace Tarvello.Desktop.Scripting;
 /// counts as reached at the nearest free spot beside it (within <see cref="DeckWalk.BESIDE_DISTANCE"/> of that spot). A walk that has not arrived after
 /// <see cref="TIME_LIMIT"/> seconds of game time logs "script: walkto NAME: not reached" and lets go. A new walk
 /// replaces a running one; <see cref="Cancel"/> (a scripted stick or release) ends it, leaving the stick to the caller.
+/// The captain walks only while a level is played (the HUD and its stick are shown): a walk asked for on another
+/// screen, or still running when the level stops being played, logs "script: walkto NAME: no level is played" and
+/// lets go.
 /// </summary>
 public sealed class ScriptedWalk
 {
@@ -62,6 +65,12 @@ public sealed class ScriptedWalk
             return;
         }
 
+        if (!LevelPlayed())
+        {
+            _log.Error(NotPlayed(name));
+            return;
+        }
+
         _name = name;
         _target = target;
         _startedAt = _world.Clock.TimeAsDouble;
@@ -93,6 +102,13 @@ public sealed class ScriptedWalk
             return;
         }
 
+        if (!LevelPlayed())
+        {
+            _log.Error(NotPlayed(_name));
+            End(release: true);
+            return;
+        }
+
         WalkStatus status = _walk.Steer(_world, captain);
         if (status == WalkStatus.Arrived)
         {
@@ -109,6 +125,14 @@ public sealed class ScriptedWalk
         }
 
         _stick.Axis = _walk.Stick;
+    }
+
+    private static string NotPlayed(string name) => $"script: walkto {name}: no level is played";
+
+    private bool LevelPlayed()
+    {
+        Game? game = VxBehaviour.GAME;
+        return game is not null && game.World == _world && SteeringInput.Steers(game.menuGame?.dynamicJoystick);
     }
 
     private Player? Captain()

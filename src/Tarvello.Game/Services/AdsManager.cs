@@ -128,6 +128,12 @@ public class AdsManager : BaseManager
     /// <summary>Rewarded advertisements are configured and one is loaded.</summary>
     public bool IsRewardBasedVideo() => vxConfig.RewardedEnabled && Network is not null && Network.IsReady(AdFormat.Rewarded);
 
+    /// <summary>
+    /// A rewarded request made now would be answered with a reward: one is loaded, or advertisements are switched off
+    /// and every reward is granted at once. The buttons that ask for a reward are usable exactly then.
+    /// </summary>
+    public bool CanReward() => !vxConfig.Ads || IsRewardBasedVideo();
+
     /// <summary>An interstitial or a rewarded advertisement is on screen.</summary>
     public bool IsInterstitialOrRewardedVisible() => _interstitialVisible || _rewardedVisible;
 

@@ -7,7 +7,8 @@ namespace Tarvello;
 
 /// <summary>
 /// One bonus card of the offer: its picture, the bonus it grants, its weight in the draw, the taken marker and the
-/// button that asks for a rewarded advertisement. The button answers only while an advertisement is ready.
+/// button that asks for a rewarded advertisement. The button answers only while a reward can be had: an advertisement
+/// is ready, or advertisements are off and the bonus is granted at once.
 /// </summary>
 public class BonusActivation : Behaviour
 {
@@ -42,7 +43,7 @@ public class BonusActivation : Behaviour
         base.Update();
         if (bBonus is not null)
         {
-            bBonus.Interactable = VxManager.instance?.adsManager?.IsRewardBasedVideo() ?? false;
+            bBonus.Interactable = VxManager.instance?.adsManager?.CanReward() ?? false;
         }
     }
 }

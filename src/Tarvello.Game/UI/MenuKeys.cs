@@ -9,8 +9,9 @@ namespace Tarvello;
 /// <summary>
 /// The keyboard's way through the screens (a gamepad reaches it too: the host turns its A, B and Start buttons into
 /// Enter, Esc and P). Esc goes back: it closes the advertisement on screen once it may be closed, then the ad
-/// debugging screen, the settings panel, the bonus offer, the pause overlay (resuming) or the purchase panel,
-/// whichever is open first in that order; on the HUD with nothing open it pauses. P pauses and resumes a played
+/// debugging screen, the settings panel, the bonus offer (as its NO, THANKS button does, once that button shows), the
+/// pause overlay (resuming) or the purchase panel, whichever is open first in that order; on the HUD with nothing
+/// open it pauses. P pauses and resumes a played
 /// level. Enter and Space press the main button of the screen in front (PLAY, RETRY, NEXT, BUY, WATCH AD on the
 /// sinking screen, RESUME on the pause overlay), exactly as a tap on its centre would: not while something covers it.
 /// </summary>
@@ -50,11 +51,11 @@ public class MenuKeys : VxBehaviour
             return true;
         }
 
-        if (bonusMenu is not null && bonusMenu.GameObject.ActiveSelf)
+        if (bonusMenu?.bonuses is { } offer && offer.GameObject.ActiveInHierarchy)
         {
-            bonusMenu.bonuses?.GameObject.SetActive(false);
-            bonusMenu.GameObject.SetActive(false);
-            return true;
+            // The offer answers Esc as its NO, THANKS button and only once that button shows, so a bonus just
+            // taken is never lost and declining goes through the button's interstitial. Until then Esc does nothing.
+            return Press(offer.bNo);
         }
 
         if (pause is { IsPaused: true })

@@ -48,6 +48,25 @@ public sealed class WalkToTests : IDisposable
         Assert.Equal(Vector2.Zero, session.VirtualStick.Axis);
     }
 
+    [Theory]
+    // On the home screen, before any level: the captain stays where he stands.
+    [InlineData("at 1 walkto Cannon0", "Cannon0", 2.0, true)]
+    // A walk under way when the pause overlay's HOME ends the level.
+    [InlineData("at 0.2 tap " + SceneNames.PLAY_BUTTON + "\nat 1 walkto " + IslandBuilder.ROOT_NAME + "\nat 1.5 key Escape\nat 2 tap " + SceneNames.PAUSE_HOME_BUTTON, IslandBuilder.ROOT_NAME, 3.0, false)]
+    public void Walkto_while_no_level_is_played_logs_so_and_leaves_the_captain_and_the_stick_alone(string script, string name, double seconds, bool stands)
+    {
+        (GameSession session, _) = Run(script, seconds);
+
+        Assert.Equal([$"script: walkto {name}: no level is played"], session.Log.ErrorLines);
+        Assert.Equal(Vector2.Zero, session.VirtualStick.Axis);
+        Assert.Equal(States.Home, VxBehaviour.GAME!.state);
+        if (stands)
+        {
+            // The walk animation never started: he never took a step.
+            Assert.Equal(0f, VxBehaviour.PLAYER!.speedMagnitude);
+        }
+    }
+
     [Fact]
     public void A_scripted_stick_ends_the_walk_and_keeps_the_stick()
     {

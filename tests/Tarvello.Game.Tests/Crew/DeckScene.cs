@@ -83,6 +83,12 @@ internal sealed class DeckScene
     /// </summary>
     public void Hold(Vector2 direction, float seconds)
     {
+        if (Scenario.Seconds == 0f)
+        {
+            // The game's first frame opens the home screen; playing starts after it.
+            Step();
+        }
+
         Game.state = States.Playing;
         Scenario.Hold(direction, seconds);
     }

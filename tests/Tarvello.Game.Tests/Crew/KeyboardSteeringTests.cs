@@ -69,4 +69,59 @@ public sealed class KeyboardSteeringTests
         scene.RunFor(0.2f);
         Assert.True(Vector3.Distance(still, scene.OnDeck) < 1e-3f);
     }
+
+    public enum Steering
+    {
+        KeyD,
+        ArrowRight,
+        VirtualStick,
+    }
+
+    [Theory]
+    [InlineData(States.Home, Steering.KeyD)]
+    [InlineData(States.Home, Steering.ArrowRight)]
+    [InlineData(States.Home, Steering.VirtualStick)]
+    [InlineData(States.Lose, Steering.KeyD)]
+    [InlineData(States.Lose, Steering.VirtualStick)]
+    [InlineData(States.Win, Steering.KeyD)]
+    public void Nothing_walks_the_captain_behind_a_menu_and_the_same_input_walks_him_once_the_level_is_played(States screen, Steering steering)
+    {
+        var scene = new DeckScene();
+        scene.Step();
+        if (screen != States.Home)
+        {
+            scene.Game.state = States.Playing;
+            scene.Step();
+            scene.Game.state = screen;
+        }
+
+        scene.Step();
+        Vector3 from = scene.OnDeck;
+        Action release = Push(scene, steering);
+        scene.RunFor(1f);
+        Assert.True(Vector3.Distance(from, scene.OnDeck) < 1e-3f, $"{screen}: {from} -> {scene.OnDeck}");
+        Assert.Equal(0f, scene.Captain.speedMagnitude);
+
+        scene.Game.state = States.Playing;
+        scene.RunFor(0.5f);
+        release();
+        Assert.Equal(2.5f, scene.OnDeck.X - from.X, 1);
+    }
+
+    // Holds the input until the returned action lets it go.
+    private static Action Push(DeckScene scene, Steering steering)
+    {
+        switch (steering)
+        {
+            case Steering.KeyD:
+                scene.Keyboard.Press(Key.D);
+                return () => scene.Keyboard.Release(Key.D);
+            case Steering.ArrowRight:
+                scene.Keyboard.Press(Key.Right);
+                return () => scene.Keyboard.Release(Key.Right);
+            default:
+                scene.World.Services.VirtualStick.Axis = new Vector2(1f, 0f);
+                return scene.World.Services.VirtualStick.Release;
+        }
+    }
 }

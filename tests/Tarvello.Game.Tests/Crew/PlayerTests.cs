@@ -17,6 +17,7 @@ public sealed class PlayerTests
     {
         var scene = new DeckScene();
         scene.Step();
+        scene.Game.state = States.Playing;
         Vector3 from = scene.OnDeck;
 
         scene.World.Services.VirtualStick.Axis = new Vector2(push, 0f);

@@ -130,6 +130,79 @@ public sealed class LaunchCounterTests
         Assert.Equal("20_game_launch", line.RootElement.GetProperty("event").GetString());
     }
 
+    public enum RunEnd
+    {
+        Quit,
+        Stopped,
+    }
+
+    [Theory]
+    [InlineData("20_game_launch", RunEnd.Quit)]
+    [InlineData("20_game_launch", RunEnd.Stopped)]
+    [InlineData("retention_d1", RunEnd.Quit)]
+    [InlineData("retention_d1", RunEnd.Stopped)]
+    public void An_event_of_a_run_shorter_than_the_start_up_is_written_at_its_quit_or_with_the_next_launch_and_only_once(string eventName, RunEnd end)
+    {
+        if (eventName == VxManager.LAUNCH_MILESTONE_EVENT)
+        {
+            _prefs.SetInt(VxManager.PLAYER_LAUNCH_COUNT, VxManager.LAUNCH_MILESTONE - 1);
+        }
+        else
+        {
+            Launch();
+            _clock.Now = _clock.Now.AddDays(1);
+        }
+
+        (ServiceScene brief, MemoryAnalyticsSink sink) = Launch(run: false);
+        brief.RunFor(MmpManager.INIT_DELAY / 2f);
+        Assert.Equal(eventName, _prefs.GetString(MmpManager.PLAYER_PENDING_EVENTS));
+        if (end == RunEnd.Quit)
+        {
+            brief.World.Quit();
+            Assert.Equal([eventName], sink.Attributions.Select(e => e.@event));
+            Assert.False(_prefs.HasKey(MmpManager.PLAYER_PENDING_EVENTS));
+        }
+
+        (ServiceScene next, MemoryAnalyticsSink nextSink) = Launch(run: false);
+        Assert.Empty(nextSink.Attributions);
+        next.RunFor(MmpManager.INIT_DELAY + 0.1f);
+        Assert.Equal(end == RunEnd.Quit ? [] : [eventName], nextSink.Attributions.Select(e => e.@event));
+        Assert.False(_prefs.HasKey(MmpManager.PLAYER_PENDING_EVENTS));
+        next.World.Quit();
+        Assert.Empty(Launch().Sink.Attributions);
+    }
+
+    [Fact]
+    public void Events_kept_from_a_stopped_run_go_out_ahead_of_this_launchs_own()
+    {
+        _prefs.SetInt(VxManager.PLAYER_LAUNCH_COUNT, VxManager.LAUNCH_MILESTONE - 3);
+        Launch();
+        _clock.Now = _clock.Now.AddDays(1);
+
+        // The 19th launch stops before the start-up, then the 20th does, then the 21st runs on.
+        Launch(run: false).Scene.RunFor(0.2f);
+        Launch(run: false).Scene.RunFor(0.2f);
+        Assert.Equal("retention_d1\n20_game_launch", _prefs.GetString(MmpManager.PLAYER_PENDING_EVENTS));
+        Assert.Equal(["retention_d1", "20_game_launch"], Launch().Sink.Attributions.Select(e => e.@event));
+    }
+
+    [Fact]
+    public void An_event_kept_in_the_data_folder_by_a_stopped_run_is_a_line_of_the_next_runs_analytics()
+    {
+        using var folder = new TempFolder();
+        PreferenceStore prefs = PreferenceStore.Open(folder.Path, new MemoryLog());
+        prefs.SetInt(VxManager.PLAYER_LAUNCH_COUNT, VxManager.LAUNCH_MILESTONE - 1);
+        new ServiceScene(prefs: prefs, clock: _clock).RunFor(0.6f);
+        Assert.True(prefs.Save());
+        Assert.False(File.Exists(folder.File(JsonlAnalyticsSink.FILE_NAME)));
+
+        var next = new ServiceScene(prefs: PreferenceStore.Open(folder.Path, new MemoryLog()), clock: _clock);
+        next.RunFor(MmpManager.INIT_DELAY + 0.1f);
+        using JsonDocument line = JsonDocument.Parse(Assert.Single(File.ReadAllLines(folder.File(JsonlAnalyticsSink.FILE_NAME))));
+        Assert.Equal("20_game_launch", line.RootElement.GetProperty("event").GetString());
+        Assert.Equal(VxManager.LAUNCH_MILESTONE + 1, next.Root.GetPlayerLaunchCount());
+    }
+
     // One launch: a fresh world over the same store and clock, run past the attribution services' start-up.
     private (ServiceScene Scene, MemoryAnalyticsSink Sink) Launch(bool run = true)
     {

@@ -1,3 +1,4 @@
+using Tarvello.Engine.Input;
 using Tarvello.Quillon;
 
 namespace Tarvello.Tests.UI;
@@ -133,6 +134,81 @@ public sealed class BonusOfferTests
         Assert.Equal(2, scene.Shown.Length);
         Assert.Equal(0, scene.Menu.BonusAgainCounter);
         Assert.Empty(scene.Fired);
+    }
+
+    [Fact]
+    public void Esc_on_the_offer_does_nothing_until_no_thanks_shows_then_declines_as_it_does_through_the_interstitial()
+    {
+        var scene = new BonusScene(interstitials: true);
+        MenuPause pause = scene.Scenario.Objects.Screens.Pause;
+        SimulatedAdNetwork ads = scene.Scenario.ServiceRoot.adsManager.Network;
+        scene.NextLevel();
+        scene.Press(Key.Escape);
+        Assert.True(scene.PanelShown);
+        Assert.False(ads.IsShowing);
+        Assert.False(pause.IsPaused);
+
+        scene.Scenario.RunFor(Bonuses.NO_DELAY);
+        Assert.True(scene.IsShown(scene.Panel.bNo));
+        scene.Press(Key.Escape);
+        Assert.Equal(AdFormat.Interstitial, ads.ShowingFormat);
+        Assert.True(ads.IsShowing);
+        Assert.True(scene.PanelShown);
+
+        scene.Scenario.RunFor(SimulatedAdNetwork.INTERSTITIAL_CLOSE_DELAY + 0.1f);
+        scene.Press(Key.Escape);
+        Assert.False(ads.IsShowing);
+        Assert.False(scene.PanelShown);
+        Assert.Empty(scene.Fired);
+        Assert.False(pause.IsPaused);
+
+        // With the offer gone, Esc on the HUD pauses at once.
+        scene.Press(Key.Escape);
+        Assert.True(pause.IsPaused);
+
+        pause.Resume();
+        scene.NextLevel();
+        Assert.True(scene.PanelShown);
+        Assert.Equal(0, scene.Menu.BonusAgainCounter);
+    }
+
+    [Fact]
+    public void Esc_after_a_bonus_is_taken_keeps_the_offer_and_play_fires_the_bonus()
+    {
+        var scene = new BonusScene();
+        scene.NextLevel();
+        scene.OfferWith(Bonus.Money);
+        scene.Take(Bonus.Money);
+        scene.Press(Key.Escape);
+        Assert.True(scene.PanelShown);
+        Assert.True(scene.IsShown(scene.Panel.bPlay));
+        Assert.False(scene.Scenario.Objects.Screens.Pause.IsPaused);
+
+        scene.TapOn(scene.Panel.bPlay!);
+        Assert.Equal([Bonus.Money], scene.Fired);
+        Assert.False(scene.PanelShown);
+        Assert.DoesNotContain(Menu.REPEAT_LOG, scene.Scenario.Log.InfoLines);
+    }
+
+    [Fact]
+    public void With_ads_off_each_watch_ad_button_grants_its_bonus_at_once_and_play_fires_both()
+    {
+        var scene = new BonusScene(adsOff: true);
+        scene.NextLevel();
+        BonusActivation[] offered = scene.Shown;
+        Assert.Equal(2, offered.Length);
+        foreach (BonusActivation card in offered)
+        {
+            Assert.True(card.bBonus!.Interactable, card.bonus + " cannot be taken");
+            scene.TapOn(card.bBonus);
+            Assert.True(card.IsActivated());
+        }
+
+        Assert.False(scene.Scenario.ServiceRoot.adsManager.Network.IsShowing);
+        Assert.True(scene.IsShown(scene.Panel.bPlay));
+        scene.TapOn(scene.Panel.bPlay!);
+        Assert.Equal(offered.Select(c => c.bonus).Order(), scene.Fired);
+        Assert.False(scene.PanelShown);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Tarvello.Engine.Input;
 using Tarvello.Engine.Ui;
 using Tarvello.Quillon;
 using Tarvello.Testing;
@@ -5,16 +6,16 @@ using Tarvello.Testing;
 namespace Tarvello.Tests.UI;
 
 /// <summary>
-/// The real game in the "Bonus" sample, playing level 1 with interstitials off and the rewarded advertisements
-/// loaded. <see cref="NextLevel"/> starts the next level as the sinking of the enemy boat does; a card is taken by
+/// The real game in the "Bonus" sample, playing level 1 with the rewarded advertisements loaded and interstitials off
+/// (or on, with no interval between two), or with every advertisement switched off. <see cref="NextLevel"/> starts the next level as the sinking of the enemy boat does; a card is taken by
 /// tapping its WATCH AD button, watching the advertisement to its end and closing it.
 /// </summary>
 internal sealed class BonusScene
 {
-    public BonusScene(int seed = 7)
+    public BonusScene(int seed = 7, bool interstitials = false, bool adsOff = false)
     {
-        var config = new VxConfig { InterstitialEnabled = false, ABSamples = ["tutorial", "Bonus", "repair-ship"] };
-        Scenario = new GameScenario(seed: seed, options: new GameSceneOptions { Config = config, ForcedSample = "Bonus" });
+        var config = new VxConfig { InterstitialEnabled = interstitials, InterstitialInterval = 0f, ABSamples = ["tutorial", "Bonus", "repair-ship"] };
+        Scenario = new GameScenario(seed: seed, options: new GameSceneOptions { Config = config, ForcedSample = "Bonus", AdsOff = adsOff });
         Scenario.Step();
         Scenario.Tap(SceneNames.PLAY_BUTTON);
         Scenario.RunFor(2f);
@@ -72,4 +73,13 @@ internal sealed class BonusScene
     }
 
     public void TapOn(Button button) => Scenario.TapAt(button.UiRect!.GetScreenRect().Center);
+
+    /// <summary>A key pressed for a frame, then released.</summary>
+    public void Press(Key key)
+    {
+        Scenario.Keyboard.Press(key);
+        Scenario.Step();
+        Scenario.Keyboard.Release(key);
+        Scenario.Step();
+    }
 }

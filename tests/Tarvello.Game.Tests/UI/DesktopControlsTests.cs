@@ -126,13 +126,15 @@ public sealed class DesktopControlsTests
         Assert.False(hud.IsPanelOpen);
         Assert.False(scene.Objects.Screens.Pause.IsPaused);
 
+        // A fresh bonus offer keeps Esc until its NO, THANKS shows; once the offer is gone Esc pauses.
         Menu bonus = scene.Game.bonusMenu!;
         bonus.GameObject.SetActive(true);
         bonus.bonuses!.GameObject.SetActive(true);
         Press(scene, Key.Escape);
-        Assert.False(bonus.GameObject.ActiveSelf);
+        Assert.True(bonus.bonuses.GameObject.ActiveInHierarchy);
         Assert.False(scene.Objects.Screens.Pause.IsPaused);
 
+        bonus.LaunchGame();
         Press(scene, Key.Escape);
         Assert.True(scene.Objects.Screens.Pause.IsPaused);
     }

@@ -18,9 +18,9 @@ internal sealed class HudScene
     private static readonly FieldInfo LIFE = typeof(BoardResistance).GetField("_life", BindingFlags.NonPublic | BindingFlags.Instance)!;
     private static readonly FieldInfo LIFE_MAX = typeof(BoardResistance).GetField("_lifeMax", BindingFlags.NonPublic | BindingFlags.Instance)!;
 
-    public HudScene(PreferenceStore? prefs = null, bool play = true)
+    public HudScene(PreferenceStore? prefs = null, bool play = true, GameSceneOptions? options = null)
     {
-        Scene = new GameScenario(level: 1, prefs: prefs);
+        Scene = new GameScenario(level: 1, prefs: prefs, options: options);
         AudioClipLibrary clips = Scene.World.Services.Clips;
         clips.Add(new AudioClip(MenuGame.SOUND_CASH, 0.3f));
         clips.Add(new AudioClip(MenuGame.SOUND_ERROR, 0.3f));

@@ -72,6 +72,24 @@ public sealed class SinkingCountdownTests
     }
 
     [Fact]
+    public void With_ads_off_save_repairs_the_ship_at_once_without_a_card()
+    {
+        var scene = new HudScene(options: new GameSceneOptions { AdsOff = true });
+        MenuGame hud = scene.Hud;
+        BoardResistance[] spots = scene.DamageSpots(0, 4, 10);
+        hud.TimerSavePanel();
+        scene.RunFor(1f);
+
+        scene.Tap(HudNames.BUTTON_SAVE);
+        Assert.False(scene.AdNetwork.IsShowing);
+        Assert.False(hud.timerActiveToSave);
+        Assert.False(hud.ScreenSinking!.GameObject.ActiveSelf);
+        Assert.All(spots, spot => Assert.Equal(HudScene.FullLife(spot), HudScene.Life(spot)));
+        scene.RunFor(12f);
+        Assert.Equal(States.Playing, scene.Game.state);
+    }
+
+    [Fact]
     public void Giving_up_loses_at_once_home_repairs_the_hull_and_the_next_hole_opens_a_fresh_countdown()
     {
         var scene = new HudScene();
