@@ -65,12 +65,13 @@ internal sealed class PreferenceFile
     /// <summary>
     /// Writes <paramref name="content"/> as the new main file. When <paramref name="backup"/> is given (the bytes of
     /// the previous good main file), the backup is replaced with it first, so that a kill between the two leaves
-    /// the backup and the main file both whole; a backup that cannot be replaced is noted and the main file is
-    /// written all the same. What had to be set aside or replaced on the way is added to <paramref name="notes"/>,
-    /// one sentence each.
+    /// the backup and the main file both whole; a backup that cannot be replaced is told in
+    /// <paramref name="backupProblem"/> and the main file is written all the same. What had to be set aside or
+    /// replaced on the way is added to <paramref name="notes"/>, one sentence each.
     /// </summary>
-    public void Write(byte[] content, byte[]? backup, List<string> notes)
+    public void Write(byte[] content, byte[]? backup, List<string> notes, out string? backupProblem)
     {
+        backupProblem = null;
         Directory.CreateDirectory(DataDir);
         if (backup is not null)
         {
@@ -81,7 +82,7 @@ internal sealed class PreferenceFile
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // The main file is still replaced atomically: a backup that cannot be written never stops the save.
-                notes.Add($"the backup {BackupPath} could not be replaced ({e.Message}); the save goes on without it");
+                backupProblem = e.Message;
             }
         }
 
