@@ -45,7 +45,7 @@ public sealed class DataFolderLock : IDisposable
                 DataFolderEntry.SetAside(path, DateTime.UtcNow);
             }
 
-            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0));
+            return new DataFolderLock(Open(path));
         }
         catch (IOException e) when (e.HResult == HeldResult)
         {
@@ -55,6 +55,20 @@ public sealed class DataFolderLock : IDisposable
         {
             problem = $"data: the data folder '{dataDir}' cannot be locked ({e.Message}); the game runs without the lock";
             return new DataFolderLock(null);
+        }
+    }
+
+    // A lock file left by an earlier run is locked for reading where it cannot be opened for writing (a folder made
+    // read-only since): an exclusive lock needs no write access.
+    private static FileStream Open(string path)
+    {
+        try
+        {
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException && e.HResult != HeldResult && File.Exists(path))
+        {
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None, bufferSize: 0);
         }
     }
 
