@@ -40,7 +40,7 @@ public sealed class DataFolderLock : IDisposable
         {
             Directory.CreateDirectory(dataDir);
             DataEntryKind kind = DataFolderEntry.KindOf(path);
-            if (kind is DataEntryKind.Folder or DataEntryKind.Link or DataEntryKind.Special)
+            if (kind is DataEntryKind.Folder or DataEntryKind.Link or DataEntryKind.Other)
             {
                 DataFolderEntry.SetAside(path, DateTime.UtcNow);
             }

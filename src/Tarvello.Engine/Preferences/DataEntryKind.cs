@@ -14,5 +14,5 @@ public enum DataEntryKind
     Link,
 
     /// <summary>A FIFO, a socket or a device: reading or writing it could wait for ever, so it is never used.</summary>
-    Special,
+    Other,
 }

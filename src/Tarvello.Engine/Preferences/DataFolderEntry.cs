@@ -33,7 +33,7 @@ public static class DataFolderEntry
             return DataEntryKind.Folder;
         }
 
-        return IsSpecial(path) ? DataEntryKind.Special : DataEntryKind.File;
+        return IsPipeOrDevice(path) ? DataEntryKind.Other : DataEntryKind.File;
     }
 
     /// <summary>Whether the plain file at <paramref name="path"/> cannot be written by its owner.</summary>
@@ -48,13 +48,13 @@ public static class DataFolderEntry
         DataEntryKind.Folder => "a folder",
         DataEntryKind.Link => "a symbolic link",
         DataEntryKind.File => "a file",
-        DataEntryKind.Special => "a FIFO, a socket or a device",
+        DataEntryKind.Other => "a FIFO, a socket or a device",
         _ => "missing",
     };
 
     // The attributes tell a FIFO or a device from a plain file on no system: a non-blocking open does, since only a
     // plain file (or a disk-like device) can seek. One that cannot be opened is taken as a file, whose real open fails.
-    private static bool IsSpecial(string path)
+    private static bool IsPipeOrDevice(string path)
     {
         if (!NonBlockingOpen.IsAvailable)
         {

@@ -50,7 +50,7 @@ public static class PlainFile
             using FileStream stream = OpenRead(path);
             if (!stream.CanSeek)
             {
-                reason = NotPlainReason(DataEntryKind.Special);
+                reason = NotPlainReason(DataEntryKind.Other);
                 return PlainFileRead.NotPlain;
             }
 
@@ -131,7 +131,7 @@ public static class PlainFile
         if (!stream.CanSeek)
         {
             stream.Dispose();
-            throw new IOException($"{path} is {DataFolderEntry.Describe(DataEntryKind.Special)}, not a plain file");
+            throw new IOException($"{path} is {DataFolderEntry.Describe(DataEntryKind.Other)}, not a plain file");
         }
 
         stream.Seek(0, SeekOrigin.End);
@@ -232,7 +232,7 @@ public static class PlainFile
     private static void ClearTarget(string target, DateTime utcNow, List<string> notes)
     {
         DataEntryKind kind = DataFolderEntry.KindOf(target);
-        if (kind is DataEntryKind.Folder or DataEntryKind.Link or DataEntryKind.Special)
+        if (kind is DataEntryKind.Folder or DataEntryKind.Link or DataEntryKind.Other)
         {
             notes.Add($"{target} was {DataFolderEntry.Describe(kind)}, not a file; it was set aside as {DataFolderEntry.SetAside(target, utcNow)}");
         }

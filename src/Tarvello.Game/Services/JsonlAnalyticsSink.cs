@@ -52,7 +52,7 @@ public sealed class JsonlAnalyticsSink : IAnalyticsSink
             }
 
             DataEntryKind kind = DataFolderEntry.KindOf(Path);
-            if (kind is DataEntryKind.Folder or DataEntryKind.Link or DataEntryKind.Special)
+            if (kind is DataEntryKind.Folder or DataEntryKind.Link or DataEntryKind.Other)
             {
                 string aside = DataFolderEntry.SetAside(Path, DateTime.UtcNow);
                 _log.Error("[Quillon] " + Path + " was " + DataFolderEntry.Describe(kind) + ", not a file; it was set aside as " + aside + " and a new file is started.");
