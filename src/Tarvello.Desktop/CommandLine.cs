@@ -4,7 +4,8 @@ namespace Tarvello.Desktop;
 
 /// <summary>
 /// Reads the command line into <see cref="HostOptions"/>. Options take their value as the next argument or after
-/// "=" ("--frames 60" or "--frames=60"); each may be given once ("-h" is "--help"). Errors name the option; Program
+/// "=" ("--frames 60" or "--frames=60"); each may be given once ("-h" is "--help"). A value never begins with "--"
+/// ("--sample --stress=yes" is a missing value, not the sample "--stress=yes"). Errors name the option; Program
 /// exits with code 2.
 /// </summary>
 public static class CommandLine
@@ -105,6 +106,11 @@ public static class CommandLine
                 }
 
                 value = args[++i];
+            }
+
+            if (value.StartsWith("--", StringComparison.Ordinal))
+            {
+                return Fail($"option {name} needs a value, not the option '{value}'");
             }
 
             string? error = Apply(ref o, name, value);

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tarvello.Engine.Preferences;
 
 namespace Tarvello.Desktop;
 
@@ -10,6 +11,9 @@ public readonly record struct ImageStats(int Width, int Height, int DistinctColo
 {
     public const int MIN_DISTINCT_COLORS = 64;
     public const double MIN_LUMINANCE_DEVIATION = 8.0;
+
+    /// <summary>Far above any screenshot of the game.</summary>
+    public const long MAXIMUM_BYTES = 256L * 1024 * 1024;
 
     public bool LooksDrawn => DistinctColors >= MIN_DISTINCT_COLORS && LuminanceDeviation >= MIN_LUMINANCE_DEVIATION;
 
@@ -32,15 +36,19 @@ public readonly record struct ImageStats(int Width, int Height, int DistinctColo
         return new ImageStats(width, height, distinct.Count, Math.Sqrt(variance));
     }
 
-    /// <summary>Loads a picture file (no window needed) and measures it; null when it cannot be read.</summary>
-    public static unsafe ImageStats? Load(string path)
+    /// <summary>
+    /// Loads a picture file (no window needed) and measures it; null, with the reason, when it cannot be read. Only a
+    /// plain file is read, by the game itself (a FIFO would keep the picture loader waiting for ever).
+    /// </summary>
+    public static unsafe ImageStats? Load(string path, out string reason)
     {
-        if (!File.Exists(path))
+        if (PlainFile.TryRead(path, MAXIMUM_BYTES, followLinks: true, out byte[] bytes, out reason) != PlainFileRead.Read)
         {
             return null;
         }
 
-        Image image = Raylib.LoadImage(path);
+        reason = "it is not a picture Raylib can read";
+        Image image = Raylib.LoadImageFromMemory(Path.GetExtension(path), bytes);
         if (!Raylib.IsImageValid(image))
         {
             return null;
@@ -68,10 +76,10 @@ public readonly record struct ImageStats(int Width, int Height, int DistinctColo
     public static int Check(string path, TextWriter output, TextWriter errors)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        ImageStats? stats = Load(path);
+        ImageStats? stats = Load(path, out string reason);
         if (stats is not ImageStats s)
         {
-            errors.WriteLine($"check-image: cannot read '{path}' as a picture");
+            errors.WriteLine($"check-image: cannot read '{path}' as a picture: {reason}");
             return 1;
         }
 

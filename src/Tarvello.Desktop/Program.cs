@@ -71,6 +71,13 @@ public static class Program
             }
         }
 
+        using DataFolderLock? folderLock = DataFolderLock.Take(options.DataDir, out string? lockProblem);
+        if (folderLock is null)
+        {
+            errors.WriteLine(DataFolderLock.AlreadyRunningLine(options.DataDir));
+            return EXIT_FAILED;
+        }
+
         var setup = new SessionSetup
         {
             Options = options,
@@ -79,6 +86,11 @@ public static class Program
             Out = output,
             LogSink = new ConsoleSink(output, errors, options.Verbose),
         };
+        if (lockProblem is not null)
+        {
+            setup.LogSink?.Info(lockProblem);
+        }
+
         IGameHost host = options.Headless
             ? new HeadlessHost()
             : new WindowHost(() => new SceneRenderer(), InstancingFromEnvironment());

@@ -82,6 +82,9 @@ public sealed class CommandLineTests
     [InlineData("--headless=yes", "option --headless takes no value")]
     [InlineData("-h -h", "option --help is given more than once")]
     [InlineData("-v", "unexpected argument '-v'")]
+    [InlineData("--sample --stress=yes", "option --sample needs a value, not the option '--stress=yes'")]
+    [InlineData("--data-dir --headless", "option --data-dir needs a value, not the option '--headless'")]
+    [InlineData("--script=--frames", "option --script needs a value, not the option '--frames'")]
     public void Bad_input_gives_a_message_naming_the_option(string line, string expectedStart)
     {
         CommandLineResult r = CommandLine.Parse(line.Split(' '));

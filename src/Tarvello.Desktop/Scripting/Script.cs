@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text;
+using Tarvello.Engine.Preferences;
 using Tarvello.Engine.Input;
 
 namespace Tarvello.Desktop.Scripting;
@@ -9,11 +11,14 @@ namespace Tarvello.Desktop.Scripting;
 /// <c>stick X Y</c> (hold the joystick, length clamped to 1), <c>release</c>, <c>tap NAME</c> (a button by name),
 /// <c>press X Y</c> (a tap at canvas coordinates), <c>key NAME</c> (an engine key, any case), <c>screenshot FILE</c>,
 /// <c>quit</c>, <c>walkto NAME</c> (walk the captain to a scene object), <c>autoplay on|off</c> and <c>bench</c>
-/// (start measuring with --bench). The whole file is read before the run; the first bad line
-/// stops it with "FILE:LINE: reason".
+/// (start measuring with --bench). The whole file (a plain file of at most 16 MB) is read before the run; the first
+/// bad line stops it with "FILE:LINE: reason".
 /// </summary>
 public sealed class Script
 {
+    /// <summary>A script longer than this (hundreds of thousands of lines) is refused before it is read.</summary>
+    public const long MAXIMUM_BYTES = 16L * 1024 * 1024;
+
     private Script(string source, IReadOnlyList<ScriptCommand> commands)
     {
         Source = source;
@@ -27,17 +32,14 @@ public sealed class Script
 
     public static Script Load(string path)
     {
-        string text;
-        try
+        if (PlainFile.TryRead(path, MAXIMUM_BYTES, followLinks: true, out byte[] bytes, out string reason) != PlainFileRead.Read)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new ScriptParseException($"{path}: cannot read the script: {e.Message}");
+            throw new ScriptParseException($"{path}: cannot read the script: {reason}");
         }
 
-        return Parse(text, path);
+        ReadOnlySpan<byte> text = bytes;
+        ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
+        return Parse(Encoding.UTF8.GetString(text.StartsWith(bom) ? text[bom.Length..] : text), path);
     }
 
     public static Script Parse(string text, string source)

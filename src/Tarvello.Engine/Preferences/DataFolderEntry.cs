@@ -4,7 +4,7 @@ namespace Tarvello.Engine.Preferences;
 
 /// <summary>
 /// Looks at and sets aside the entries of the data folder without ever following a symbolic link: the game reads
-/// and writes only plain files there, so a folder or a link where one of its files should be is renamed out of the
+/// and writes only plain files there, so a folder, a link, a FIFO or a device where one of its files should be is renamed out of the
 /// way (<c>NAME.damaged-yyyyMMddTHHmmssZ</c>) rather than used, deleted or written through.
 /// </summary>
 public static class DataFolderEntry
@@ -28,7 +28,12 @@ public static class DataFolderEntry
             return DataEntryKind.Link;
         }
 
-        return (attributes & FileAttributes.Directory) != 0 ? DataEntryKind.Folder : DataEntryKind.File;
+        if ((attributes & FileAttributes.Directory) != 0)
+        {
+            return DataEntryKind.Folder;
+        }
+
+        return IsPipeOrDevice(path) ? DataEntryKind.Other : DataEntryKind.File;
     }
 
     /// <summary>Whether the plain file at <paramref name="path"/> cannot be written by its owner.</summary>
@@ -43,8 +48,34 @@ public static class DataFolderEntry
         DataEntryKind.Folder => "a folder",
         DataEntryKind.Link => "a symbolic link",
         DataEntryKind.File => "a file",
+        DataEntryKind.Other => "a FIFO, a socket or a device",
         _ => "missing",
     };
+
+    // The attributes tell a FIFO or a device from a plain file on no system: a non-blocking open does, since only a
+    // plain file (or a disk-like device) can seek. One that cannot be opened is taken as a file, whose real open fails.
+    private static bool IsPipeOrDevice(string path)
+    {
+        if (!NonBlockingOpen.IsAvailable)
+        {
+            return false;
+        }
+
+        try
+        {
+            using FileStream probe = NonBlockingOpen.Open(path, append: false);
+            return !probe.CanSeek;
+        }
+        catch (IOException e) when (e.HResult == NonBlockingOpen.NO_DEVICE)
+        {
+            // A socket refuses to be opened at all.
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 
     /// <summary>
     /// Renames the entry at <paramref name="path"/> (a file, a folder or the link itself) to

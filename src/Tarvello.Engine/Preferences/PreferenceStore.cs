@@ -13,7 +13,7 @@ namespace Tarvello.Engine.Preferences;
 /// atomically, so a kill at any moment leaves both files whole. A folder or a symbolic link where one of the files
 /// should be is set aside with an error line, a read-only file is replaced, and nothing is ever written through a
 /// link. A failed write is logged, the values stay in memory and the store stays dirty; it is tried again a few
-/// seconds later.
+/// seconds later. A disk that keeps failing (full, read-only) is said once, and once more when a save works again.
 /// </para>
 /// <para>
 /// Loading: a missing file is a fresh install. A damaged file (unreadable, not valid, a folder, a symbolic link)
@@ -45,6 +45,9 @@ public sealed class PreferenceStore
     // The bytes of prefs.json as this store last read or wrote it; null while it holds no good file of ours.
     // The next save writes them to the backup before it replaces the main file.
     private byte[]? _goodMain;
+
+    // Saves that failed (or wrote no backup) since the last one that wrote both files: only the first is logged.
+    private int _failures;
 
     // Set when a damaged file could not be renamed: writing would destroy it, so nothing is written this run.
     private string? _saveBlockedReason;
@@ -224,27 +227,47 @@ public sealed class PreferenceStore
 
         if (_saveBlockedReason is not null)
         {
-            _log.Error($"Preferences are not saved to {_file.MainPath}: {_saveBlockedReason}; the values are kept in memory.");
+            ReportFailure($"Preferences are not saved to {_file.MainPath}: {_saveBlockedReason}; the values are kept in memory.");
             return false;
         }
 
         byte[] content = PreferenceFormat.Write(_values);
         var notes = new List<string>();
+        string? backupProblem;
         try
         {
-            _file.Write(content, _goodMain, notes);
+            _file.Write(content, _goodMain, notes, out backupProblem);
         }
         catch (Exception e)
         {
             LogNotes(notes);
-            _log.Error($"Preferences could not be saved to {_file.MainPath} ({e.Message}); the values are kept in memory.");
+            ReportFailure($"Preferences could not be saved to {_file.MainPath} ({e.Message}); the values are kept in memory and the save is tried again every {RETRY_DELAY:0} s.");
             return false;
         }
 
         LogNotes(notes);
         _goodMain = content;
         MarkClean();
+        if (backupProblem is not null)
+        {
+            ReportFailure($"Preferences: the backup {_file.BackupPath} could not be replaced ({backupProblem}); the saves go on without it.");
+        }
+        else if (_failures > 0)
+        {
+            _log.Error($"Preferences are saved to {_file.MainPath} again, after {_failures} failed {(_failures == 1 ? "attempt" : "attempts")}.");
+            _failures = 0;
+        }
+
         return true;
+    }
+
+    // A failing disk (full, read-only) fails every retry the same way: it is said once, until a save works again.
+    private void ReportFailure(string line)
+    {
+        if (_failures++ == 0)
+        {
+            _log.Error(line);
+        }
     }
 
     private void LogNotes(List<string> notes)

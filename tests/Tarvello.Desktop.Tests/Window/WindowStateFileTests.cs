@@ -1,5 +1,6 @@
 using Tarvello.Desktop.Window;
 using Tarvello.Engine.Services;
+using Tarvello.Testing;
 
 namespace Tarvello.Desktop.Tests.Window;
 
@@ -28,7 +29,7 @@ public sealed class WindowStateFileTests : IDisposable
     [Theory]
     [InlineData(WindowStateFile.FILE_NAME)]
     [InlineData(WindowStateFile.FILE_NAME + ".tmp")]
-    public void Links_planted_in_the_data_folder_are_never_written_through(string linkName)
+    public void Links_planted_in_the_data_folder_are_set_aside_and_never_written_through(string linkName)
     {
         string outside = Path.Combine(Directory.CreateTempSubdirectory("tarvello-outside-").FullName, "victim.txt");
         File.WriteAllText(outside, "keep me");
@@ -46,6 +47,8 @@ public sealed class WindowStateFileTests : IDisposable
             Assert.Equal("keep me", File.ReadAllText(outside));
             Assert.Null(new FileInfo(StatePath).LinkTarget);
             Assert.Equal(500, WindowWidth());
+            string aside = Assert.Single(Directory.GetFileSystemEntries(_dir, linkName + ".damaged-*"));
+            Assert.Equal(outside, new FileInfo(aside).LinkTarget);
         }
         finally
         {
@@ -65,16 +68,43 @@ public sealed class WindowStateFileTests : IDisposable
         Assert.Single(_log.ErrorLines);
     }
 
-    [Fact]
-    public void An_oversized_state_is_not_read_and_a_folder_in_its_place_fails_the_save_with_an_error()
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("fifo")]
+    [InlineData("oversized")]
+    public void An_odd_entry_at_the_state_is_set_aside_at_once_and_the_next_state_is_kept(string oddity)
     {
-        File.WriteAllText(StatePath, "{\"width\":500,\"height\":900,\"x\":0,\"y\":0,\"fullscreen\":false," + new string(' ', 10_000) + "}");
-        Assert.Null(WindowStateFile.Load(_dir, _log));
+        switch (oddity)
+        {
+            case "folder":
+                Directory.CreateDirectory(Path.Combine(StatePath, "inner"));
+                break;
+            case "fifo":
+                Fifo.Make(StatePath);
+                break;
+            default:
+                File.WriteAllText(StatePath, "{\"width\":500,\"height\":900,\"x\":0,\"y\":0,\"fullscreen\":false," + new string(' ', 10_000) + "}");
+                break;
+        }
 
-        File.Delete(StatePath);
+        Assert.Null(Fifo.Within(10, () => WindowStateFile.Load(_dir, _log), StatePath));
+
+        Assert.Single(_log.ErrorLines);
+        Assert.Single(Directory.GetFileSystemEntries(_dir, WindowStateFile.FILE_NAME + ".damaged-*"));
+        Assert.True(WindowStateFile.Save(_dir, new WindowState(500, 800, 0, 0, false), _log));
+        Assert.Equal(500, WindowWidth());
+        Assert.Single(_log.ErrorLines);
+    }
+
+    [Fact]
+    public void A_folder_put_in_the_place_of_the_state_during_the_run_is_set_aside_by_the_save()
+    {
         Directory.CreateDirectory(StatePath);
-        Assert.False(WindowStateFile.Save(_dir, new WindowState(500, 800, 0, 0, false), _log));
-        Assert.Equal(2, _log.ErrorLines.Count);
+
+        Assert.True(WindowStateFile.Save(_dir, new WindowState(500, 800, 0, 0, false), _log));
+
+        Assert.Contains("set aside", Assert.Single(_log.ErrorLines), StringComparison.Ordinal);
+        Assert.Equal(500, WindowWidth());
         Assert.False(File.Exists(StatePath + ".tmp"));
     }
 

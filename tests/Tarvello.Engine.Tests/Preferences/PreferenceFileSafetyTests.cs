@@ -120,6 +120,23 @@ public sealed class PreferenceFileSafetyTests : IDisposable
     }
 
     [Theory]
+    [InlineData("prefs.json")]
+    [InlineData("prefs.json.bak")]
+    public void A_fifo_at_a_store_file_is_set_aside_at_once_and_saves_go_on(string name)
+    {
+        string fifo = Fifo.Make(_dir.File(name));
+
+        PreferenceStore store = Fifo.Within(10, Open, fifo);
+
+        string error = Assert.Single(_log.ErrorLines);
+        Assert.Contains("a FIFO", error, StringComparison.Ordinal);
+        Assert.Single(Directory.GetFileSystemEntries(_dir.Path, name + ".damaged-*"));
+        store.SetInt("LEVEL1", 6);
+        Assert.True(store.Save());
+        Assert.Equal(6, Open().GetInt("LEVEL1"));
+    }
+
+    [Theory]
     [InlineData(int.MaxValue, 1, int.MaxValue)]
     [InlineData(int.MaxValue - 1, 5, int.MaxValue)]
     [InlineData(int.MinValue, -1, int.MinValue)]

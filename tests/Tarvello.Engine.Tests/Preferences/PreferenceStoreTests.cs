@@ -201,14 +201,20 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("Kept", store.GetString("PSEUDO1"));
         Assert.Contains("could not be saved", Assert.Single(_log.ErrorLines), StringComparison.Ordinal);
 
-        // The frame loop tries again, but not every frame.
+        // The frame loop tries again, but not every frame, and says nothing more until a save works.
         store.Tick(0);
         store.Tick(0.5);
-        Assert.Equal(2, _log.ErrorLines.Count);
         store.Tick(1.0);
-        Assert.Equal(2, _log.ErrorLines.Count);
         store.Tick(0.5 + PreferenceStore.RETRY_DELAY);
-        Assert.Equal(3, _log.ErrorLines.Count);
+        File.Delete(blocker);
+        store.Tick(1.0 + PreferenceStore.RETRY_DELAY);
+        Assert.True(store.IsDirty);
+        Assert.Single(_log.ErrorLines);
+
+        store.Tick(0.5 + (2 * PreferenceStore.RETRY_DELAY));
+        Assert.False(store.IsDirty);
+        Assert.Equal(2, _log.ErrorLines.Count);
+        Assert.Contains("again, after 3 failed attempts", _log.ErrorLines[1], StringComparison.Ordinal);
     }
 
     private PreferenceStore Open() => PreferenceStore.Open(_dir.Path, _log, static () => NOW);

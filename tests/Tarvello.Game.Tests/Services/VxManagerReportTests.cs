@@ -82,7 +82,8 @@ public sealed class VxManagerReportTests
         scene.Root.OnGameStarted(1);
         scene.Root.OnGameFinished(false);
 
-        Assert.Equal(2, log.ErrorLines.Count(l => l.Contains("analytics", StringComparison.OrdinalIgnoreCase)));
+        // Said once for both reports.
+        Assert.Equal(1, log.ErrorLines.Count(l => l.Contains("analytics", StringComparison.OrdinalIgnoreCase)));
         Assert.Equal(1, scene.World.Services.Prefs.GetInt(VxManager.PLAYER_GAME_COUNT));
     }
 
