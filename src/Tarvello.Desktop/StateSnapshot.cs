@@ -1,11 +1,13 @@
 using System.Text.Json;
+using Tarvello.Engine.Preferences;
+using Tarvello.Engine.Services;
 
 namespace Tarvello.Desktop;
 
 /// <summary>
 /// The JSON object written by --state-out at the end of a run: frame, time (game time), realTime, fps (null
 /// headless), seed, mode, errors (every error line of the run), then the session's extra fields and whatever the
-/// scene writes. The file is written whole to a temporary file and then moved over the target.
+/// scene writes. The file is written whole beside the target and then renamed over it.
 /// </summary>
 public static class StateSnapshot
 {
@@ -46,11 +48,14 @@ public static class StateSnapshot
             w.WriteEndObject();
         }
 
-        WriteAtomically(path, buffer.ToArray());
+        WriteWhole(path, buffer.ToArray(), session.Log);
     }
 
-    /// <summary>Writes a file so that a reader sees either the old content or the whole new one.</summary>
-    public static void WriteAtomically(string path, byte[] content)
+    /// <summary>
+    /// Writes a file so that a reader sees either the old content or the whole new one, the way every file of the
+    /// game is written (<see cref="PlainFile.Replace"/>): never through a link, flushed, renamed into place.
+    /// </summary>
+    public static void WriteWhole(string path, byte[] content, ILog log)
     {
         string full = Path.GetFullPath(path);
         string? dir = Path.GetDirectoryName(full);
@@ -59,8 +64,11 @@ public static class StateSnapshot
             Directory.CreateDirectory(dir);
         }
 
-        string temp = full + ".tmp-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        File.WriteAllBytes(temp, content);
-        File.Move(temp, full, overwrite: true);
+        var notes = new List<string>();
+        PlainFile.Replace(full, full + ".tmp", content, DateTime.UtcNow, notes);
+        foreach (string note in notes)
+        {
+            log.Error(note);
+        }
     }
 }

@@ -79,7 +79,27 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(0, Program.Run(args, (_, _) => SceneBindings.Empty, TextWriter.Null, TextWriter.Null));
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(state));
         Assert.Equal(frames, doc.RootElement.GetProperty("frame").GetInt64());
-        Assert.False(File.Exists(state + ".tmp-" + Environment.ProcessId));
+        Assert.False(File.Exists(state + ".tmp"));
+    }
+
+    [Fact]
+    public void The_state_is_never_written_through_a_link_at_its_path_or_beside_it()
+    {
+        string elsewhere = Path.Combine(_dir, "elsewhere.txt");
+        File.WriteAllText(elsewhere, "keep me");
+        string state = Path.Combine(_dir, "state.json");
+        File.CreateSymbolicLink(state, elsewhere);
+        File.CreateSymbolicLink(state + ".tmp", elsewhere);
+        File.CreateSymbolicLink(state + ".tmp-" + Environment.ProcessId, elsewhere);
+
+        var errors = new StringWriter();
+        string[] args = ["--headless", "--data-dir", _dir, "--frames", "2", "--state-out", state];
+        Assert.Equal(0, Program.Run(args, (_, _) => SceneBindings.Empty, TextWriter.Null, errors));
+
+        Assert.Equal("keep me", File.ReadAllText(elsewhere));
+        Assert.Null(new FileInfo(state).LinkTarget);
+        Assert.Equal(2, JsonDocument.Parse(File.ReadAllText(state)).RootElement.GetProperty("frame").GetInt64());
+        Assert.Contains("symbolic link", errors.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,11 +1,13 @@
 using Raylib_cs;
+using Tarvello.Engine.Preferences;
 using Tarvello.Engine.Services;
 
 namespace Tarvello.Desktop.Rendering;
 
 /// <summary>
 /// Saves what has been drawn so far in the current frame as a picture: call after drawing and before
-/// <c>EndDrawing</c>, while the frame is still in the back buffer. The file appears whole (written beside, then moved).
+/// <c>EndDrawing</c>, while the frame is still in the back buffer. The file appears whole (written beside, flushed,
+/// renamed into place, never through a link).
 /// </summary>
 public static class ScreenCapture
 {
@@ -16,17 +18,21 @@ public static class ScreenCapture
         try
         {
             string full = Path.GetFullPath(path);
-            string dir = Path.GetDirectoryName(full) ?? ".";
-            Directory.CreateDirectory(dir);
-            string extension = Path.GetExtension(full);
-            string temp = Path.Combine(dir, "." + Path.GetFileNameWithoutExtension(full) + ".tmp" + (extension.Length > 0 ? extension : ".png"));
-            if (!Raylib.ExportImage(image, temp))
+            Directory.CreateDirectory(Path.GetDirectoryName(full) ?? ".");
+            byte[]? encoded = EncodePng(image);
+            if (encoded is null)
             {
-                log.Error($"screenshot: cannot write '{path}'");
+                log.Error($"screenshot: cannot write '{path}': the picture could not be encoded");
                 return false;
             }
 
-            File.Move(temp, full, overwrite: true);
+            var notes = new List<string>();
+            PlainFile.Replace(full, full + ".tmp", encoded, DateTime.UtcNow, notes);
+            foreach (string note in notes)
+            {
+                log.Error("screenshot: " + note);
+            }
+
             log.Info($"screenshot: {full} ({image.Width}x{image.Height})");
             return true;
         }
@@ -38,6 +44,31 @@ public static class ScreenCapture
         finally
         {
             Raylib.UnloadImage(image);
+        }
+    }
+
+    // The picture as the bytes of a PNG file, or null when Raylib cannot encode it.
+    private static unsafe byte[]? EncodePng(Image image)
+    {
+        int size = 0;
+        byte* data;
+        fixed (byte* fileType = ".png\0"u8)
+        {
+            data = (byte*)Raylib.ExportImageToMemory(image, (sbyte*)fileType, &size);
+        }
+
+        if (data == null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return size > 0 ? new ReadOnlySpan<byte>(data, size).ToArray() : null;
+        }
+        finally
+        {
+            Raylib.MemFree(data);
         }
     }
 }

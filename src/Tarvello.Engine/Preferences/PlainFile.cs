@@ -141,11 +141,11 @@ public static class PlainFile
     /// <summary>
     /// Replaces <paramref name="target"/> with <paramref name="content"/>: written to <paramref name="temp"/> (a new
     /// file, never an existing one, so neither a leftover file's mode nor a planted link is used), flushed to the
-    /// disk and renamed over the target. A kill at any moment leaves the target whole, old or new. A plain file left at
-    /// the temporary path by an interrupted write is removed; a folder, a link or a FIFO there or at the target is set
-    /// aside (<see cref="DataFolderEntry.SetAside"/>), each with a sentence in <paramref name="notes"/>.
-    /// <paramref name="afterStep"/> is told each step done ("wrote NAME", "renamed NAME to NAME"). Throws on failure,
-    /// leaving the target as it was.
+    /// disk, renamed over the target, and the folder flushed. A kill at any moment leaves the target whole, old or
+    /// new. A plain file left at the temporary path by an interrupted write is removed; a folder, a link or a FIFO
+    /// there or at the target is set aside (<see cref="DataFolderEntry.SetAside"/>), each with a sentence in
+    /// <paramref name="notes"/>. <paramref name="afterStep"/> is told each step done ("wrote NAME", "renamed NAME to
+    /// NAME"). Throws on failure, leaving the target as it was. Every file the game writes whole goes through here.
     /// </summary>
     public static void Replace(string target, string temp, ReadOnlySpan<byte> content, DateTime utcNow, List<string> notes, Action<string>? afterStep = null)
     {
@@ -163,6 +163,7 @@ public static class PlainFile
             afterStep?.Invoke("wrote " + Path.GetFileName(temp));
             ClearTarget(target, utcNow, notes);
             File.Move(temp, target, overwrite: true);
+            FolderFlush.Flush(Path.GetDirectoryName(Path.GetFullPath(target)) ?? string.Empty);
             afterStep?.Invoke("renamed " + Path.GetFileName(temp) + " to " + Path.GetFileName(target));
         }
         catch
