@@ -5,8 +5,9 @@ using Tarvello.Engine.Ui;
 namespace Tarvello;
 
 /// <summary>
-/// A purchase zone on the deck: a trigger volume that, while the captain stands in it, has the HUD's purchase panel
-/// offer its picture and price. The HUD's buy button takes the price and runs <see cref="systemPurchase"/>. A plain
+/// A purchase zone on the deck: a trigger volume that, while the captain stands in it, has the HUD's
+/// <see cref="PurchasePanel"/> offer its picture and price. The panel's buy button takes the price and runs
+/// <see cref="systemPurchase"/>. A plain
 /// zone has no purchase event, so buying there only takes the coins; <see cref="UpgradeCannon"/> and
 /// <see cref="ActiveObject"/> create theirs at start-up.
 /// </summary>
@@ -40,11 +41,9 @@ public class Sell : VxBehaviour
     protected override void OnTriggerEnter(Collider other)
     {
         base.OnTriggerEnter(other);
-        if (other.CompareTag(Tags.PLAYER) && GAME?.menuGame is { } hud)
+        if (other.CompareTag(Tags.PLAYER))
         {
-            hud.IsOpen(true);
-            hud.Cost(icon?.Sprite, cost);
-            hud.action = systemPurchase;
+            GAME?.menuGame?.PurchasePanel.Offer(icon?.Sprite, cost, systemPurchase);
         }
     }
 

@@ -1,5 +1,3 @@
-using Tarvello.Quillon;
-
 namespace Tarvello;
 
 /// <summary>
@@ -20,19 +18,9 @@ public abstract class AMenu : VxBehaviour
 
     /// <summary>
     /// Asks for an interstitial advertisement and runs <paramref name="action"/> in its continuation: at once when
-    /// nothing is shown, otherwise when the advertisement closes. A scene without the advertising service acts at once.
+    /// nothing is shown, otherwise when the advertisement closes (see <see cref="InterstitialGate"/>).
     /// </summary>
-    protected static void AfterInterstitial(Action action)
-    {
-        AdsManager? ads = VXMANAGER?.adsManager;
-        if (ads is null)
-        {
-            action();
-            return;
-        }
-
-        ads.ShowInterstitial(action, -1f, false);
-    }
+    protected static void AfterInterstitial(Action action) => InterstitialGate.Then(action);
 
     /// <summary>Sets the state of the registered game (a continuation shared by the menus' buttons).</summary>
     protected static void SetGameState(States state)

@@ -261,16 +261,7 @@ public class Bonuses : Behaviour
         });
     }
 
-    private void Decline()
-    {
-        if (VxManager.instance?.adsManager is not { } ads)
-        {
-            Declined();
-            return;
-        }
-
-        ads.ShowInterstitial(Declined);
-    }
+    private void Decline() => InterstitialGate.Then(Declined);
 
     private void Declined()
     {
