@@ -69,7 +69,7 @@ public sealed class Label : UiGraphic
         }
 
         var key = new TextFit.Key(_text, _fontSize, _minFontSize, MaxLines, Bold, size - (2f * _padding), faces);
-        if (!key.Equals(_fitKey))
+        if (!key.Matches(_fitKey))
         {
             _fitKey = key;
             _fitted = TextFit.Size(key, layout);

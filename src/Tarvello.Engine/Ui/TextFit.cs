@@ -68,5 +68,25 @@ public static class TextFit
     }
 
     /// <summary>Everything a fitted size depends on; a label keeps its size until one of them changes.</summary>
-    internal readonly record struct Key(string Text, float FontSize, float MinFontSize, int MaxLines, bool Bold, Vector2 Box, TextFaces Faces);
+    internal readonly struct Key(string text, float fontSize, float minFontSize, int maxLines, bool bold, Vector2 box, TextFaces faces)
+    {
+        public string Text { get; } = text;
+
+        public float FontSize { get; } = fontSize;
+
+        public float MinFontSize { get; } = minFontSize;
+
+        public int MaxLines { get; } = maxLines;
+
+        public bool Bold { get; } = bold;
+
+        public Vector2 Box { get; } = box;
+
+        public TextFaces Faces { get; } = faces;
+
+        /// <summary>The same fit: compared field by field, the texts by their characters, the faces by reference.</summary>
+        public bool Matches(in Key other) =>
+            ReferenceEquals(Faces, other.Faces) && FontSize == other.FontSize && MinFontSize == other.MinFontSize && MaxLines == other.MaxLines
+            && Bold == other.Bold && Box == other.Box && string.Equals(Text, other.Text, StringComparison.Ordinal);
+    }
 }
