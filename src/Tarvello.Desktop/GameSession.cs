@@ -63,6 +63,7 @@ public sealed class GameSession
             Clips = clips,
             Prefs = PreferenceStore.Open(Options.DataDir, Log),
             Resources = new ResourceStore(ContentFolder, Log),
+            TextFaces = GameFonts.Measure(ContentFolder, Log),
         };
         World = new World(Services, Seed)
         {

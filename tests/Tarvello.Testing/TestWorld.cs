@@ -13,7 +13,7 @@ namespace Tarvello.Testing;
 
 /// <summary>
 /// A world for scenario tests, engine only: an in-memory log, pointer, keyboard, network, haptics, audio output,
-/// preference store and resource store, a fixed seed, and step failures thrown at the test instead of logged. It runs in fixed steps
+/// preference store and resource store, the shipped fonts' text measure, a fixed seed, and step failures thrown at the test instead of logged. It runs in fixed steps
 /// of 1/60 s, like the hosts, and plays as a finger would: <see cref="Tap"/> a button by name,
 /// <see cref="Hold"/> the on-screen joystick, <see cref="RunFor"/> seconds or <see cref="RunUntil"/> something
 /// happens. <see cref="GameScenario"/> builds the real game scene in one.
@@ -25,6 +25,9 @@ public class TestWorld
 
     /// <summary>Length of one step, in seconds.</summary>
     public const float DT = 1f / FRAME_RATE;
+
+    // The shipped faces are read once for every test world: the measure never changes.
+    private static readonly Lazy<TextFaces?> SHIPPED_FACES = new(() => GameFonts.Measure(ShippedContent, new MemoryLog()));
 
     private long _frames;
 
@@ -58,6 +61,7 @@ public class TestWorld
             Prefs = Prefs,
             Resources = resources ?? new ResourceStore(contentRoot, Log),
             Clips = clips ?? new AudioClipLibrary(),
+            TextFaces = ShippedFaces,
         };
         World = new World(services, seed) { RethrowExceptions = true };
         // Every test world starts clean: nothing that an earlier test left in the game's process-wide state (the
@@ -81,6 +85,9 @@ public class TestWorld
 
     /// <summary>The game's shipped content folder, copied beside the test assembly.</summary>
     public static string ShippedContent => System.IO.Path.Combine(AppContext.BaseDirectory, "Content");
+
+    /// <summary>The measure of the shipped fonts, which every test world's labels are fitted with, as in the game.</summary>
+    public static TextFaces? ShippedFaces => SHIPPED_FACES.Value;
 
     public PreferenceStore Prefs { get; }
 

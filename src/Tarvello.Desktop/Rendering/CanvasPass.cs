@@ -10,7 +10,7 @@ namespace Tarvello.Desktop.Rendering;
 /// <summary>
 /// Draws the interface over everything else, in the canvases' draw order: images (plain colour or picture,
 /// whole or filled in part horizontally, vertically or radially), labels (regular or bold, at their pixel size,
-/// aligned and wrapped in their rectangle, outlined when asked) and the joystick's base and handle while it is
+/// aligned and wrapped in their rectangle less their padding, at the size they fit, outlined when asked) and the joystick's base and handle while it is
 /// held. Allocates nothing once the draw list has grown.
 /// </summary>
 public sealed class CanvasPass
@@ -75,7 +75,7 @@ public sealed class CanvasPass
         }
 
         float outline = item.Outline ? MathF.Max(1f, item.FontSizePixels * OUTLINE_SHARE) : 0f;
-        text.DrawInRect(item.Text, ToRectangle(item.ScreenRect), item.Alignment, item.FontSizePixels, item.Bold,
+        text.DrawInRect(item.Text, ToRectangle(item.TextRect), item.Alignment, item.FontSizePixels, item.Bold,
             RaylibAxes.ToRaylib(item.Color), RaylibAxes.ToRaylib(item.OutlineColor), outline);
     }
 

@@ -14,8 +14,8 @@ public sealed class FontSet : IDisposable
     /// <summary>Glyph size in the atlas, in pixels; text drawn at this size or smaller stays sharp.</summary>
     public const int ATLAS_SIZE = 48;
 
-    public const string REGULAR_FILE = "DejaVuSans.ttf";
-    public const string BOLD_FILE = "DejaVuSans-Bold.ttf";
+    public const string REGULAR_FILE = GameFonts.REGULAR_FILE;
+    public const string BOLD_FILE = GameFonts.BOLD_FILE;
 
     private readonly bool _regularOwned;
     private readonly bool _boldOwned;
@@ -33,7 +33,7 @@ public sealed class FontSet : IDisposable
     public Font Bold { get; }
 
     /// <summary>The folder the fonts are shipped in, beside the executable.</summary>
-    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Content", "Fonts");
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Content", GameFonts.FOLDER);
 
     /// <summary>Every code point put in the atlas.</summary>
     public static int[] Codepoints()

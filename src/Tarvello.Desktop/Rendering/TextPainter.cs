@@ -11,9 +11,6 @@ namespace Tarvello.Desktop.Rendering;
 /// </summary>
 public sealed class TextPainter
 {
-    /// <summary>Distance from one line to the next, as a share of the font size.</summary>
-    public const float LINE_HEIGHT = 1.15f;
-
     private static readonly Vector2[] OUTLINE_DIRECTIONS =
     [
         new(-1f, -1f), new(0f, -1f), new(1f, -1f), new(-1f, 0f), new(1f, 0f), new(-1f, 1f), new(0f, 1f), new(1f, 1f),
@@ -22,22 +19,22 @@ public sealed class TextPainter
     private readonly FontSet _fonts;
     private readonly TextRenderer _text;
     private readonly TextLayout _layout = new();
-    private readonly FontMeasure _regular;
-    private readonly FontMeasure _bold;
+    private readonly RaylibMeasure _regular;
+    private readonly RaylibMeasure _bold;
 
     public TextPainter(FontSet fonts, TextRenderer text)
     {
         _fonts = fonts;
         _text = text;
-        _regular = new FontMeasure(text, fonts.Regular);
-        _bold = new FontMeasure(text, fonts.Bold);
+        _regular = new RaylibMeasure(text, fonts.Regular);
+        _bold = new RaylibMeasure(text, fonts.Bold);
     }
 
     /// <summary>Draws text centred on a point (lines centred too), without wrapping.</summary>
     public void DrawCentered(string text, Vector2 center, float size, bool bold, Color color, Color outlineColor, float outlineWidth)
     {
         ReadOnlySpan<TextLine> lines = _layout.Layout(text, size, float.PositiveInfinity, bold ? _bold : _regular);
-        float top = center.Y - (BlockHeight(lines.Length, size) * 0.5f);
+        float top = center.Y - (TextLayout.BlockHeight(lines.Length, size) * 0.5f);
         DrawLines(bold ? _fonts.Bold : _fonts.Regular, text, lines, center.X, top, size, 0.5f, color, outlineColor, outlineWidth);
     }
 
@@ -45,21 +42,11 @@ public sealed class TextPainter
     public void DrawInRect(string text, Rectangle rect, TextAlign align, float size, bool bold, Color color, Color outlineColor, float outlineWidth)
     {
         ReadOnlySpan<TextLine> lines = _layout.Layout(text, size, rect.Width > 0f ? rect.Width : float.PositiveInfinity, bold ? _bold : _regular);
-        (float horizontal, float vertical) = Shares(align);
-        float top = rect.Y + ((rect.Height - BlockHeight(lines.Length, size)) * vertical);
+        (float horizontal, float vertical) = TextLayout.Shares(align);
+        float top = rect.Y + ((rect.Height - TextLayout.BlockHeight(lines.Length, size)) * vertical);
         float anchorX = rect.X + (rect.Width * horizontal);
         DrawLines(bold ? _fonts.Bold : _fonts.Regular, text, lines, anchorX, top, size, horizontal, color, outlineColor, outlineWidth);
     }
-
-    /// <summary>Where an alignment puts the text: 0, 0.5 or 1 of the free width (left to right) and height (top to bottom).</summary>
-    public static (float Horizontal, float Vertical) Shares(TextAlign align)
-    {
-        int i = (int)align;
-        return ((i % 3) * 0.5f, (i / 3) * 0.5f);
-    }
-
-    /// <summary>Height of a block of lines: the first line's size, then one line height for each further line.</summary>
-    public static float BlockHeight(int lines, float size) => lines <= 0 ? 0f : size + ((lines - 1) * size * LINE_HEIGHT);
 
     private void DrawLines(Font font, string text, ReadOnlySpan<TextLine> lines, float anchorX, float top, float size, float horizontal, Color color, Color outlineColor, float outlineWidth)
     {
@@ -81,16 +68,16 @@ public sealed class TextPainter
                 _text.Draw(font, span, position, size, color);
             }
 
-            y += size * LINE_HEIGHT;
+            y += size * TextLayout.LINE_HEIGHT;
         }
     }
 
-    private sealed class FontMeasure : ITextMeasure
+    private sealed class RaylibMeasure : ITextMeasure
     {
         private readonly TextRenderer _text;
         private readonly Font _font;
 
-        public FontMeasure(TextRenderer text, Font font)
+        public RaylibMeasure(TextRenderer text, Font font)
         {
             _text = text;
             _font = font;

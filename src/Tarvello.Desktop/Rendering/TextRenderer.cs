@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using Tarvello.Engine.Ui;
 
 namespace Tarvello.Desktop.Rendering;
 
@@ -12,8 +13,8 @@ public sealed class TextRenderer
 {
     private byte[] _utf8 = new byte[512];
 
-    /// <summary>Letter spacing as a share of the size.</summary>
-    public float Spacing { get; set; } = 0.02f;
+    /// <summary>Letter spacing as a share of the size: the spacing the game's text measure counts.</summary>
+    public float Spacing { get; set; } = FontFace.LETTER_SPACING;
 
     public unsafe void Draw(Font font, ReadOnlySpan<char> text, Vector2 position, float size, Color color)
     {

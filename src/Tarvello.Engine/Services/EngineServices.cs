@@ -2,11 +2,12 @@ using Tarvello.Engine.Audio;
 using Tarvello.Engine.Input;
 using Tarvello.Engine.Preferences;
 using Tarvello.Engine.Resources;
+using Tarvello.Engine.Ui;
 
 namespace Tarvello.Engine.Services;
 
 /// <summary>
-/// What the host gives a world: the log, input devices, network reachability, haptics, audio output and sound clips. Every facility
+/// What the host gives a world: the log, input devices, network reachability, haptics, audio output, sound clips and the measure of its text. Every facility
 /// has an in-memory implementation, which is what a world gets by default (tests, headless runs).
 /// </summary>
 public sealed class EngineServices
@@ -39,6 +40,12 @@ public sealed class EngineServices
     }
 
     public IAudioDevice Audio { get; init; } = new MemoryAudioDevice();
+
+    /// <summary>
+    /// How wide the host draws text in its faces, for labels that shrink to fit; with none (the default) every label
+    /// is drawn at its own size.
+    /// </summary>
+    public TextFaces? TextFaces { get; init; }
 
     public AudioClipLibrary Clips { get; init; } = new AudioClipLibrary();
 

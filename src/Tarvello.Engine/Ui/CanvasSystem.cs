@@ -14,6 +14,7 @@ public sealed class CanvasSystem
 {
     private readonly EngineServices _services;
     private readonly List<Canvas> _canvases = [];
+    private readonly TextLayout _fitLayout = new();
     private bool _isDown;
     private Button? _pressedButton;
     private Joystick? _dragJoystick;
@@ -80,7 +81,7 @@ public sealed class CanvasSystem
             }
 
             Vector2 size = canvas.Size;
-            UiDrawList.CollectNode(canvas.GameObject, UiFrame.Root(size), canvas.ScaleFactor, size.Y, items, isRoot: true);
+            UiDrawList.CollectNode(canvas.GameObject, UiFrame.Root(size), canvas.ScaleFactor, size.Y, items, isRoot: true, _services.TextFaces, _fitLayout);
         }
     }
 

@@ -37,7 +37,10 @@ public readonly struct UiDrawItem
 
     public string? Text { get; init; }
 
-    /// <summary>Label: the font height in pixels, canvas scale and element scale applied.</summary>
+    /// <summary>Label: the rectangle the text is laid out in, in pixels: <see cref="ScreenRect"/> less the label's padding.</summary>
+    public Rect TextRect { get; init; }
+
+    /// <summary>Label: the font height in pixels, canvas scale and element scale applied, shrunk to fit when the label asks.</summary>
     public float FontSizePixels { get; init; }
 
     public TextAlign Alignment { get; init; }

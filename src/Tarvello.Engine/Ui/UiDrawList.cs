@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarvello.Engine.Graphics;
 using Tarvello.Engine.Mathematics;
 using Tarvello.Engine.Scene;
@@ -7,7 +8,7 @@ namespace Tarvello.Engine.Ui;
 /// <summary>Turns a canvas tree into draw items for the renderer, parents before children, in child order.</summary>
 internal static class UiDrawList
 {
-    public static void CollectNode(GameObject obj, in UiFrame parent, float scale, float canvasHeight, List<UiDrawItem> items, bool isRoot)
+    public static void CollectNode(GameObject obj, in UiFrame parent, float scale, float canvasHeight, List<UiDrawItem> items, bool isRoot, TextFaces? faces, TextLayout layout)
     {
         if (!obj.ActiveInHierarchy || (!isRoot && obj.GetComponent<Canvas>() is not null))
         {
@@ -32,7 +33,7 @@ internal static class UiDrawList
                     items.Add(ImageItem(image, screenRect));
                     break;
                 case Label label:
-                    items.Add(LabelItem(label, screenRect, scale * MathF.Abs(frame.Scale.Y)));
+                    items.Add(LabelItem(label, frame, screenRect, scale, faces, layout));
                     break;
                 case Joystick stick:
                     items.Add(JoystickItem(stick, screenRect, scale, canvasHeight));
@@ -45,7 +46,7 @@ internal static class UiDrawList
         IReadOnlyList<Transform> children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            CollectNode(children[i].GameObject, frame, scale, canvasHeight, items, isRoot: false);
+            CollectNode(children[i].GameObject, frame, scale, canvasHeight, items, isRoot: false, faces, layout);
         }
     }
 
@@ -64,20 +65,28 @@ internal static class UiDrawList
         Visible = true,
     };
 
-    private static UiDrawItem LabelItem(Label label, Rect screenRect, float pixelsPerUnit) => new()
+    private static UiDrawItem LabelItem(Label label, in UiFrame frame, Rect screenRect, float scale, TextFaces? faces, TextLayout layout)
     {
-        Kind = UiDrawKind.Label,
-        Source = label,
-        ScreenRect = screenRect,
-        Color = Tinted(label),
-        Text = label.Text,
-        FontSizePixels = label.FontSize * pixelsPerUnit,
+        // The fit is worked out on the label's own rectangle, before any scaling of it (a button's press
+        // animation scales its caption with it and leaves the fitted size alone).
+        Vector2 pixelsPerUnit = scale * Vector2.Abs(frame.Scale);
+        Vector2 inset = Vector2.Min(label.Padding * pixelsPerUnit, screenRect.Size * 0.5f);
+        return new UiDrawItem
+        {
+            Kind = UiDrawKind.Label,
+            Source = label,
+            ScreenRect = screenRect,
+            TextRect = new Rect(screenRect.X + inset.X, screenRect.Y + inset.Y, screenRect.Width - (2f * inset.X), screenRect.Height - (2f * inset.Y)),
+            Color = Tinted(label),
+            Text = label.Text,
+            FontSizePixels = label.FittedFontSize(frame.Size, faces, layout) * pixelsPerUnit.Y,
         Alignment = label.Alignment,
         Bold = label.Bold,
         Outline = label.Outline,
-        OutlineColor = label.OutlineColor,
-        Visible = true,
-    };
+            OutlineColor = label.OutlineColor,
+            Visible = true,
+        };
+    }
 
     private static UiDrawItem JoystickItem(Joystick stick, Rect screenRect, float scale, float canvasHeight) => new()
     {

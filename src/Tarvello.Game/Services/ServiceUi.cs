@@ -58,6 +58,11 @@ internal static class ServiceUi
         label.Text = text;
         label.FontSize = fontSize;
         label.Color = Color.White;
+
+        // In every language the text keeps clear of its box's sides, shrinking (to half its size at most) when it must.
+        label.ShrinkToFit = true;
+        label.MinFontSize = fontSize * 0.5f;
+        label.Padding = new Vector2(fontSize * 0.3f, 0f);
         return label;
     }
 

@@ -7,10 +7,12 @@ using Tarvello.Engine.Scene;
 namespace Tarvello;
 
 /// <summary>
-/// Keeps the enemy boat in sight through the ship's masts and sails: while the rigging stands between the camera and
-/// the boat, the rigging fades to <see cref="FADED_ALPHA"/>, and it comes back once the boat is clear, in
-/// <see cref="FADE_SECONDS"/> of real time either way. The rigging's shapes get materials of their own on start, so the
-/// fade touches nothing else that shares their colours.
+/// Keeps the enemy boat in sight through the ship's masts and sails, in whichever view is live: while the rigging
+/// stands between the camera and the boat, the rigging fades to <see cref="FADED_ALPHA"/>, and it comes back once the
+/// boat is clear, in <see cref="FADE_SECONDS"/> of real time either way. From the boat's death until it is gone the
+/// rigging stays faded: the boat sinks below the line of sight while its coins and chest fly from it to the deck,
+/// right across the masts and sails in the views over the deck, and that is the moment of the level to see.
+/// The rigging's shapes get materials of their own on start, so the fade touches nothing else that shares their colours.
 /// </summary>
 public class RigFade : VxBehaviour
 {
@@ -36,7 +38,7 @@ public class RigFade : VxBehaviour
     /// <summary>How opaque the rigging is now, from <see cref="FADED_ALPHA"/> to 1.</summary>
     public float Alpha => _alpha;
 
-    /// <summary>Whether the rigging stands between the camera and the enemy boat now.</summary>
+    /// <summary>Whether the rigging stands between the camera and the enemy boat now, or the boat is dying.</summary>
     public bool BoatBehindRigging { get; private set; }
 
     /// <summary>Whether the segment from <paramref name="from"/> to <paramref name="to"/> passes through the shape's box.</summary>
@@ -139,6 +141,11 @@ public class RigFade : VxBehaviour
         if (view is null || boat is null || boat.GameObject.IsDestroyed || !boat.GameObject.ActiveInHierarchy)
         {
             return false;
+        }
+
+        if (boat.IsDying)
+        {
+            return true;
         }
 
         Vector3 eye = view.Transform.Position;

@@ -112,7 +112,7 @@ public sealed class ScriptedInputAndDrawListTests
     [Fact]
     public void Steady_frames_of_input_and_drawing_allocate_nothing()
     {
-        var scene = new UiScene(2160f, 1920f);
+        var scene = new UiScene(2160f, 1920f, new TextFaces(new HalfWidth(), new HalfWidth()));
         var log = new List<string>();
         Button button = scene.Button("buy", scene.Root, new Vector2(300f, 800f), log);
         UiRect area = scene.Element("stick", scene.Root, Vector2.Zero, new Vector2(1f, 0.3f), Vector2.Zero, Vector2.Zero);
@@ -120,6 +120,12 @@ public sealed class ScriptedInputAndDrawListTests
         bool held = false;
         UiRect label = scene.Element("label", button.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         label.GameObject.AddComponent<Label>().Text = "10";
+
+        // A caption that has to shrink to fit its button is fitted once, not every frame.
+        Label caption = scene.Element("caption", button.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).GameObject.AddComponent<Label>();
+        caption.Text = "A CAPTION TOO WIDE FOR ITS BUTTON";
+        caption.ShrinkToFit = true;
+        caption.MinFontSize = 5f;
         var items = new List<UiDrawItem>(16);
         CanvasSystem canvases = scene.World.Canvases;
         Vector2 onButton = UiScene.CenterOf(button);
@@ -153,5 +159,10 @@ public sealed class ScriptedInputAndDrawListTests
         Assert.Equal(["buy"], log);
         Assert.True(held);
         Assert.Equal(0, allocated);
+    }
+
+    private sealed class HalfWidth : ITextMeasure
+    {
+        public float Width(ReadOnlySpan<char> text, float size) => text.Length * size * 0.5f;
     }
 }

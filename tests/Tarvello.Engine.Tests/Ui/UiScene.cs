@@ -6,14 +6,14 @@ using Tarvello.Engine.Ui;
 
 namespace Tarvello.Engine.Tests.Ui;
 
-/// <summary>A world with one canvas and a scripted pointer, plus builders for elements and taps.</summary>
+/// <summary>A world with one canvas, a scripted pointer and the given text measure, plus builders for elements and taps.</summary>
 internal sealed class UiScene
 {
     private const float DT = 1f / 60f;
 
-    public UiScene(float screenWidth = 1080f, float screenHeight = 1920f)
+    public UiScene(float screenWidth = 1080f, float screenHeight = 1920f, TextFaces? faces = null)
     {
-        World = new World(new EngineServices { Pointer = Pointer })
+        World = new World(new EngineServices { Pointer = Pointer, TextFaces = faces })
         {
             RethrowExceptions = true,
             ScreenSize = new Vector2(screenWidth, screenHeight),

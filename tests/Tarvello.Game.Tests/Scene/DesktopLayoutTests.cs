@@ -14,8 +14,6 @@ namespace Tarvello.Tests.Scene;
 /// </summary>
 public sealed class DesktopLayoutTests
 {
-    private const float CHARACTER_WIDTH = 0.6f;
-
     private static readonly string[] HOME_PARTS = ["TitleBacking", "LevelFrame", "Play", "Settings", "Quit", "Controls"];
 
     [Theory]
@@ -69,15 +67,10 @@ public sealed class DesktopLayoutTests
             foreach (UiDrawItem item in items)
             {
                 Assert.True(Inside(screen, item.ScreenRect), $"{name} at {width}x{height}: {item.Source.Transform.GetPath()} at {item.ScreenRect} leaves the screen.");
-                if (item.Source is Label label)
-                {
-                    Rect box = label.UiRect!.GetCanvasRect();
-                    int lines = Math.Max(1, (int)(box.Height / (label.FontSize * 1.2f)));
-                    Assert.True(label.FontSize <= box.Height, $"{name}: \"{label.Text}\" is taller than its box.");
-                    Assert.True(label.Text.Length * label.FontSize * CHARACTER_WIDTH <= box.Width * lines, $"{name}: \"{label.Text}\" does not fit its box.");
-                }
             }
 
+            string[] misfits = [.. items.Where(i => i.Kind == UiDrawKind.Label && DrawnTexts.Misfit(i) is not null).Select(i => $"{name}: {DrawnTexts.Misfit(i)}")];
+            Assert.True(misfits.Length == 0, string.Join('\n', misfits));
             AssertApart(name, TappableButtons(scene, shown));
         }
 

@@ -12,9 +12,6 @@ namespace Tarvello.Tests.Scene;
 /// </summary>
 public sealed class ScreenLayoutTests
 {
-    // The width budget of a character, in font heights, that the layout leaves for its texts.
-    private const float CHARACTER_WIDTH = 0.6f;
-
     [Theory]
     [InlineData(1080, 1920)]
     [InlineData(1170, 2532)]
@@ -41,12 +38,8 @@ public sealed class ScreenLayoutTests
             }
 
             AssertButtonsApart(menu);
-            foreach (Label label in menu.GameObject.GetComponentsInChildren<Label>())
-            {
-                Rect box = label.UiRect is null ? label.Transform.Parent!.GameObject.GetComponent<UiRect>()!.GetCanvasRect() : label.UiRect.GetCanvasRect();
-                Assert.True(label.FontSize <= box.Height, $"\"{label.Text}\" is taller than its box.");
-                Assert.True(label.Text.Length * label.FontSize * CHARACTER_WIDTH <= box.Width, $"\"{label.Text}\" is too wide for its box.");
-            }
+            string[] misfits = [.. items.Where(i => i.Kind == UiDrawKind.Label && DrawnTexts.Misfit(i) is not null).Select(i => $"{menu.Name}: {DrawnTexts.Misfit(i)}")];
+            Assert.True(misfits.Length == 0, string.Join('\n', misfits));
         }
 
         // Nothing of the home screen covers the lower third of the screen (screen y grows downwards).

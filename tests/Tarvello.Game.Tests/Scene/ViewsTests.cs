@@ -84,9 +84,49 @@ public sealed class ViewsTests
         }
     }
 
-    private static GameScenario Arrived(int level, int width, int height)
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(10)]
+    public void No_play_view_hides_the_sinking_boat_or_its_flying_coins_behind_opaque_rigging(int level)
     {
-        var scene = new GameScenario(level: level);
+        foreach ((int width, int height) in new[] { (540, 1000), (1280, 720) })
+        {
+            foreach (string name in new[] { "Outside", "Inside", "LookForward" })
+            {
+                GameScenario scene = Arrived(level, width, height, adsOff: true);
+                Cam rig = scene.Objects.Cam;
+                ShapeRenderer[] rigging = scene.World.Find(RigFade.RIGGING_PATH)!.GetComponentsInChildren<ShapeRenderer>();
+                ((Action)(name == "Outside" ? rig.CamOutside : name == "Inside" ? rig.CamInside : rig.CamLookForward))();
+                scene.RunFor(1.5f);
+                BoatEnemy boat = scene.Game.map!.BoatEnemy!;
+                float deck = scene.Objects.Player.spotBoat[0].Position.Y;
+                boat.BoatDie();
+
+                // The whole death: the coins fly for 3 s while the boat goes under.
+                int seen = 0;
+                for (float t = 0.25f; t <= BoatEnemy.COIN_SECONDS + 1f; t += 0.25f)
+                {
+                    scene.RunFor(0.25f);
+                    Vector3 eye = rig.vxCamera!.Transform.Position;
+                    List<Vector3> sights =
+                    [
+                        .. Corners(boat.GameObject).Where(p => p.Y > Palette.SEA_LEVEL),
+                        .. boat.rewards.Where(r => !r.IsDestroyed && r.Transform.LocalScale.X > 0.2f && r.Transform.Position.Y > deck + 0.5f).Select(r => r.Transform.Position),
+                    ];
+                    seen += sights.Count;
+                    int hidden = sights.Count(p => rigging.Any(shape => shape.Material!.Color.A > 0.5f && Blocks(shape, eye, p)));
+                    Assert.True(hidden == 0, $"level {level} {name} at {width}x{height}, {t:F2} s after the death: {hidden} of {sights.Count} points of the boat and its coins are behind opaque rigging");
+                }
+
+                Assert.True(seen > 100, $"level {level} {name}: only {seen} points of the death were looked at");
+            }
+        }
+    }
+
+    private static GameScenario Arrived(int level, int width, int height, bool adsOff = false)
+    {
+        var scene = new GameScenario(level: level, options: new GameSceneOptions { AdsOff = adsOff });
         scene.World.ScreenSize = new Vector2(width, height);
         scene.Step();
         scene.RunUntil(() => scene.Game.map!.opponentReady, 6f);

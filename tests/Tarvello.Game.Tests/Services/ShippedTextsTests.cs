@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Tarvello.Engine.Mathematics;
 using Tarvello.Engine.Preferences;
 using Tarvello.Engine.Ui;
 using Tarvello.Quillon;
@@ -10,9 +9,6 @@ namespace Tarvello.Tests.Services;
 /// <summary>The translations and flags the game ships: complete in every language, and fitting every screen they label.</summary>
 public sealed partial class ShippedTextsTests
 {
-    // The width budget of a character, in font heights, that the layout leaves for its texts (as for the menus).
-    private const float CHARACTER_WIDTH = 0.6f;
-
     private static readonly string[] REQUIRED = ["EN", "FR", "DE", "ES", "IT", "PT", "RU", "PL"];
 
     public static TheoryData<string> Languages() => new(REQUIRED);
@@ -74,16 +70,19 @@ public sealed partial class ShippedTextsTests
         scene.Step();
         Assert.Equal(i18n.GetString(ScreenTranslations.FREE), hud.textPrice!.Text);
         Assert.NotEqual(ScreenTranslations.FREE, hud.textPrice.Text);
+        var items = new List<UiDrawItem>();
+        scene.World.Canvases.CollectDrawList(items);
+        var misfits = new List<string>();
         foreach (Engine.Scene.GameObject root in roots)
         {
             foreach (Label label in root.GetComponentsInChildren<Label>())
             {
-                Rect box = label.UiRect!.GetCanvasRect();
-                string where = $"{code} {root.Name}/{label.Name} \"{label.Text}\"";
-                Assert.True(label.FontSize <= box.Height, where + " is taller than its box.");
-                Assert.True(label.Text.Length * label.FontSize * CHARACTER_WIDTH <= box.Width, where + " is too wide for its box.");
+                UiDrawItem item = Assert.Single(items, i => i.Source == label);
+                misfits.AddRange(DrawnTexts.Misfit(item) is string misfit ? [$"{code} {label.Transform.GetPath()}: {misfit}"] : []);
             }
         }
+
+        Assert.True(misfits.Count == 0, string.Join('\n', misfits));
 
         // Every registered label shows its key's text in this very language.
         foreach (I18nElement element in i18n.Elements)

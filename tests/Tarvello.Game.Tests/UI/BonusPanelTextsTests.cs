@@ -1,4 +1,3 @@
-using Tarvello.Engine.Mathematics;
 using Tarvello.Engine.Preferences;
 using Tarvello.Engine.Ui;
 using Tarvello.Testing;
@@ -7,9 +6,6 @@ namespace Tarvello.Tests.UI;
 
 public sealed class BonusPanelTextsTests
 {
-    // A generous average glyph width, in font sizes, as the other layout tests use.
-    private const float CHARACTER_WIDTH = 0.6f;
-
     [Theory]
     [InlineData("EN")]
     [InlineData("FR")]
@@ -40,13 +36,17 @@ public sealed class BonusPanelTextsTests
 
         Label[] labels = menu.GameObject.GetComponentsInChildren<Label>();
         Assert.Equal(3 + (4 * 4), labels.Length);
+        var items = new List<UiDrawItem>();
+        scene.World.Canvases.CollectDrawList(items);
+        var misfits = new List<string>();
         foreach (Label label in labels)
         {
-            Rect box = label.UiRect!.GetCanvasRect();
-            int lines = Math.Max(1, (int)(box.Height / (label.FontSize * 1.2f)));
-            Assert.True(label.Text.Length * label.FontSize * CHARACTER_WIDTH <= box.Width * lines, $"{code} \"{label.Text}\" does not fit its box.");
+            UiDrawItem item = Assert.Single(items, i => i.Source == label);
+            misfits.AddRange(DrawnTexts.Misfit(item) is string misfit ? [$"{code}: {misfit}"] : []);
             Assert.DoesNotContain("bonus.", label.Text, StringComparison.Ordinal);
         }
+
+        Assert.True(misfits.Count == 0, string.Join('\n', misfits));
 
         Assert.Empty(scene.Log.ErrorLines);
     }

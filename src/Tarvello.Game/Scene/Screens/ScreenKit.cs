@@ -25,6 +25,12 @@ internal static class ScreenKit
 
     public static readonly Vector2 TOP_RIGHT = new(1f, 1f);
 
+    /// <summary>Clear space a text keeps inside the left and right edges of its box, as a share of its font size.</summary>
+    public const float TEXT_SIDE_PADDING = 0.3f;
+
+    /// <summary>The smallest a text shrinks to when a language's words are too long for its box, as a share of its font size.</summary>
+    public const float TEXT_SMALLEST = 0.5f;
+
     private const int DISC_SIZE = 96;
 
     /// <summary>A new object under <paramref name="parent"/>, keeping its local pose.</summary>
@@ -78,7 +84,7 @@ internal static class ScreenKit
     /// <summary>
     /// A raised button: a darker slab (<c>name</c> + "Shadow") dropped under it as a sibling drawn first, the
     /// coloured face carrying the <see cref="Button"/>, a light strip over its upper half, and its caption as a
-    /// child label named "Label".
+    /// child label named "Label", kept on one line.
     /// </summary>
     public static Button RaisedButton(
         string name,
@@ -98,7 +104,7 @@ internal static class ScreenKit
         UiRect shine = Node("Shine", rect.Transform).AddComponent<UiRect>()
             .Place(new Vector2(0f, 0.55f), Vector2.One, new Vector2(10f, 0f), new Vector2(-10f, -8f));
         Paint(shine, ScreenPalette.SHINE);
-        FullText("Label", rect.Transform, caption, fontSize, ScreenPalette.TEXT).Strong();
+        FullText("Label", rect.Transform, caption, fontSize, ScreenPalette.TEXT).Strong().MaxLines = 1;
         return button;
     }
 
@@ -133,12 +139,21 @@ internal static class ScreenKit
         return new Sprite(texture, new Rect(0, 0, DISC_SIZE, DISC_SIZE), CENTER, "Disc");
     }
 
+    /// <summary>Lets a text shrink, in whatever language, to fit its box with clear space at its sides.</summary>
+    public static Label Fitted(this Label label)
+    {
+        label.ShrinkToFit = true;
+        label.MinFontSize = label.FontSize * TEXT_SMALLEST;
+        label.Padding = new Vector2(label.FontSize * TEXT_SIDE_PADDING, 0f);
+        return label;
+    }
+
     private static Label Write(UiRect rect, string text, float fontSize, Color color)
     {
         Label label = rect.GameObject.AddComponent<Label>();
         label.Text = text;
         label.FontSize = fontSize;
         label.Color = color;
-        return label;
+        return label.Fitted();
     }
 }

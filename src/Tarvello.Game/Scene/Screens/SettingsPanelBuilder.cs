@@ -99,7 +99,7 @@ internal static class SettingsPanelBuilder
         ScreenKit.Block("Box", tile, ScreenKit.CENTER, new Vector2(-50f, 0f), new Vector2(34f, 44f), ICON);
         ScreenKit.Block("Cone1", tile, ScreenKit.CENTER, new Vector2(-24f, 0f), new Vector2(18f, 66f), ICON);
         ScreenKit.Block("Cone2", tile, ScreenKit.CENTER, new Vector2(-8f, 0f), new Vector2(16f, 90f), ICON);
-        ScreenKit.Text("Waves", tile, ScreenKit.CENTER, new Vector2(46f, 4f), new Vector2(100f, 110f), "))", 80f, ICON).Bold = true;
+        ScreenKit.Text("Waves", tile, ScreenKit.CENTER, new Vector2(46f, 4f), new Vector2(120f, 110f), "))", 80f, ICON).Bold = true;
     }
 
     // A pair of quavers: two round heads, two stems and the beam that joins them.

@@ -1,4 +1,4 @@
-namespace Tarvello.Desktop.Rendering;
+namespace Tarvello.Engine.Ui;
 
 /// <summary>
 /// Breaks a text into lines: at every "\n", and, when a line is wider than the given width, at the last space that
@@ -7,6 +7,9 @@ namespace Tarvello.Desktop.Rendering;
 /// </summary>
 public sealed class TextLayout
 {
+    /// <summary>Distance from one line to the next, as a share of the font size.</summary>
+    public const float LINE_HEIGHT = 1.15f;
+
     private TextLine[] _lines = new TextLine[16];
 
     /// <summary>How many lines the last <see cref="Layout"/> made.</summary>
@@ -32,6 +35,16 @@ public sealed class TextLayout
         }
 
         return Lines;
+    }
+
+    /// <summary>Height of a block of lines: the first line's size, then one line height for each further line.</summary>
+    public static float BlockHeight(int lines, float size) => lines <= 0 ? 0f : size + ((lines - 1) * size * LINE_HEIGHT);
+
+    /// <summary>Where an alignment puts the text: 0, 0.5 or 1 of the free width (left to right) and height (top to bottom).</summary>
+    public static (float Horizontal, float Vertical) Shares(TextAlign align)
+    {
+        int i = (int)align;
+        return ((i % 3) * 0.5f, (i / 3) * 0.5f);
     }
 
     private static int NextWordEnd(string text, int from, int end)

@@ -1,7 +1,6 @@
-using Tarvello.Desktop.Rendering;
 using Tarvello.Engine.Ui;
 
-namespace Tarvello.Desktop.Tests.Rendering;
+namespace Tarvello.Engine.Tests.Ui;
 
 public sealed class TextLayoutTests
 {
@@ -46,7 +45,7 @@ public sealed class TextLayoutTests
     [InlineData(TextAlign.LowerLeft, 0f, 1f)]
     public void Alignments_place_the_block(TextAlign align, float horizontal, float vertical)
     {
-        Assert.Equal((horizontal, vertical), TextPainter.Shares(align));
+        Assert.Equal((horizontal, vertical), TextLayout.Shares(align));
     }
 
     /// <summary>Every character half as wide as the font size.</summary>
