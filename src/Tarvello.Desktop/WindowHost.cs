@@ -37,17 +37,21 @@ public sealed class WindowHost : IGameHost
     public int Run(SessionSetup setup)
     {
         HostOptions o = setup.Options;
-        if (!DisplayProbe.HasDisplay(out string reason))
+        using (DisplayProbe? probe = DisplayProbe.Open(out string reason))
         {
-            Console.Error.WriteLine($"Cannot open a window: {reason}. Run with --headless to play without a window.");
-            return 1;
+            if (probe is null)
+            {
+                Console.Error.WriteLine($"Cannot open a window: {reason}. Run with --headless to play without a window.");
+                return 1;
+            }
+
+            // Raylib's warnings (GLFW's too) only for --verbose: a normal run prints nothing but errors.
+            Raylib.SetTraceLogLevel(o.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
+            // Hidden until it has its place: the monitor it opens on is known only once it exists.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+            Raylib.InitWindow(o.WindowWidth, o.WindowHeight, TITLE);
         }
 
-        // Raylib's warnings (GLFW's too) only for --verbose: a normal run prints nothing but errors.
-        Raylib.SetTraceLogLevel(o.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
-        // Hidden until it has its place: the monitor it opens on is known only once it exists.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(o.WindowWidth, o.WindowHeight, TITLE);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Cannot open a window: the graphics driver refused it. Run with --headless to play without a window.");
