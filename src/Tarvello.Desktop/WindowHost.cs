@@ -14,8 +14,8 @@ namespace Tarvello.Desktop;
 /// folder), 60 frames a second (free running with --bench, or --fps N), no multisampling. F11 and Alt+Enter toggle
 /// full screen. Esc does not close the window (it is the game's back key); its close button ends the run cleanly. The game advances in fixed steps of 1/60 s of real time (<see cref="HostLoop"/>), whatever the frame
 /// rate. Each frame every mouse press and release since the last one reaches the pointer (unless a scripted tap holds
-/// it), keys reach the engine keyboard and the window size becomes <c>World.ScreenSize</c>. Sound goes through Raylib
-/// when a device opens, and is silent otherwise.
+/// it), every key press and release reaches the engine keyboard, and the window size becomes <c>World.ScreenSize</c>.
+/// Sound goes through Raylib when a device opens, and is silent otherwise.
 /// </summary>
 public sealed class WindowHost : IGameHost
 {
@@ -78,7 +78,7 @@ public sealed class WindowHost : IGameHost
             window.Place();
             using RenderToolkit kit = RenderToolkit.Load(session.Log, _instancing);
             using ISceneRenderer renderer = _createRenderer();
-            var device = new RaylibDevice(renderer, kit, new RaylibPointerFeed(session.Log), window);
+            var device = new RaylibDevice(renderer, kit, new RaylibPointerFeed(session.Log), new RaylibKeyboardFeed(session.Log), window);
             var loop = new HostLoop(session, new StopwatchFrameClock(), device, HostLoop.WINDOW_STEP, HostLoop.MAX_CATCH_UP_STEPS);
             loop.Run();
             if (loop.DroppedSeconds > 0)
