@@ -17,19 +17,24 @@ public sealed class QuickKeyTests
         (string Key, int Taps)[] runs = [("F11", 4), ("p", 1), ("Escape", 1), ("p", 1), ("Escape", 1)];
         (string Key, string Output, bool Paused)[] results = await Task.WhenAll(runs.Select(r => TapInALevel(r.Key, r.Taps)));
 
+        var failures = new List<string>();
         foreach ((string key, string output, bool paused) in results)
         {
             if (key == "F11")
             {
-                string[] toggles = [.. output.Split('\n').Where(l => l.StartsWith("window: full screen", StringComparison.Ordinal) || l.StartsWith("window: back to", StringComparison.Ordinal))];
-                Assert.True(toggles.Length == 4, "4 taps of F11 toggled full screen " + toggles.Length + " times:\n" + output);
-                Assert.False(paused);
+                int toggles = output.Split('\n').Count(l => l.StartsWith("window: full screen", StringComparison.Ordinal) || l.StartsWith("window: back to", StringComparison.Ordinal));
+                if (toggles != 4 || paused)
+                {
+                    failures.Add($"4 taps of F11 toggled full screen {toggles} times (paused: {paused}):\n{output}");
+                }
             }
-            else
+            else if (!paused)
             {
-                Assert.True(paused, $"a tap of {key} did not pause the level:\n{output}");
+                failures.Add($"a tap of {key} did not pause the level:\n{output}");
             }
         }
+
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
     /// <summary>Plays a level, taps <paramref name="key"/> <paramref name="taps"/> times 0.3 s apart, and gives the run's output and whether the level ended paused.</summary>
