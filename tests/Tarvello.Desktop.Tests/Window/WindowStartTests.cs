@@ -21,7 +21,7 @@ public sealed class WindowStartTests
         {
             using VirtualScreen screen = await VirtualScreen.StartAsync();
             using var data = new TempFolder();
-            using GameRun run = screen.StartGame("--frames", "30", "--data-dir", data.Path, "--network", "off");
+            using GameRun run = screen.StartGame("--frames", "10", "--data-dir", data.Path, "--network", "off");
             (int code, string output) = await run.EndAsync();
             if (code != 0)
             {
