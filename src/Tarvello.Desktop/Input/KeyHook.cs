@@ -39,7 +39,7 @@ public static unsafe class KeyHook
         return IsInstalled;
     }
 
-    /// <summary>Takes the oldest press or release not yet taken.</summary>
+    /// <summary>Takes the oldest press or release still waiting.</summary>
     public static bool TryTake(out WindowKeyEvent keyEvent) => EVENTS.TryDequeue(out keyEvent);
 
     [UnmanagedCallersOnly]

@@ -42,7 +42,7 @@ public static unsafe class MouseButtonHook
         return IsInstalled;
     }
 
-    /// <summary>Takes the oldest press or release not yet taken.</summary>
+    /// <summary>Takes the oldest press or release still waiting.</summary>
     public static bool TryTake(out PointerEvent pointerEvent) => EVENTS.TryDequeue(out pointerEvent);
 
     [UnmanagedCallersOnly]
