@@ -5,55 +5,76 @@ namespace Tarvello.Desktop;
 /// <summary>
 /// Checks that a window can be opened before Raylib tries (it crashes without a display). On Linux a display is
 /// DISPLAY that libX11 can open, or a WAYLAND_DISPLAY; other systems always have one.
+/// <para>
+/// The X connection the check opens is kept until <see cref="Dispose"/>, which the host calls once Raylib's window
+/// is open. An X server resets itself when its last client leaves and refuses the connections made while it does,
+/// so closing the check's connection just before GLFW opens its own would now and then leave Raylib without a
+/// display, on a virtual screen that no other program uses.
+/// </para>
 /// </summary>
-public static partial class DisplayProbe
+public sealed partial class DisplayProbe : IDisposable
 {
-    public static bool HasDisplay(out string reason)
+    private IntPtr _display;
+
+    private DisplayProbe(IntPtr display) => _display = display;
+
+    /// <summary>The probe, holding its X connection when there is one; null (and why) when no window can be opened.</summary>
+    public static DisplayProbe? Open(out string reason)
     {
         reason = "";
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
-            return true;
+            return new DisplayProbe(IntPtr.Zero);
         }
 
         string? x11 = Environment.GetEnvironmentVariable("DISPLAY");
         string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         if (!string.IsNullOrEmpty(x11))
         {
-            if (CanOpenX11(out string why))
+            if (TryOpenX11(out IntPtr display, out string why))
             {
-                return true;
+                return new DisplayProbe(display);
             }
 
             if (string.IsNullOrEmpty(wayland))
             {
                 reason = $"the X display '{x11}' cannot be opened ({why})";
-                return false;
+                return null;
             }
         }
 
         if (!string.IsNullOrEmpty(wayland))
         {
-            return true;
+            return new DisplayProbe(IntPtr.Zero);
         }
 
         reason = "neither DISPLAY nor WAYLAND_DISPLAY is set";
-        return false;
+        return null;
     }
 
-    private static bool CanOpenX11(out string why)
+    /// <summary>Closes the probe's X connection.</summary>
+    public void Dispose()
+    {
+        if (_display != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(_display);
+            _display = IntPtr.Zero;
+        }
+    }
+
+    private static bool TryOpenX11(out IntPtr display, out string why)
     {
         why = "";
+        display = IntPtr.Zero;
         try
         {
-            IntPtr display = XOpenDisplay(IntPtr.Zero);
+            display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero)
             {
                 why = "XOpenDisplay failed";
                 return false;
             }
 
-            _ = XCloseDisplay(display);
             return true;
         }
         catch (DllNotFoundException)

@@ -7,8 +7,8 @@ using Tarvello.Desktop.Window;
 namespace Tarvello.Desktop;
 
 /// <summary>
-/// The window's devices for the host loop: Raylib's keyboard, pointer and gamepad feeds, the full-screen keys (F11,
-/// Alt+Enter), the window's focus (losing it, or being minimised, pauses a played level), the window size as the
+/// The window's devices for the host loop: Raylib's keyboard, pointer and gamepad feeds, the full-screen key (F11,
+/// Alt+Enter: each press toggles once), the window's focus (losing it, or being minimised, pauses a played level), the window size as the
 /// world's screen size, the scene renderer, screenshots, and <c>EndDrawing</c> as the present (which also waits for
 /// the target frame rate and polls the window's events). A renderer that throws is logged (the first few times) and
 /// the game goes on.
@@ -20,16 +20,18 @@ public sealed class RaylibDevice : IHostDevice
     private readonly ISceneRenderer _renderer;
     private readonly RenderToolkit _kit;
     private readonly RaylibPointerFeed _pointer;
+    private readonly RaylibKeyboardFeed _keyboard;
     private readonly DesktopWindow? _window;
     private readonly FocusWatch _focus = new();
     private readonly GamepadFeed _gamepad = new();
     private int _drawFailures;
 
-    public RaylibDevice(ISceneRenderer renderer, RenderToolkit kit, RaylibPointerFeed pointer, DesktopWindow? window = null)
+    public RaylibDevice(ISceneRenderer renderer, RenderToolkit kit, RaylibPointerFeed pointer, RaylibKeyboardFeed keyboard, DesktopWindow? window = null)
     {
         _renderer = renderer;
         _kit = kit;
         _pointer = pointer;
+        _keyboard = keyboard;
         _window = window;
     }
 
@@ -37,9 +39,10 @@ public sealed class RaylibDevice : IHostDevice
 
     public void PollInput(GameSession session)
     {
+        int fullscreenPresses = _keyboard.Feed(session.Keyboard);
         if (_window is not null)
         {
-            if (RaylibInput.FullscreenPressed)
+            for (int i = 0; i < fullscreenPresses; i++)
             {
                 _window.ToggleFullscreen();
             }
@@ -52,7 +55,6 @@ public sealed class RaylibDevice : IHostDevice
             session.Scene.FocusLost?.Invoke();
         }
 
-        RaylibInput.FeedKeyboard(session.Keyboard);
         _gamepad.Apply(RaylibGamepad.Read(), session.VirtualStick, session.Keyboard);
         if (!session.ScriptOwnsPointer)
         {

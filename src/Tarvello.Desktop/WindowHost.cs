@@ -14,8 +14,8 @@ namespace Tarvello.Desktop;
 /// folder), 60 frames a second (free running with --bench, or --fps N), no multisampling. F11 and Alt+Enter toggle
 /// full screen. Esc does not close the window (it is the game's back key); its close button ends the run cleanly. The game advances in fixed steps of 1/60 s of real time (<see cref="HostLoop"/>), whatever the frame
 /// rate. Each frame every mouse press and release since the last one reaches the pointer (unless a scripted tap holds
-/// it), keys reach the engine keyboard and the window size becomes <c>World.ScreenSize</c>. Sound goes through Raylib
-/// when a device opens, and is silent otherwise.
+/// it), every key press and release reaches the engine keyboard, and the window size becomes <c>World.ScreenSize</c>.
+/// Sound goes through Raylib when a device opens, and is silent otherwise.
 /// </summary>
 public sealed class WindowHost : IGameHost
 {
@@ -37,17 +37,21 @@ public sealed class WindowHost : IGameHost
     public int Run(SessionSetup setup)
     {
         HostOptions o = setup.Options;
-        if (!DisplayProbe.HasDisplay(out string reason))
+        using (DisplayProbe? probe = DisplayProbe.Open(out string reason))
         {
-            Console.Error.WriteLine($"Cannot open a window: {reason}. Run with --headless to play without a window.");
-            return 1;
+            if (probe is null)
+            {
+                Console.Error.WriteLine($"Cannot open a window: {reason}. Run with --headless to play without a window.");
+                return 1;
+            }
+
+            // Raylib's warnings (GLFW's too) only for --verbose: a normal run prints nothing but errors.
+            Raylib.SetTraceLogLevel(o.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
+            // Hidden until it has its place: the monitor it opens on is known only once it exists.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+            Raylib.InitWindow(o.WindowWidth, o.WindowHeight, TITLE);
         }
 
-        // Raylib's warnings (GLFW's too) only for --verbose: a normal run prints nothing but errors.
-        Raylib.SetTraceLogLevel(o.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
-        // Hidden until it has its place: the monitor it opens on is known only once it exists.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(o.WindowWidth, o.WindowHeight, TITLE);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Cannot open a window: the graphics driver refused it. Run with --headless to play without a window.");
@@ -74,7 +78,7 @@ public sealed class WindowHost : IGameHost
             window.Place();
             using RenderToolkit kit = RenderToolkit.Load(session.Log, _instancing);
             using ISceneRenderer renderer = _createRenderer();
-            var device = new RaylibDevice(renderer, kit, new RaylibPointerFeed(session.Log), window);
+            var device = new RaylibDevice(renderer, kit, new RaylibPointerFeed(session.Log), new RaylibKeyboardFeed(session.Log), window);
             var loop = new HostLoop(session, new StopwatchFrameClock(), device, HostLoop.WINDOW_STEP, HostLoop.MAX_CATCH_UP_STEPS);
             loop.Run();
             if (loop.DroppedSeconds > 0)

@@ -40,14 +40,10 @@ public sealed class DesktopRunTests : IDisposable
         Assert.InRange(quit.RootElement.GetProperty("frame").GetInt64(), 1, 60);
     }
 
-    [Fact]
+    [WindowFact]
+    [Trait("Category", "Window")]
     public void The_window_comes_back_where_it_was_left_and_on_a_monitor_that_is_there()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            return; // Window runs need a display (the test command runs under a virtual one).
-        }
-
         // A first launch opens portrait at 90 % of the screen's height and remembers it.
         string first = RunWindow();
         WindowState opened = WindowStateFile.Load(_dir.Path, new Engine.Services.MemoryLog())!;

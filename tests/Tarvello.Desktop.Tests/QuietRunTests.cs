@@ -54,14 +54,10 @@ public sealed class QuietRunTests : IDisposable
         Assert.StartsWith($"error: the sounds cannot be written to '{Path.Combine(blocker, "sounds")}': ", line, StringComparison.Ordinal);
     }
 
-    [Fact]
+    [WindowFact]
+    [Trait("Category", "Window")]
     public void A_window_run_prints_nothing_without_verbose_even_where_no_sound_device_opens()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            return;
-        }
-
         (int code, string output, string errors) = RunWindow("--frames", "20", "--data-dir", _dir.File("data"), "--network", "off");
         Assert.Equal(0, code);
         Assert.Equal("", output);

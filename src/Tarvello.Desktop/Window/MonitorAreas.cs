@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tarvello.Desktop.Input;
 
@@ -7,12 +6,11 @@ namespace Tarvello.Desktop.Window;
 
 /// <summary>
 /// The usable area of every monitor, in Raylib's monitor order: GLFW's work area (the monitor less its panels and
-/// docks) where Raylib's library lets us reach it (Linux, through its symbol table, as <see cref="MouseButtonHook"/>
-/// does), otherwise the whole monitor. Needs an open window.
+/// docks) where Raylib's library lets us reach it (Linux, through its symbol table: <see cref="RaylibGlfw"/>),
+/// otherwise the whole monitor. Needs an open window.
 /// </summary>
 public static unsafe class MonitorAreas
 {
-    private const string ANCHOR = "InitWindow";
     private const string GET_MONITORS = "glfwGetMonitors";
     private const string GET_WORKAREA = "glfwGetMonitorWorkarea";
 
@@ -32,43 +30,24 @@ public static unsafe class MonitorAreas
 
     private static void TryWorkAreas(List<ScreenArea> areas)
     {
-        if (!OperatingSystem.IsLinux() || areas.Count == 0)
+        if (areas.Count == 0 || !RaylibGlfw.TryFind([GET_MONITORS, GET_WORKAREA], out IntPtr[] found, out _))
         {
+            // The whole monitors stand in for their usable areas.
             return;
         }
 
-        try
+        var getMonitors = (delegate* unmanaged<int*, IntPtr*>)found[0];
+        var getWorkarea = (delegate* unmanaged<IntPtr, int*, int*, int*, int*, void>)found[1];
+        int count = 0;
+        IntPtr* monitors = getMonitors(&count);
+        for (int i = 0; i < Math.Min(count, areas.Count); i++)
         {
-            string? path = MouseButtonHook.LoadedRaylibPath();
-            if (path is null || !NativeLibrary.TryLoad(path, out IntPtr library) || !NativeLibrary.TryGetExport(library, ANCHOR, out IntPtr anchor))
+            int x = 0, y = 0, w = 0, h = 0;
+            getWorkarea(monitors[i], &x, &y, &w, &h);
+            if (w >= WindowPlacement.MINIMUM_SIDE && h >= WindowPlacement.MINIMUM_SIDE)
             {
-                return;
+                areas[i] = new ScreenArea(x, y, w, h);
             }
-
-            Dictionary<string, ulong> symbols = ElfSymbols.Read(File.ReadAllBytes(path), [ANCHOR, GET_MONITORS, GET_WORKAREA]);
-            if (symbols.Count < 3)
-            {
-                return;
-            }
-
-            long loadedAt = anchor - (long)symbols[ANCHOR];
-            var getMonitors = (delegate* unmanaged<int*, IntPtr*>)(loadedAt + (long)symbols[GET_MONITORS]);
-            var getWorkarea = (delegate* unmanaged<IntPtr, int*, int*, int*, int*, void>)(loadedAt + (long)symbols[GET_WORKAREA]);
-            int count = 0;
-            IntPtr* monitors = getMonitors(&count);
-            for (int i = 0; i < Math.Min(count, areas.Count); i++)
-            {
-                int x = 0, y = 0, w = 0, h = 0;
-                getWorkarea(monitors[i], &x, &y, &w, &h);
-                if (w >= WindowPlacement.MINIMUM_SIDE && h >= WindowPlacement.MINIMUM_SIDE)
-                {
-                    areas[i] = new ScreenArea(x, y, w, h);
-                }
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The whole monitors stand in for their usable areas.
         }
     }
 }

@@ -16,14 +16,10 @@ public sealed class FontSetTests : IDisposable
 
     public void Dispose() => _dir.Dispose();
 
-    [Fact]
+    [WindowFact]
+    [Trait("Category", "Window")]
     public async Task Damaged_faces_fall_back_to_the_built_in_font_with_an_error_line_each()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            return;
-        }
-
         string app = CopyOfTheGame();
         string fonts = Path.Combine(app, "Content", "Fonts");
         byte[] regular = File.ReadAllBytes(Path.Combine(fonts, FontSet.REGULAR_FILE));
