@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
-using Tarvello.Desktop.Autoplay;
+using Tarvello.Autoplay;
 using Tarvello.Desktop.Scripting;
 using Tarvello.Engine.Audio;
 using Tarvello.Engine.Input;

@@ -101,9 +101,17 @@ public class TestWorld
     /// <summary>Seconds of frames run through this kit so far (whole steps, counted exactly).</summary>
     public float Seconds => _frames / (float)FRAME_RATE;
 
+    /// <summary>
+    /// Runs before every frame of <see cref="Step"/> (and so of <see cref="RunFor"/>, <see cref="RunUntil"/>,
+    /// <see cref="Tap"/> and <see cref="Hold"/>), as a host runs what plays for the player before each step: the
+    /// autoplay bot's taps and steering.
+    /// </summary>
+    public Action? BeforeEachStep { get; set; }
+
     /// <summary>One frame of <see cref="DT"/>; the keyboard's presses and releases of the frame end with it.</summary>
     public void Step()
     {
+        BeforeEachStep?.Invoke();
         World.Step(DT);
         Keyboard.EndFrame();
         _frames++;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarvello.Autoplay;
 using Tarvello.Engine.Input;
 using Tarvello.Engine.Services;
 

@@ -1,6 +1,6 @@
 using Tarvello.Engine.Scene;
 
-namespace Tarvello.Desktop.Autoplay;
+namespace Tarvello.Autoplay;
 
 /// <summary>
 /// Answers the bonus offer that the "Bonus" sample shows after a completed level: every offered card not yet taken

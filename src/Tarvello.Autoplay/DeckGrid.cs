@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tarvello.Desktop.Autoplay;
+namespace Tarvello.Autoplay;
 
 /// <summary>
 /// Where the captain can stand, as a grid of square cells over the deck in the walking frame (x and z of the deck):

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tarvello.Desktop.Autoplay;
+namespace Tarvello.Autoplay;
 
 /// <summary>
 /// A solid blocker as the walk planner sees it: a box in the walking frame (the deck's), with its centre, its three

@@ -1,4 +1,4 @@
-namespace Tarvello.Desktop.Autoplay;
+namespace Tarvello.Autoplay;
 
 /// <summary>
 /// What the bot buys first: cannon 0's upgrade, then a new cannon, then a sailor, then a station, then the other

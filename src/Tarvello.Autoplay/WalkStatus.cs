@@ -1,4 +1,4 @@
-namespace Tarvello.Desktop.Autoplay;
+namespace Tarvello.Autoplay;
 
 /// <summary>Where a <see cref="DeckWalk"/> stands after a step.</summary>
 public enum WalkStatus

@@ -1,7 +1,7 @@
 using Tarvello.Engine.Physics;
 using Tarvello.Engine.Scene;
 
-namespace Tarvello.Desktop.Autoplay;
+namespace Tarvello.Autoplay;
 
 /// <summary>
 /// What the bot sees of the deck, read through the game's public objects and never changed: the registered

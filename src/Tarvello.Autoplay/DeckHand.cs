@@ -2,7 +2,7 @@ using System.Numerics;
 using Tarvello.Engine.Physics;
 using Tarvello.Engine.Scene;
 
-namespace Tarvello.Desktop.Autoplay;
+namespace Tarvello.Autoplay;
 
 /// <summary>
 /// The bot's legs on the deck: runs one <see cref="Chore"/> at a time with a <see cref="DeckWalk"/> and gives the

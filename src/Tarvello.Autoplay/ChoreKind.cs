@@ -1,4 +1,4 @@
-namespace Tarvello.Desktop.Autoplay;
+namespace Tarvello.Autoplay;
 
 /// <summary>What the bot walks somewhere for.</summary>
 public enum ChoreKind

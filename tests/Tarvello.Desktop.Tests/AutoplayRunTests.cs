@@ -1,13 +1,13 @@
-using System.Globalization;
 using System.Text.Json;
 using Tarvello.Desktop.Audio;
 using Tarvello.Engine.Audio;
 using Tarvello.Engine.Scene;
 
-namespace Tarvello.Desktop.Tests.Autoplay;
+namespace Tarvello.Desktop.Tests;
 
+/// <summary>The host's --autoplay: a whole headless run played by the bot, its progress stored in the data folder.</summary>
 [Collection(GameSceneFactoryTests.COLLECTION)]
-public sealed class AutoplayTests : IDisposable
+public sealed class AutoplayRunTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("tarvello-autoplay-").FullName;
 
@@ -18,7 +18,7 @@ public sealed class AutoplayTests : IDisposable
     {
         // The --autoplay run of 240 s, stopped as soon as the second level is stored.
         GameSession session = Session("--autoplay", "--seconds", "240");
-        var loop = new HostLoop(session, new FixedFrameClock(session.Options.Dt), new StopWhen(() => StoredLevel(session) >= 2), session.Options.Dt, 1);
+        var loop = new HostLoop(session, new FixedFrameClock(session.Options.Dt), new StopWhen(() => StoredLevel() >= 2), session.Options.Dt, 1);
         loop.Run();
         session.Finish(null);
 
@@ -33,37 +33,7 @@ public sealed class AutoplayTests : IDisposable
         Assert.True(ints.GetProperty("INTERSTITIALS_NB1").GetInt32() >= 2);
     }
 
-    [Fact]
-    public void After_a_loss_the_bot_retries_and_plays_again_and_switched_off_it_lets_go()
-    {
-        GameSession session = Session("--seconds", "30");
-        session.Bot.SetEnabled(true);
-        RunFor(session, 3);
-        Assert.Equal(States.Playing, VxBehaviour.GAME!.state);
-        Assert.NotNull(session.Bot.CurrentChore);
-
-        VxBehaviour.GAME.Lose();
-        Assert.Equal(States.Lose, VxBehaviour.GAME.state);
-        RunFor(session, 3);
-        Assert.Equal(States.Playing, VxBehaviour.GAME.state);
-
-        session.Bot.SetEnabled(false);
-        RunFor(session, 0.5);
-        Assert.Equal(System.Numerics.Vector2.Zero, session.VirtualStick.Axis);
-        Assert.Equal(0f, VxBehaviour.PLAYER!.speedMagnitude, 2);
-    }
-
-    private static int StoredLevel(GameSession session) => VxBehaviour.DATAMANAGER?.GetLevel() ?? 0;
-
-    private static void RunFor(GameSession session, double seconds)
-    {
-        float dt = session.Options.Dt;
-        for (double t = 0; t < seconds; t += dt)
-        {
-            session.BeginStep(session.LoopTime + dt);
-            session.Step(dt);
-        }
-    }
+    private static int StoredLevel() => VxBehaviour.DATAMANAGER?.GetLevel() ?? 0;
 
     private GameSession Session(params string[] args)
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tarvello.Engine.Physics;
 using Tarvello.Engine.Scene;
 
-namespace Tarvello.Desktop.Autoplay;
+namespace Tarvello.Autoplay;
 
 /// <summary>
 /// Steers the captain to a place on the deck with the stick, the way a player would: it plans a path round the

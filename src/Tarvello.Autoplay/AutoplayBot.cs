@@ -1,10 +1,9 @@
 using System.Numerics;
-using Tarvello.Desktop.Scripting;
 using Tarvello.Engine.Input;
 using Tarvello.Engine.Scene;
 using Tarvello.Engine.Services;
 
-namespace Tarvello.Desktop.Autoplay;
+namespace Tarvello.Autoplay;
 
 /// <summary>
 /// Plays the game as a player would, through the same virtual stick and the same taps: the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarvello.Engine.Scene;
 
-namespace Tarvello.Desktop.Autoplay;
+namespace Tarvello.Autoplay;
 
 /// <summary>
 /// Chooses the bot's next errand from a <see cref="DeckSurvey"/>, as a sensible player would:

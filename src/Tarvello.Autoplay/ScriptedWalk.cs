@@ -1,10 +1,9 @@
 using System.Numerics;
-using Tarvello.Desktop.Autoplay;
 using Tarvello.Engine.Input;
 using Tarvello.Engine.Scene;
 using Tarvello.Engine.Services;
 
-namespace Tarvello.Desktop.Scripting;
+namespace Tarvello.Autoplay;
 
 /// <summary>
 /// The script's "walkto NAME": walks the captain through the virtual stick to the scene object NAME (its path from

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Tarvello.Engine.Input;
 
-namespace Tarvello.Desktop.Scripting;
+namespace Tarvello.Engine.Input;
 
 /// <summary>
 /// Taps made for the player through the run's pointer, the one the mouse drives: a tap presses the pointer before a

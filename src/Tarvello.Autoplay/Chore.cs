@@ -1,7 +1,7 @@
 using Tarvello.Engine.Physics;
 using Tarvello.Engine.Scene;
 
-namespace Tarvello.Desktop.Autoplay;
+namespace Tarvello.Autoplay;
 
 /// <summary>
 /// One errand of the bot: walk into <see cref="Trigger"/> (on <see cref="Target"/>) and see the game answer. The

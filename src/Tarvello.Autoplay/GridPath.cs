@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tarvello.Desktop.Autoplay;
+namespace Tarvello.Autoplay;
 
 /// <summary>
 /// Finds a short walk between two free points of a <see cref="DeckGrid"/>: A* over the cells (eight neighbours, no

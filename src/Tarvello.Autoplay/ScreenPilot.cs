@@ -1,10 +1,9 @@
 using System.Numerics;
-using Tarvello.Desktop.Scripting;
 using Tarvello.Engine.Input;
 using Tarvello.Engine.Scene;
 using Tarvello.Quillon;
 
-namespace Tarvello.Desktop.Autoplay;
+namespace Tarvello.Autoplay;
 
 /// <summary>
 /// The bot's finger on the screens, tapping the visible buttons a player would, through the run's taps and the

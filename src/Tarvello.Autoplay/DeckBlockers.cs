@@ -2,7 +2,7 @@ using System.Numerics;
 using Tarvello.Engine.Physics;
 using Tarvello.Engine.Scene;
 
-namespace Tarvello.Desktop.Autoplay;
+namespace Tarvello.Autoplay;
 
 /// <summary>
 /// Finds the colliders that stop the captain, as the physics world treats them: solid (not trigger), active and

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Tarvello.Desktop.Autoplay;
 
-namespace Tarvello.Desktop.Tests.Autoplay;
+namespace Tarvello.Autoplay.Tests;
 
 public sealed class GridPathTests
 {
