@@ -64,8 +64,15 @@ public class Sailor : VxBehaviour
 
     private Action? _startWalking;
 
-    /// <summary>Cannonballs carried; always the number of children of <see cref="StackElements"/>.</summary>
+    private CarriedStack? _balls;
+
+    /// <summary>Cannonballs carried; the oldest of them, up to <see cref="CarriedStack.BALLS_DRAWN"/>, hang under <see cref="StackElements"/>.</summary>
     public int nbBallCannon { get; set; }
+
+    /// <summary>The carried cannonballs under <see cref="StackElements"/>, counted by <see cref="nbBallCannon"/>.</summary>
+    public CarriedStack? BallStack => StackElements is null ? null
+        : _balls is { } balls && balls.Anchor == StackElements ? balls
+        : _balls = CarriedStack.OfBalls(StackElements, () => nbBallCannon, n => nbBallCannon += n);
 
     /// <summary>Walking speed now: 0 until the entrance ends, then <see cref="WALK_SPEED"/>.</summary>
     public float Speed => _speed;

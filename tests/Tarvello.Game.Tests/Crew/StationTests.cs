@@ -139,10 +139,11 @@ public sealed class StationTests
         Assert.Equal(0, barrel.Pile);
         scene.RunFor(0.5f);
 
+        // Twelve are carried; the captain's stack draws ten of them, the two newest are only counted.
         Assert.Equal(12, scene.Captain.nbWoodenBoard);
         Transform boards = scene.Captain.StackWoodenBoard!;
-        Assert.Equal(12, boards.ChildCount);
-        for (int i = 2; i < 12; i++)
+        Assert.Equal(CarriedStack.BOARDS_DRAWN, boards.ChildCount);
+        for (int i = 2; i < CarriedStack.BOARDS_DRAWN; i++)
         {
             Assert.Equal(20f * i, boards.GetChild(i).LocalPosition.Y, 2);
             Assert.Equal(Quaternion.Identity, boards.GetChild(i).LocalRotation);
