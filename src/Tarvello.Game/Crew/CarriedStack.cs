@@ -107,6 +107,7 @@ public sealed class CarriedStack
             return;
         }
 
+        LearnKind();
         _changeCount(n);
         Fill(Drawn + _firstSlot);
     }
@@ -146,6 +147,7 @@ public sealed class CarriedStack
     {
         ArgumentNullException.ThrowIfNull(full);
         ArgumentNullException.ThrowIfNull(took);
+        LearnKind();
         var drawn = new List<Transform>(Anchor.Children);
         foreach (Transform item in drawn)
         {
@@ -176,6 +178,15 @@ public sealed class CarriedStack
 
     private static Vector3 BallSlot(int c) =>
         VxBehaviour.PLAYER?.StackSlot(c) ?? new Vector3(0f, Player.LAYER_HEIGHT * (c / 9), 0f);
+
+    // The template new objects are drawn from: that of the last item added, else that of an item already drawn.
+    private void LearnKind()
+    {
+        if (_kind is null && Anchor.ChildCount > 0)
+        {
+            _kind = Anchor.GetChild(0).GameObject.SourceTemplate;
+        }
+    }
 
     // Draws new objects of the items' template from slot nextSlot on until the rows hold what they should.
     private void Fill(int nextSlot)

@@ -237,12 +237,13 @@ public class Player : VxBehaviour
         // A coin caught before it has landed stops its flight, so that only the jump to the captain moves it.
         coin.KillTweens();
         coin.SetParent(Transform, true);
-        coin.JumpLocalTo(new Vector3(0f, 1f, 0f), JUMP_POWER, 1, JUMP_SECONDS).OnComplete(_credit ??= Credit);
+        coin.JumpLocalTo(new Vector3(0f, 1f, 0f), JUMP_POWER, 1, JUMP_SECONDS).OnComplete(_credit ??= CreditCoin);
     }
 
-    // The coin counts with the coin value of the moment it arrives, then goes with the level map.
-    private void Credit(Transform coin)
+    /// <summary>A collected coin arrives: it counts with the coin value of this moment, then goes with the level map.</summary>
+    public void CreditCoin(Transform coin)
     {
+        ArgumentNullException.ThrowIfNull(coin);
         GAME?.menuGame?.ChangeNbPiece(valueCoin);
         coin.GameObject.SetActive(false);
         coin.SetParent(GAME?.map?.Transform, true);
