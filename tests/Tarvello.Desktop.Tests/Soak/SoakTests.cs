@@ -14,8 +14,8 @@ public sealed class SoakTests(ITestOutputHelper output)
 {
     public const string SECONDS_VARIABLE = "TARVELLO_SOAK_SECONDS";
 
-    /// <summary>Most items lying on the deck at once: two levels' coins, a chest's spill and the chests.</summary>
-    public const int LOOT_BOUND = 700;
+    /// <summary>Most items lying on the deck at once: two levels' coins (33 from hits, 100 rewards, 100 from the chest each) and their chests.</summary>
+    public const int LOOT_BOUND = 500;
 
     public static TheoryData<string> Samples => ["control", "repair-ship", "Bonus", "tutorial"];
 
