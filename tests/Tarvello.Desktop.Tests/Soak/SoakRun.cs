@@ -8,13 +8,11 @@ namespace Tarvello.Desktop.Tests.Soak;
 /// <summary>
 /// The bot playing one A/B sample headless, stepped as the host loop steps it, in a temporary data folder. It measures
 /// the world at the end of a warm-up and at the end of the run (<see cref="SoakFigures"/>, the step rate over the
-/// last <see cref="WINDOW_SECONDS"/> before each), and watches the stacks and the deck's loot all along.
+/// last half warm-up before each, long enough to average out the advertisements that freeze the game), and watches
+/// the stacks and the deck's loot all along.
 /// </summary>
 public sealed class SoakRun
 {
-    /// <summary>Game seconds over which a step rate is measured.</summary>
-    public const double WINDOW_SECONDS = 30;
-
     private SoakRun(string sample) => Sample = sample;
 
     public string Sample { get; }
@@ -62,7 +60,7 @@ public sealed class SoakRun
             float dt = session.Options.Dt;
             long steps = (long)Math.Round(seconds / dt);
             long warmUp = (long)Math.Round(warmUpSeconds / dt);
-            long window = (long)Math.Round(WINDOW_SECONDS / dt);
+            long window = warmUp / 2;
             var clock = new Stopwatch();
             for (long step = 1; step <= steps; step++)
             {
@@ -96,8 +94,8 @@ public sealed class SoakRun
     private static SoakFigures Measure(GameSession session, long window, Stopwatch clock)
     {
         double rate = window / clock.Elapsed.TotalSeconds;
-        return new SoakFigures(session.LoopTime, CountObjects(session.World), rate, GC.GetTotalMemory(forceFullCollection: true),
-            VxBehaviour.DATAMANAGER?.GetLevel() ?? 0);
+        long managed = GC.GetTotalMemory(forceFullCollection: true);
+        return new SoakFigures(session.LoopTime, CountObjects(session.World), rate, managed, Environment.WorkingSet, VxBehaviour.DATAMANAGER?.GetLevel() ?? 0);
     }
 
     private void Watch(World world)

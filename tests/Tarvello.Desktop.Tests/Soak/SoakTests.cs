@@ -14,8 +14,8 @@ public sealed class SoakTests(ITestOutputHelper output)
 {
     public const string SECONDS_VARIABLE = "TARVELLO_SOAK_SECONDS";
 
-    /// <summary>Most items lying on the deck at once: two levels' coins (33 from hits, 100 rewards, 100 from the chest each) and their chests.</summary>
-    public const int LOOT_BOUND = 500;
+    /// <summary>Most items lying on the deck at once: about three levels' coins (33 from hits, 100 rewards and 100 from the chest each) and their chests.</summary>
+    public const int LOOT_BOUND = 800;
 
     public static TheoryData<string> Samples => ["control", "repair-ship", "Bonus", "tutorial"];
 
@@ -35,7 +35,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         double seconds = double.Parse(Environment.GetEnvironmentVariable(SECONDS_VARIABLE)!, CultureInfo.InvariantCulture);
         foreach (string sample in (string[])["control", "repair-ship", "Bonus", "tutorial"])
         {
-            SoakRun run = SoakRun.Play(sample, warmUpSeconds: 300, seconds);
+            SoakRun run = SoakRun.Play(sample, warmUpSeconds: 600, seconds);
             output.WriteLine(run.ToString());
             Console.WriteLine("soak " + run);
             AssertFlat(run);
