@@ -7,10 +7,11 @@ using Tarvello.Engine.Tweens;
 namespace Tarvello;
 
 /// <summary>
-/// Keeps the coins lying on the deck to about two levels' worth, however long nobody picks them up. On the ship's
-/// loot node: at every level's start, the coins that already lay there at the previous level's start (coins of a
-/// level before the last) fly up to the coin counter at the top of the view and are credited as if the captain had
-/// collected them, at his coin value of the moment they arrive. The last level's coins stay for the captain.
+/// Keeps the coins lying on the deck to those that landed during the last level and the current one, however long
+/// nobody picks them up. On the ship's loot node: at every level's start, the coins that already lay there at the
+/// previous level's start (coins of a level before the last) fly up to the coin counter at the top of the view and
+/// are credited as if the captain had collected them, at his coin value of the moment they arrive. The last level's
+/// coins stay for the captain.
 /// </summary>
 public class StaleCoins : VxBehaviour
 {
@@ -25,9 +26,6 @@ public class StaleCoins : VxBehaviour
     private readonly HashSet<GameObject> _lyingAtLastStart = [];
     private readonly List<Transform> _stale = [];
     private Action<Transform>? _credit;
-
-    /// <summary>Coins that have lain on the deck since the last level's start.</summary>
-    public int Waiting => _lyingAtLastStart.Count;
 
     /// <summary>Sends the coins of a level before the last to the counter and remembers the ones lying now.</summary>
     public void OnLevelStart()

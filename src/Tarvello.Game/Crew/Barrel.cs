@@ -36,9 +36,8 @@ public class Barrel : VxBehaviour
     public int Pile => _stockWoodenBoard;
 
     /// <summary>The pile as a stack: boards <see cref="PILE_STEP"/> apart, the first at the bottom.</summary>
-    public CarriedStack? PileStack => _posStockBoard is null ? null
-        : _pile is { } pile && pile.Anchor == _posStockBoard ? pile
-        : _pile = new CarriedStack(_posStockBoard, PILE_LIMIT + 1, k => new Vector3(0f, PILE_STEP * k, 0f), 0, () => _stockWoodenBoard, n => _stockWoodenBoard += n);
+    public CarriedStack? PileStack => CarriedStack.On(_posStockBoard, ref _pile,
+        anchor => new CarriedStack(anchor, PILE_LIMIT + 1, k => new Vector3(0f, PILE_STEP * k, 0f), 0, () => _stockWoodenBoard, n => _stockWoodenBoard += n));
 
     /// <summary>One production tick; a full pile only restarts the wait.</summary>
     public void AddWoodenBoard()

@@ -68,6 +68,27 @@ public sealed class CarriedStack
     /// <summary>Whether the next item added is drawn: below the limit a new item needs an object.</summary>
     public bool DrawsNext => Drawn < DrawnLimit;
 
+    /// <summary>
+    /// The stack kept in <paramref name="cache"/> while it still hangs under <paramref name="anchor"/>, else a new one
+    /// made by <paramref name="make"/> on it; null without an anchor. Owners keep their stack this way, so a stack
+    /// follows an anchor set in the scene.
+    /// </summary>
+    public static CarriedStack? On(Transform? anchor, ref CarriedStack? cache, Func<Transform, CarriedStack> make)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        if (anchor is null)
+        {
+            return null;
+        }
+
+        if (cache is null || cache.Anchor != anchor)
+        {
+            cache = make(anchor);
+        }
+
+        return cache;
+    }
+
     /// <summary>A stack of cannonballs on the registered captain's nine slots a layer, its first ball in slot 1.</summary>
     public static CarriedStack OfBalls(Transform anchor, Func<int> count, Action<int> changeCount) =>
         new(anchor, BALLS_DRAWN, BallSlot, 1, count, changeCount);

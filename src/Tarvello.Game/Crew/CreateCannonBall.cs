@@ -7,8 +7,9 @@ namespace Tarvello;
 
 /// <summary>
 /// A cannonball station: every second of game time one more ball jumps out of its box onto the pallet (nine slots a
-/// layer, layers 0.35 apart, no limit), and a carrier who walks in takes the whole pallet at once, ball by ball. The
-/// captain's pick-up waits for an interstitial request and plays a pop per ball; a sailor's is silent and immediate.
+/// layer, layers 0.35 apart, no limit to the count; past four layers the balls are only counted), and a carrier who
+/// walks in takes the whole pallet at once, ball by ball. The captain's pick-up waits for an interstitial request and
+/// plays a pop per ball drawn; a sailor's is silent and immediate.
 /// Station 0 is free outside the "tutorial" sample; every other station is hidden behind its <see cref="Case"/>
 /// until it is bought, and the unlock is stored under "WOODENBOX" + index.
 /// </summary>
@@ -45,9 +46,8 @@ public class CreateCannonBall : VxBehaviour
     public int Pile => _stockCannonBall;
 
     /// <summary>The pallet as a stack: nine slots a layer, the first ball after an empty pallet in slot 1.</summary>
-    public CarriedStack? PalletStack => _StockPallet is null ? null
-        : _pallet is { } pallet && pallet.Anchor == _StockPallet ? pallet
-        : _pallet = new CarriedStack(_StockPallet, CarriedStack.BALLS_DRAWN, PalletSlot, 1, () => _stockCannonBall, n => _stockCannonBall += n);
+    public CarriedStack? PalletStack => CarriedStack.On(_StockPallet, ref _pallet,
+        anchor => new CarriedStack(anchor, CarriedStack.BALLS_DRAWN, PalletSlot, 1, () => _stockCannonBall, n => _stockCannonBall += n));
 
     /// <summary>One production tick: a new ball jumps onto the next pallet slot, or is only counted once the pallet's rows are full.</summary>
     public void AddCannonBall()

@@ -70,9 +70,8 @@ public class Sailor : VxBehaviour
     public int nbBallCannon { get; set; }
 
     /// <summary>The carried cannonballs under <see cref="StackElements"/>, counted by <see cref="nbBallCannon"/>.</summary>
-    public CarriedStack? BallStack => StackElements is null ? null
-        : _balls is { } balls && balls.Anchor == StackElements ? balls
-        : _balls = CarriedStack.OfBalls(StackElements, () => nbBallCannon, n => nbBallCannon += n);
+    public CarriedStack? BallStack => CarriedStack.On(StackElements, ref _balls,
+        anchor => CarriedStack.OfBalls(anchor, () => nbBallCannon, n => nbBallCannon += n));
 
     /// <summary>Walking speed now: 0 until the entrance ends, then <see cref="WALK_SPEED"/>.</summary>
     public float Speed => _speed;
