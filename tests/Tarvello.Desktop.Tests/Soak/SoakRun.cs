@@ -62,11 +62,13 @@ public sealed class SoakRun
             long warmUp = (long)Math.Round(warmUpSeconds / dt);
             long window = warmUp / 2;
             var clock = new Stopwatch();
+            TimeSpan cpuAtRestart = TimeSpan.Zero;
             for (long step = 1; step <= steps; step++)
             {
                 if (step == warmUp - window || step == steps - window)
                 {
                     clock.Restart();
+                    cpuAtRestart = Process.GetCurrentProcess().TotalProcessorTime;
                 }
 
                 session.BeginStep(session.LoopTime + dt);
@@ -78,11 +80,11 @@ public sealed class SoakRun
 
                 if (step == warmUp)
                 {
-                    Start = Measure(session, window, clock);
+                    Start = Measure(session, window, clock, cpuAtRestart);
                 }
             }
 
-            End = Measure(session, window, clock);
+            End = Measure(session, window, clock, cpuAtRestart);
             Errors = [.. session.Log.ErrorLines];
         }
         finally
@@ -91,11 +93,13 @@ public sealed class SoakRun
         }
     }
 
-    private static SoakFigures Measure(GameSession session, long window, Stopwatch clock)
+    private static SoakFigures Measure(GameSession session, long window, Stopwatch clock, TimeSpan cpuAtRestart)
     {
         double rate = window / clock.Elapsed.TotalSeconds;
+        double cpuRate = window / (Process.GetCurrentProcess().TotalProcessorTime - cpuAtRestart).TotalSeconds;
         long managed = GC.GetTotalMemory(forceFullCollection: true);
-        return new SoakFigures(session.LoopTime, CountObjects(session.World), rate, managed, Environment.WorkingSet, VxBehaviour.DATAMANAGER?.GetLevel() ?? 0);
+        return new SoakFigures(session.LoopTime, CountObjects(session.World), rate, cpuRate, managed, Environment.WorkingSet,
+            VxBehaviour.DATAMANAGER?.GetLevel() ?? 0);
     }
 
     private void Watch(World world)

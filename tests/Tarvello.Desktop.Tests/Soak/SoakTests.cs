@@ -39,7 +39,8 @@ public sealed class SoakTests(ITestOutputHelper output)
             output.WriteLine(run.ToString());
             Console.WriteLine("soak " + run);
             AssertFlat(run);
-            Assert.True(run.End.StepsPerSecond > run.Start.StepsPerSecond * 0.6, $"{sample}: the step rate fell from {run.Start.StepsPerSecond:0} to {run.End.StepsPerSecond:0} a second");
+            Assert.True(run.End.StepsPerCpuSecond > run.Start.StepsPerCpuSecond * 0.6,
+                $"{sample}: the step rate fell from {run.Start.StepsPerCpuSecond:0} to {run.End.StepsPerCpuSecond:0} a processor second");
         }
     }
 
