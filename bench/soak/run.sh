@@ -6,4 +6,4 @@ set -e
 here=$(cd "$(dirname "$0")" && pwd)
 root=$(cd "$here/../.." && pwd)
 TARVELLO_SOAK_SECONDS=${1:-7200} dotnet test "$root/tests/Tarvello.Desktop.Tests" -c Release \
-  --filter "FullyQualifiedName~SoakTests.Two_hours" --logger "console;verbosity=detailed" 2>&1 | grep -E '^ *(soak |Passed|Failed|Assert)|objects'
+  --filter "FullyQualifiedName~SoakTests.Two_hours" --logger "console;verbosity=detailed" 2>&1 | grep -E '^soak |^ *(Passed|Failed) |Assert'

@@ -53,7 +53,7 @@ public sealed class CarriedStackTests
     }
 
     [Fact]
-    public void Boards_beyond_ten_are_counted_and_a_repair_takes_the_drawn_ones_first_then_the_counted_ones()
+    public void Boards_beyond_ten_are_counted_and_after_each_repair_the_rows_are_drawn_again_from_the_count()
     {
         var scene = new DeckScene("repair-ship");
         scene.Step();
@@ -68,8 +68,8 @@ public sealed class CarriedStackTests
         Assert.Equal(30, scene.Captain.nbWoodenBoard);
         Assert.Equal(CarriedStack.BOARDS_DRAWN, boards.ChildCount);
 
-        // Two spots at 0 take ten boards each: the ten drawn ones, then ten that were only counted; the rows are
-        // drawn again after each, flat and from the bottom.
+        // Two spots at 0 take ten boards each, the ten drawn ones; after each the rows are drawn again from the count,
+        // flat and from the bottom.
         for (int spot = 0; spot < 2; spot++)
         {
             BoardResistance damaged = scene.Spot(spot);
