@@ -18,7 +18,7 @@ public sealed class CarriedStackTests
         Assert.InRange(pile, 68, 70);
         Assert.Equal(CarriedStack.BALLS_DRAWN, station._StockPallet!.ChildCount);
 
-        Sailor? sailor = bySailor ? BareSailor(scene) : null;
+        Sailor? sailor = bySailor ? scene.BareSailor() : null;
         Transform stack = sailor?.StackElements ?? scene.Captain.StackElements!;
         Func<int> carried = () => sailor?.nbBallCannon ?? scene.Hud.nbCannonBall;
         station.StackOnPlayer(stack, sailor);
@@ -86,15 +86,5 @@ public sealed class CarriedStackTests
             Assert.Equal(Player.BOARD_STEP * k, boards.GetChild(k).LocalPosition.Y, 2);
             Assert.Equal(Quaternion.Identity, boards.GetChild(k).LocalRotation);
         }
-    }
-
-    private static Sailor BareSailor(DeckScene scene)
-    {
-        var sailorObject = new GameObject("Sailor");
-        Sailor sailor = sailorObject.AddComponent<Sailor>();
-        sailor.StackElements = new GameObject("Stack").Transform;
-        sailor.StackElements.SetParent(sailorObject.Transform, false);
-        scene.World.Add(sailorObject);
-        return sailor;
     }
 }

@@ -100,17 +100,13 @@ public sealed class StationTests
         CreateCannonBall station = scene.Station(0);
         scene.RunFor(3.5f);
         int pile = station.Pile;
-        var sailorObject = new GameObject("Sailor");
-        Sailor sailor = sailorObject.AddComponent<Sailor>();
-        sailor.StackElements = new GameObject("Stack").Transform;
-        sailor.StackElements.SetParent(sailorObject.Transform, false);
-        scene.World.Add(sailorObject);
+        Sailor sailor = scene.BareSailor();
 
-        station.StackOnPlayer(sailor.StackElements, sailor);
+        station.StackOnPlayer(sailor.StackElements!, sailor);
 
         Assert.Equal(0, station.Pile);
         Assert.Equal(pile, sailor.nbBallCannon);
-        Assert.Equal(pile, sailor.StackElements.ChildCount);
+        Assert.Equal(pile, sailor.StackElements!.ChildCount);
         Assert.Equal(0, scene.Hud.nbCannonBall);
     }
 
