@@ -79,47 +79,28 @@ public class BoardResistance : VxBehaviour
         ChangeLife(0);
     }
 
-    /// <summary>The repair: takes boards from the captain's stack <paramref name="stack"/>, oldest first, until the spot is whole.</summary>
+    /// <summary>The repair: takes boards from the captain's stack, oldest first, until the spot is whole; <paramref name="stack"/> is not read.</summary>
     public void StackWoodenBoard(Transform stack)
     {
         ArgumentNullException.ThrowIfNull(stack);
-        Player? captain = PLAYER;
-        if (captain is null)
+        if (PLAYER?.BoardStack is not CarriedStack boards)
         {
             return;
         }
 
-        int count = Math.Min(captain.nbWoodenBoard, stack.ChildCount);
-        var boards = new List<Transform>(count);
-        for (int i = 0; i < count; i++)
-        {
-            boards.Add(stack.GetChild(i));
-        }
-
-        bool full = false;
-        int k = 0;
-        Transform? mapNode = GAME?.map?.Transform;
+        Transform self = Transform;
         Random random = World!.Random;
-        foreach (Transform board in boards)
+        boards.Take(GAME?.map?.Transform, () => _life >= _lifeMax, board =>
         {
-            // A board still jumping onto the stack stops there, so that only the new move drives it.
-            board.KillTweens();
-            if (!full)
+            if (board is not null)
             {
-                VXMANAGER?.soundManager?.PlayEffect(SOUND_REPAIR, 1f, random.Between(0.8f, 1.2f), "", 0.03f);
-                board.SetParent(mapNode, true);
-                board.JumpTo(Transform.Position, Player.JUMP_POWER, 1, Player.JUMP_SECONDS);
+                PitchedSound.Play(random, SOUND_REPAIR, 1f);
+                board.JumpTo(self.Position, Player.JUMP_POWER, 1, Player.JUMP_SECONDS);
                 board.ScaleTo(Vector3.Zero, BOARD_SHRINK_SECONDS);
-                captain.ChangeNbWoodenBoard(-1);
-                ChangeLife(1);
-                full = _life >= _lifeMax;
             }
-            else
-            {
-                board.MoveLocalTo(new Vector3(0f, Player.BOARD_STEP * k, 0f), Player.JUMP_SECONDS);
-                k += 1;
-            }
-        }
+
+            ChangeLife(1);
+        });
     }
 
     protected override void Start()

@@ -283,9 +283,6 @@ public class BoatEnemy : VxBehaviour
         ball.GameObject.SetActive(false);
     }
 
-    private static void PlayImpact(Random random, float volume)
-    {
-        string clip = SOUND_IMPACT + random.Between(1, 5).ToString(CultureInfo.InvariantCulture);
-        VXMANAGER?.soundManager?.PlayEffect(clip, volume, random.Between(0.8f, 1.2f), "", 0.03f);
-    }
+    private static void PlayImpact(Random random, float volume) =>
+        PitchedSound.Play(random, PitchedSound.OneOf(random, SOUND_IMPACT, 5), volume);
 }

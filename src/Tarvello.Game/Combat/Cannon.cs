@@ -175,8 +175,7 @@ public class Cannon : VxBehaviour
         self.MoveLocalZTo(-1f, 0.1f).SetDelay(0.15f).OnComplete(() => self.MoveLocalZTo(0f, 0.1f));
 
         Random random = world.Random;
-        string clip = SOUND_SHOT + random.Between(1, 10).ToString(CultureInfo.InvariantCulture);
-        VXMANAGER?.soundManager?.PlayEffect(clip, 1f, random.Between(0.8f, 1.2f), self, 15f, false, "", 0.03f);
+        PitchedSound.Play(random, PitchedSound.OneOf(random, SOUND_SHOT, 10), 1f, self, 15f);
 
         Vector3 muzzle = (PosParticle ?? self).Position;
         Map? map = GAME?.map;
@@ -202,52 +201,31 @@ public class Cannon : VxBehaviour
     public void StackCannonBall(Transform stack, Sailor? sailor)
     {
         ArgumentNullException.ThrowIfNull(stack);
-        MenuGame? hud = GAME?.menuGame;
-        int n = sailor?.nbBallCannon ?? hud?.nbCannonBall ?? 0;
-        int count = Math.Min(n, stack.ChildCount);
-        var balls = new List<Transform>(count);
-        for (int i = 0; i < count; i++)
+        CarriedStack? carried = sailor is null ? PLAYER?.BallStack : sailor.BallStack;
+        if (carried is null)
         {
-            balls.Add(stack.GetChild(i));
+            return;
         }
 
-        int taken = 0;
-        bool full = false;
-        int k = 0;
-        Transform? mapNode = GAME?.map?.Transform;
+        Transform self = Transform;
         Random random = World!.Random;
-        foreach (Transform ball in balls)
+        int taken = 0;
+        carried.Take(GAME?.map?.Transform, () => _stockCannonBall + taken >= _stockCannonBallMax, ball =>
         {
-            // A ball still jumping onto the stack stops there, so that only the new move drives it.
-            ball.KillTweens();
-            if (!full)
+            taken += 1;
+            if (ball is null)
             {
-                if (sailor is null)
-                {
-                    VXMANAGER?.soundManager?.PlayEffect(SOUND_LOAD, 1f, random.Between(0.8f, 1.2f), "", 0.03f);
-                }
-
-                ball.SetParent(mapNode, true);
-                ball.JumpTo(Transform.Position, 3f, 1, 0.5f);
-                if (sailor is null)
-                {
-                    hud?.ChangeNbCannonBall(-1);
-                }
-                else
-                {
-                    sailor.nbBallCannon -= 1;
-                }
-
-                taken += 1;
-                full = _stockCannonBall + taken >= _stockCannonBallMax;
+                return;
             }
-            else
+
+            // Deliveries by sailors are silent.
+            if (sailor is null)
             {
-                ball.MoveLocalTo(PLAYER?.StackSlot(k) ?? Vector3.Zero, 0.5f);
-                k += 1;
+                PitchedSound.Play(random, SOUND_LOAD, 1f);
             }
-        }
 
+            ball.JumpTo(self.Position, 3f, 1, 0.5f);
+        });
         UpdateStockCannon(taken);
     }
 

@@ -77,6 +77,7 @@ public class Game : VxBehaviour
                     break;
                 case States.Playing:
                     VXMANAGER?.OnGameStarted(StoredLevel());
+                    DeckLoot.SweepStaleCoins();
                     HideAllMenus();
                     menuGame?.Display();
                     break;
@@ -141,6 +142,7 @@ public class Game : VxBehaviour
         DATAMANAGER?.NextLevel();
         Reset();
         VXMANAGER?.OnGameStarted(StoredLevel());
+        DeckLoot.SweepStaleCoins();
         if ((GAME ?? this).ABBonus() && bonusMenu is not null)
         {
             bonusMenu.Reset();

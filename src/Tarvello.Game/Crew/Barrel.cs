@@ -30,45 +30,38 @@ public class Barrel : VxBehaviour
 
     private float _timeAddWoodenBoard;
 
+    private CarriedStack? _pile;
+
     /// <summary>Boards on the pile; always the pile's number of children.</summary>
     public int Pile => _stockWoodenBoard;
+
+    /// <summary>The pile as a stack: boards <see cref="PILE_STEP"/> apart, the first at the bottom.</summary>
+    public CarriedStack? PileStack => CarriedStack.On(_posStockBoard, ref _pile,
+        anchor => new CarriedStack(anchor, PILE_LIMIT + 1, k => new Vector3(0f, PILE_STEP * k, 0f), 0, () => _stockWoodenBoard, n => _stockWoodenBoard += n));
 
     /// <summary>One production tick; a full pile only restarts the wait.</summary>
     public void AddWoodenBoard()
     {
         _timeAddWoodenBoard = Time.Time;
-        if (_stockWoodenBoard > PILE_LIMIT || _woodenBoard is null || _posStockBoard is null)
+        if (_stockWoodenBoard > PILE_LIMIT || _woodenBoard is null || PileStack is not CarriedStack pile)
         {
             return;
         }
 
-        Transform board = Instantiate(_woodenBoard, Transform.Position, Quaternion.Identity, _posStockBoard).Transform;
-        board.JumpLocalTo(new Vector3(0f, PILE_STEP * _stockWoodenBoard, 0f), 3f, 1, 0.5f);
-        _stockWoodenBoard += 1;
+        pile.Add(Instantiate(_woodenBoard, Transform.Position, Quaternion.Identity, null).Transform);
     }
 
-    /// <summary>Hands the whole pile to the captain's board stack; <paramref name="sailor"/> is not read.</summary>
+    /// <summary>Hands the whole pile to the captain's board stack; <paramref name="stack"/> and <paramref name="sailor"/> are not read.</summary>
     public void StackOnPlayer(Transform stack, Sailor? sailor)
     {
         ArgumentNullException.ThrowIfNull(stack);
-        Player? captain = PLAYER;
-        if (_posStockBoard is null || captain is null)
+        if (PileStack is not CarriedStack pile || PLAYER?.BoardStack is not CarriedStack boards)
         {
             return;
         }
 
-        var items = new List<Transform>(_posStockBoard.Children);
         Random random = World!.Random;
-        foreach (Transform board in items)
-        {
-            board.KillTweens();
-            _stockWoodenBoard -= 1;
-            VXMANAGER?.soundManager?.PlayEffect(Player.SOUND_POP, 1f, random.Between(0.8f, 1.2f), "", 0.03f);
-            board.SetParent(stack, true);
-            board.LocalRotation = Quaternion.Identity;
-            board.JumpLocalTo(new Vector3(0f, Player.BOARD_STEP * captain.nbWoodenBoard, 0f), 3f, 1, 0.5f);
-            captain.ChangeNbWoodenBoard(1);
-        }
+        pile.HandTo(boards, () => PitchedSound.Play(random, Player.SOUND_POP, 1f));
     }
 
     protected override void Start()

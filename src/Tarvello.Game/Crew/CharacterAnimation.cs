@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Tarvello;
 
 /// <summary>Plays a footstep on the wooden deck when a character's walk animation signals one (an animation event).</summary>
@@ -11,7 +9,6 @@ public class CharacterAnimation : VxBehaviour
     public void FootstepSound()
     {
         Random random = World!.Random;
-        string clip = SOUND_FOOTSTEP + random.Between(1, 4).ToString(CultureInfo.InvariantCulture);
-        VXMANAGER?.soundManager?.PlayEffect(clip, 0.1f, random.Between(0.8f, 1.2f), "", 0.03f);
+        PitchedSound.Play(random, PitchedSound.OneOf(random, SOUND_FOOTSTEP, 4), 0.1f);
     }
 }

@@ -7,8 +7,9 @@ namespace Tarvello;
 
 /// <summary>
 /// A cannonball station: every second of game time one more ball jumps out of its box onto the pallet (nine slots a
-/// layer, layers 0.35 apart, no limit), and a carrier who walks in takes the whole pallet at once, ball by ball. The
-/// captain's pick-up waits for an interstitial request and plays a pop per ball; a sailor's is silent and immediate.
+/// layer, layers 0.35 apart, no limit to the count; past four layers the balls are only counted), and a carrier who
+/// walks in takes the whole pallet at once, ball by ball. The captain's pick-up waits for an interstitial request and
+/// plays a pop per ball drawn; a sailor's is silent and immediate.
 /// Station 0 is free outside the "tutorial" sample; every other station is hidden behind its <see cref="Case"/>
 /// until it is bought, and the unlock is stored under "WOODENBOX" + index.
 /// </summary>
@@ -39,62 +40,41 @@ public class CreateCannonBall : VxBehaviour
 
     private int _stockCannonBall;
 
-    /// <summary>Balls on the pallet; always the pallet's number of children.</summary>
+    private CarriedStack? _pallet;
+
+    /// <summary>Balls on the pallet; the oldest of them, up to <see cref="CarriedStack.BALLS_DRAWN"/>, are drawn on it.</summary>
     public int Pile => _stockCannonBall;
 
-    /// <summary>One production tick: a new ball jumps onto the next pallet slot.</summary>
+    /// <summary>The pallet as a stack: nine slots a layer, the first ball after an empty pallet in slot 1.</summary>
+    public CarriedStack? PalletStack => CarriedStack.On(_StockPallet, ref _pallet,
+        anchor => new CarriedStack(anchor, CarriedStack.BALLS_DRAWN, PalletSlot, 1, () => _stockCannonBall, n => _stockCannonBall += n));
+
+    /// <summary>One production tick: a new ball jumps onto the next pallet slot, or is only counted once the pallet's rows are full.</summary>
     public void AddCannonBall()
     {
         _timeAddCannonBall = Time.Time;
-        _stockCannonBall += 1;
-        int s = _stockCannonBall;
-        if (_CannonBall is null || _StockPallet is null)
+        if (_CannonBall is null || PalletStack is not { DrawsNext: true } pallet)
         {
+            _stockCannonBall += 1;
             return;
         }
 
         Vector3 from = (_BoxCannonBall ?? Transform).Position;
-        Transform ball = Instantiate(_CannonBall, from, Quaternion.Identity, null).Transform;
-        ball.SetParent(_StockPallet, true);
-        ball.JumpLocalTo(PalletSlot(s), 3f, 1, 0.5f);
+        pallet.Add(Instantiate(_CannonBall, from, Quaternion.Identity, null).Transform);
     }
 
-    /// <summary>Hands the whole pallet to a carrier's stack: the captain's when <paramref name="sailor"/> is null.</summary>
+    /// <summary>Hands the whole pallet to a carrier: the captain when <paramref name="sailor"/> is null; <paramref name="stack"/> is not read.</summary>
     public void StackOnPlayer(Transform stack, Sailor? sailor)
     {
         ArgumentNullException.ThrowIfNull(stack);
-        if (_StockPallet is null)
+        CarriedStack? carrier = sailor is null ? PLAYER?.BallStack : sailor.BallStack;
+        if (PalletStack is not CarriedStack pallet || carrier is null)
         {
             return;
         }
 
-        var items = new List<Transform>(_StockPallet.Children);
         Random random = World!.Random;
-        foreach (Transform ball in items)
-        {
-            ball.KillTweens();
-            _stockCannonBall -= 1;
-            if (sailor is null)
-            {
-                VXMANAGER?.soundManager?.PlayEffect(Player.SOUND_POP, 1f, random.Between(0.8f, 1.2f), "", 0.03f);
-            }
-
-            int c;
-            if (sailor is not null)
-            {
-                sailor.nbBallCannon += 1;
-                c = sailor.nbBallCannon;
-            }
-            else
-            {
-                MenuGame? hud = GAME?.menuGame;
-                hud?.ChangeNbCannonBall(1);
-                c = hud?.nbCannonBall ?? 0;
-            }
-
-            ball.SetParent(stack, true);
-            ball.JumpLocalTo(PLAYER?.StackSlot(c) ?? Vector3.Zero, 3f, 1, 0.5f);
-        }
+        pallet.HandTo(carrier, sailor is null ? () => PitchedSound.Play(random, Player.SOUND_POP, 1f) : null);
     }
 
     protected override void Awake()

@@ -18,10 +18,11 @@ namespace Tarvello;
 /// Registers itself as the shared <see cref="VxBehaviour.PLAYER"/>; the other behaviours reach the scene's shared
 /// references through him (effect templates, cannon materials, tutorial arrows, landing and damage spots, slots).
 ///
-/// <para>Carrying rules, shared with the sailors, stations, cannons and damage spots: items hang under a stack
-/// anchor oldest first, and each stack's counter always equals its anchor's number of children. A cannonball added
-/// as the c-th (counter already raised) goes to <see cref="StackSlot"/>(c): nine slots a layer, layers 0.35 apart,
-/// so the first ball of an empty stack takes slot 1. A board added on top of k others goes to (0, 20 k, 0).</para>
+/// <para>Carrying rules, shared with the sailors, stations, cannons and damage spots (<see cref="CarriedStack"/>):
+/// each stack's counter is what it carries, without limit; its oldest items, a few rows of them, hang under its
+/// anchor oldest first and the rest are only counted. A cannonball added as the c-th (counter already raised) goes to
+/// <see cref="StackSlot"/>(c): nine slots a layer, layers 0.35 apart, so the first ball of an empty stack takes slot
+/// 1. A board added on top of k others goes to (0, 20 k, 0).</para>
 ///
 /// <para>Directions are read in the frame of the node the captain stands on (his parent: the ship), so he walks on
 /// the deck while it rocks: stick up walks towards the ship's local +z (the bow, up the screen), stick right
@@ -70,7 +71,7 @@ public class Player : VxBehaviour
     /// <summary>The ship's damage spots; the enemy aims at one of them, the HUD restores them all.</summary>
     public BoardResistance[] SpotDamage = [];
 
-    /// <summary>Wooden boards carried; always the number of children of <see cref="StackWoodenBoard"/>.</summary>
+    /// <summary>Wooden boards carried; the oldest of them, up to <see cref="CarriedStack.BOARDS_DRAWN"/>, hang under <see cref="StackWoodenBoard"/>.</summary>
     public int nbWoodenBoard;
 
     private Rigidbody? _rb;
@@ -84,11 +85,23 @@ public class Player : VxBehaviour
 
     private Action<Transform>? _credit;
 
+    private CarriedStack? _balls;
+
+    private CarriedStack? _boards;
+
     /// <summary>Walking speed in world units per second at full stick.</summary>
     public float speedPlayer = 5f;
 
     /// <summary>Coins credited for each collected coin.</summary>
     public int valueCoin = 2;
+
+    /// <summary>The carried cannonballs under <see cref="StackElements"/>, counted by the HUD's <see cref="MenuGame.nbCannonBall"/>.</summary>
+    public CarriedStack? BallStack => CarriedStack.On(StackElements, ref _balls,
+        anchor => CarriedStack.OfBalls(anchor, () => GAME?.menuGame?.nbCannonBall ?? 0, n => GAME?.menuGame?.ChangeNbCannonBall(n)));
+
+    /// <summary>The carried boards under <see cref="StackWoodenBoard"/>, counted by <see cref="nbWoodenBoard"/>.</summary>
+    public CarriedStack? BoardStack => CarriedStack.On(StackWoodenBoard, ref _boards,
+        anchor => CarriedStack.OfBoards(anchor, () => nbWoodenBoard, ChangeNbWoodenBoard));
 
     /// <summary>Smoothed length of the steering direction, 0 to 1; drives the walk animation's "Speed".</summary>
     public float speedMagnitude => _speedMagnitude;
@@ -222,12 +235,13 @@ public class Player : VxBehaviour
         // A coin caught before it has landed stops its flight, so that only the jump to the captain moves it.
         coin.KillTweens();
         coin.SetParent(Transform, true);
-        coin.JumpLocalTo(new Vector3(0f, 1f, 0f), JUMP_POWER, 1, JUMP_SECONDS).OnComplete(_credit ??= Credit);
+        coin.JumpLocalTo(new Vector3(0f, 1f, 0f), JUMP_POWER, 1, JUMP_SECONDS).OnComplete(_credit ??= CreditCoin);
     }
 
-    // The coin counts with the coin value of the moment it arrives, then goes with the level map.
-    private void Credit(Transform coin)
+    /// <summary>A collected coin arrives: it counts with the coin value of this moment, then goes with the level map.</summary>
+    public void CreditCoin(Transform coin)
     {
+        ArgumentNullException.ThrowIfNull(coin);
         GAME?.menuGame?.ChangeNbPiece(valueCoin);
         coin.GameObject.SetActive(false);
         coin.SetParent(GAME?.map?.Transform, true);
@@ -236,16 +250,13 @@ public class Player : VxBehaviour
     private void PickUpCannonBall(GameObject ball)
     {
         ball.Tag = Tags.UNTAGGED;
-        VXMANAGER?.soundManager?.PlayEffect(SOUND_POP, 1f, World!.Random.Between(0.8f, 1.2f), "", 0.03f);
-        MenuGame? hud = GAME?.menuGame;
-        if (hud is null || StackElements is null)
+        PitchedSound.Play(World!.Random, SOUND_POP, 1f);
+        if (GAME?.menuGame is null)
         {
             return;
         }
 
-        hud.ChangeNbCannonBall(1);
-        ball.Transform.SetParent(StackElements, true);
-        ball.Transform.JumpLocalTo(StackSlot(hud.nbCannonBall), JUMP_POWER, 1, JUMP_SECONDS);
+        BallStack?.Add(ball.Transform);
     }
 
     private IEnumerator BonusMoney()

@@ -70,8 +70,14 @@ public class Sailor : VxBehaviour
     // Whether his animation shows him walking ("Speed" 1) or standing (0).
     private bool _walkingShown;
 
-    /// <summary>Cannonballs carried; always the number of children of <see cref="StackElements"/>.</summary>
+    private CarriedStack? _balls;
+
+    /// <summary>Cannonballs carried; the oldest of them, up to <see cref="CarriedStack.BALLS_DRAWN"/>, hang under <see cref="StackElements"/>.</summary>
     public int nbBallCannon { get; set; }
+
+    /// <summary>The carried cannonballs under <see cref="StackElements"/>, counted by <see cref="nbBallCannon"/>.</summary>
+    public CarriedStack? BallStack => CarriedStack.On(StackElements, ref _balls,
+        anchor => CarriedStack.OfBalls(anchor, () => nbBallCannon, n => nbBallCannon += n));
 
     /// <summary>Walking speed now: 0 until the entrance ends, then <see cref="WALK_SPEED"/>.</summary>
     public float Speed => _speed;

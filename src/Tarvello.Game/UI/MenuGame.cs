@@ -76,7 +76,7 @@ public class MenuGame : AMenu
     /// <summary>The sinking screen: holds <see cref="TimerSave"/>, <see cref="Timer"/>, <see cref="ButtonSave"/> and <see cref="ButtonGiveUp"/>.</summary>
     public Panel? ScreenSinking;
 
-    /// <summary>Cannonballs the captain carries; always the number of balls on his stack.</summary>
+    /// <summary>Cannonballs the captain carries; the oldest of them, a few rows, are drawn on his stack.</summary>
     public int nbCannonBall;
 
     /// <summary>What a completed purchase runs: the purchase event of the zone the captain entered last.</summary>

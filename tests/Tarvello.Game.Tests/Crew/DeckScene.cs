@@ -128,6 +128,17 @@ internal sealed class DeckScene
     /// <summary>The deck position of a deck object (its place in the ship's frame).</summary>
     public Vector3 DeckPositionOf(Component c) => Ship.InverseTransformPoint(c.Transform.Position);
 
+    /// <summary>A sailor of his own outside the ship's crew: nothing but his behaviour and a stack anchor.</summary>
+    public Sailor BareSailor()
+    {
+        var sailorObject = new GameObject("Sailor");
+        Sailor sailor = sailorObject.AddComponent<Sailor>();
+        sailor.StackElements = new GameObject("Stack").Transform;
+        sailor.StackElements.SetParent(sailorObject.Transform, false);
+        World.Add(sailorObject);
+        return sailor;
+    }
+
     /// <summary>Gives the captain <paramref name="count"/> wooden boards on his stack, as the barrel would have.</summary>
     public Transform[] GiveBoards(int count)
     {

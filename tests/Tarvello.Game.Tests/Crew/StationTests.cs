@@ -100,17 +100,13 @@ public sealed class StationTests
         CreateCannonBall station = scene.Station(0);
         scene.RunFor(3.5f);
         int pile = station.Pile;
-        var sailorObject = new GameObject("Sailor");
-        Sailor sailor = sailorObject.AddComponent<Sailor>();
-        sailor.StackElements = new GameObject("Stack").Transform;
-        sailor.StackElements.SetParent(sailorObject.Transform, false);
-        scene.World.Add(sailorObject);
+        Sailor sailor = scene.BareSailor();
 
-        station.StackOnPlayer(sailor.StackElements, sailor);
+        station.StackOnPlayer(sailor.StackElements!, sailor);
 
         Assert.Equal(0, station.Pile);
         Assert.Equal(pile, sailor.nbBallCannon);
-        Assert.Equal(pile, sailor.StackElements.ChildCount);
+        Assert.Equal(pile, sailor.StackElements!.ChildCount);
         Assert.Equal(0, scene.Hud.nbCannonBall);
     }
 
@@ -139,10 +135,11 @@ public sealed class StationTests
         Assert.Equal(0, barrel.Pile);
         scene.RunFor(0.5f);
 
+        // Twelve are carried; the captain's stack draws ten of them, the two newest are only counted.
         Assert.Equal(12, scene.Captain.nbWoodenBoard);
         Transform boards = scene.Captain.StackWoodenBoard!;
-        Assert.Equal(12, boards.ChildCount);
-        for (int i = 2; i < 12; i++)
+        Assert.Equal(CarriedStack.BOARDS_DRAWN, boards.ChildCount);
+        for (int i = 2; i < CarriedStack.BOARDS_DRAWN; i++)
         {
             Assert.Equal(20f * i, boards.GetChild(i).LocalPosition.Y, 2);
             Assert.Equal(Quaternion.Identity, boards.GetChild(i).LocalRotation);

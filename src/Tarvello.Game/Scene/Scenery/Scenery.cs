@@ -52,7 +52,7 @@ public static class Scenery
         player.elementsItem = elements;
         player.spotBoat = spots;
         DeckLayoutBuilder.Build(ship, player, fx);
-        ShapeKit.Node(SceneNames.LOOT, ship, Vector3.Zero);
+        ShapeKit.Node(SceneNames.LOOT, ship, Vector3.Zero).AddComponent<StaleCoins>();
 
         GameObject rig = CameraRigBuilder.Build();
         Cam cam = rig.GetComponent<Cam>()!;
