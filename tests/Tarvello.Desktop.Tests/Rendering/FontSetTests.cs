@@ -40,10 +40,10 @@ public sealed class FontSetTests : IDisposable
         Task<string> errors = process.StandardError.ReadToEndAsync();
         Assert.True(process.WaitForExit(60_000), "the game did not stop");
 
-        Assert.Equal(0, process.ExitCode);
-        Assert.Equal("", await output);
         string[] lines = (await errors).Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(2, lines.Length);
+        Assert.True(process.ExitCode == 0, $"the game exited with {process.ExitCode}: {string.Join(" | ", lines)}");
+        Assert.Equal("", await output);
+        Assert.True(lines.Length == 2, "the error lines were: " + string.Join(" | ", lines));
         Assert.Matches($@"^ERROR font: '.*{FontSet.REGULAR_FILE}' is damaged \(its table '\w+ *' reaches past the end of the file\); using the built-in font$", lines[0]);
         Assert.Matches($@"^ERROR font: '.*{FontSet.BOLD_FILE}' is damaged \(its character map \('cmap'\) lists no map\); using the built-in font$", lines[1]);
     }
