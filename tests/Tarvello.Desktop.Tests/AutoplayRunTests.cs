@@ -1,5 +1,8 @@
 using System.Text.Json;
 using Tarvello.Desktop.Audio;
+using Tarvello.Desktop.Loop;
+using Tarvello.Desktop.Options;
+using Tarvello.Desktop.Session;
 using Tarvello.Engine.Audio;
 using Tarvello.Engine.Scene;
 

@@ -1,4 +1,6 @@
 using Tarvello.Desktop;
+using Tarvello.Desktop.Options;
+using Tarvello.Desktop.Session;
 
 namespace Tarvello.Desktop.Tests;
 

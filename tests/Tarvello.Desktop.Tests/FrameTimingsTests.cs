@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tarvello.Desktop.Diagnostics;
 
 namespace Tarvello.Desktop.Tests;
 

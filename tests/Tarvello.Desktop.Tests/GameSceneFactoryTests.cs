@@ -1,7 +1,10 @@
 using System.Numerics;
 using System.Text.Json;
+using Tarvello.Desktop.Loop;
+using Tarvello.Desktop.Options;
 using Tarvello.Desktop.Rendering;
 using Tarvello.Desktop.Scripting;
+using Tarvello.Desktop.Session;
 using Tarvello.Engine.Audio;
 using Tarvello.Engine.Rendering;
 using Tarvello.Engine.Scene;

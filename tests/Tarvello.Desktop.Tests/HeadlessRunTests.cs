@@ -1,6 +1,9 @@
 using System.Numerics;
 using System.Text.Json;
+using Tarvello.Desktop.Loop;
+using Tarvello.Desktop.Options;
 using Tarvello.Desktop.Scripting;
+using Tarvello.Desktop.Session;
 using Tarvello.Engine.Input;
 using Tarvello.Engine.Scene;
 

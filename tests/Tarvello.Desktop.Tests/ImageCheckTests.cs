@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tarvello.Desktop.Session;
 
 namespace Tarvello.Desktop.Tests;
 

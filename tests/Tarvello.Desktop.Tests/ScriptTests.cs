@@ -1,4 +1,5 @@
 using Tarvello.Desktop.Scripting;
+using Tarvello.Desktop.Session;
 using Tarvello.Engine.Input;
 
 namespace Tarvello.Desktop.Tests;

@@ -1,6 +1,6 @@
 using Tarvello.Engine.Services;
 
-namespace Tarvello.Desktop;
+namespace Tarvello.Desktop.Diagnostics;
 
 /// <summary>
 /// Where a run's log lines reach the console: error lines always (on the error writer, as "ERROR ..."), info lines

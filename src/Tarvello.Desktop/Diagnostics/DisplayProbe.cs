@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Tarvello.Desktop;
+namespace Tarvello.Desktop.Diagnostics;
 
 /// <summary>
 /// Checks that a window can be opened before Raylib tries (it crashes without a display). On Linux a display is

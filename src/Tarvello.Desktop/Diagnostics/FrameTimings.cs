@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace Tarvello.Desktop;
+namespace Tarvello.Desktop.Diagnostics;
 
 /// <summary>
 /// Benchmark figures of a run: the ticks of every world step (the update), and per rendered frame the ticks of its

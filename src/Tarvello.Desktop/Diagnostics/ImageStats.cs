@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Tarvello.Engine.Preferences;
 
-namespace Tarvello.Desktop;
+namespace Tarvello.Desktop.Diagnostics;
 
 /// <summary>
 /// Whether a picture has real content (the window smoke test's check of a screenshot): how many distinct colours it

@@ -1,4 +1,4 @@
-namespace Tarvello.Desktop;
+namespace Tarvello.Desktop.Loop;
 
 /// <summary>A time source in which every rendered frame lasts the same time: the headless host's, and tests'.</summary>
 public sealed class FixedFrameClock : IFrameClock

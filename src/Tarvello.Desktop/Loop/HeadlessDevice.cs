@@ -1,4 +1,6 @@
-namespace Tarvello.Desktop;
+using Tarvello.Desktop.Session;
+
+namespace Tarvello.Desktop.Loop;
 
 /// <summary>No window, no input, no picture: screenshots asked for by a script are logged as skipped.</summary>
 public sealed class HeadlessDevice : IHostDevice

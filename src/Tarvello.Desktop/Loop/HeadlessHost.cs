@@ -1,7 +1,8 @@
 using Tarvello.Desktop.Audio;
+using Tarvello.Desktop.Session;
 using Tarvello.Engine.Audio;
 
-namespace Tarvello.Desktop;
+namespace Tarvello.Desktop.Loop;
 
 /// <summary>
 /// Runs a session without a window or sound: the window's loop with the clock swapped for one in which every frame

@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using Tarvello.Desktop.Session;
 
-namespace Tarvello.Desktop;
+namespace Tarvello.Desktop.Loop;
 
 /// <summary>
 /// The frame loop of both hosts. Each rendered frame: read the clock, take device input, run as many fixed steps as

@@ -1,4 +1,4 @@
-namespace Tarvello.Desktop;
+namespace Tarvello.Desktop.Loop;
 
 /// <summary>The time source of a <see cref="HostLoop"/>: how much real time each rendered frame stands for.</summary>
 public interface IFrameClock

@@ -1,4 +1,6 @@
-namespace Tarvello.Desktop;
+using Tarvello.Desktop.Session;
+
+namespace Tarvello.Desktop.Loop;
 
 /// <summary>
 /// The devices a <see cref="HostLoop"/> runs on, called once per rendered frame: device input before the frame's

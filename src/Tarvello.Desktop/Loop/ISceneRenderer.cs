@@ -1,7 +1,7 @@
 using Tarvello.Desktop.Rendering;
 using Tarvello.Engine.Scene;
 
-namespace Tarvello.Desktop;
+namespace Tarvello.Desktop.Loop;
 
 /// <summary>Draws one frame of a world with the toolkit; made once the window is open, disposed before it closes.</summary>
 public interface ISceneRenderer : IDisposable

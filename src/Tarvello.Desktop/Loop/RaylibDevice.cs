@@ -2,9 +2,10 @@ using System.Numerics;
 using Raylib_cs;
 using Tarvello.Desktop.Input;
 using Tarvello.Desktop.Rendering;
+using Tarvello.Desktop.Session;
 using Tarvello.Desktop.Window;
 
-namespace Tarvello.Desktop;
+namespace Tarvello.Desktop.Loop;
 
 /// <summary>
 /// The window's devices for the host loop: Raylib's keyboard, pointer and gamepad feeds, the full-screen key (F11,

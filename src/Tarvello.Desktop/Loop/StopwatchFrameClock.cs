@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Tarvello.Desktop;
+namespace Tarvello.Desktop.Loop;
 
 /// <summary>The window's time source: the real time that passed between two rendered frames.</summary>
 public sealed class StopwatchFrameClock : IFrameClock

@@ -1,12 +1,15 @@
 using Raylib_cs;
 using Tarvello.Desktop.Audio;
+using Tarvello.Desktop.Diagnostics;
 using Tarvello.Desktop.Input;
+using Tarvello.Desktop.Options;
 using Tarvello.Desktop.Rendering;
+using Tarvello.Desktop.Session;
 using Tarvello.Desktop.Window;
 using Tarvello.Engine.Audio;
 using Tarvello.Engine.Services;
 
-namespace Tarvello.Desktop;
+namespace Tarvello.Desktop.Loop;
 
 /// <summary>
 /// Runs a session in a Raylib window titled "Cannon Deck": resizable, portrait, 90 % of the monitor's usable height

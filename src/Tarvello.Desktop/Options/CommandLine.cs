@@ -1,6 +1,7 @@
 using System.Globalization;
+using Tarvello.Desktop.Session;
 
-namespace Tarvello.Desktop;
+namespace Tarvello.Desktop.Options;
 
 /// <summary>
 /// Reads the command line into <see cref="HostOptions"/>. Options take their value as the next argument or after

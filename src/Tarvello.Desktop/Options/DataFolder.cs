@@ -1,4 +1,4 @@
-namespace Tarvello.Desktop;
+namespace Tarvello.Desktop.Options;
 
 /// <summary>Where the player's data lives by default: a "cannon-deck" folder in the system's per-user data place.</summary>
 public static class DataFolder

@@ -1,4 +1,4 @@
-namespace Tarvello.Desktop;
+namespace Tarvello.Desktop.Options;
 
 /// <summary>The options of one run, as given on the command line (see <see cref="CommandLine"/>).</summary>
 public sealed record HostOptions

@@ -3,7 +3,7 @@ using Tarvello.Engine.Input;
 using Tarvello.Engine.Scene;
 using Tarvello.Engine.Ui;
 
-namespace Tarvello.Desktop;
+namespace Tarvello.Desktop.Session;
 
 /// <summary>
 /// Finds buttons for the script's "tap NAME" on the world's canvases: the topmost visible, interactable button

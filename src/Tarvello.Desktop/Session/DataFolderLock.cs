@@ -1,6 +1,7 @@
+using Tarvello.Desktop.Loop;
 using Tarvello.Engine.Preferences;
 
-namespace Tarvello.Desktop;
+namespace Tarvello.Desktop.Session;
 
 /// <summary>
 /// The one copy of the game that may use a data folder: it holds <c>cannon-deck.lock</c> there open with an exclusive

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Tarvello.Engine.Scene;
 
-namespace Tarvello.Desktop;
+namespace Tarvello.Desktop.Session;
 
 /// <summary>
 /// The host's scene: the game as <see cref="SceneBootstrap"/> builds it (services, game, scenery, screens) with the

@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using Tarvello.Autoplay;
+using Tarvello.Desktop.Diagnostics;
+using Tarvello.Desktop.Loop;
+using Tarvello.Desktop.Options;
 using Tarvello.Desktop.Scripting;
 using Tarvello.Engine.Audio;
 using Tarvello.Engine.Input;
@@ -9,7 +12,7 @@ using Tarvello.Engine.Resources;
 using Tarvello.Engine.Scene;
 using Tarvello.Engine.Services;
 
-namespace Tarvello.Desktop;
+namespace Tarvello.Desktop.Session;
 
 /// <summary>
 /// One run of the game, whatever the host: the world and its services, the script, the stop conditions, the

@@ -1,6 +1,7 @@
+using Tarvello.Desktop.Options;
 using Tarvello.Engine.Input;
 
-namespace Tarvello.Desktop;
+namespace Tarvello.Desktop.Session;
 
 /// <summary>What the host hands to the scene builder besides the world: the run's options and the virtual stick.</summary>
 public sealed class HostContext

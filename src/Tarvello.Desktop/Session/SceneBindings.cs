@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Tarvello.Engine.Input;
 
-namespace Tarvello.Desktop;
+namespace Tarvello.Desktop.Session;
 
 /// <summary>
 /// What a built scene tells the host: how scripts find buttons and map canvas points to the screen, and what it adds

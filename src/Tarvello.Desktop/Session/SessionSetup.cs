@@ -1,7 +1,9 @@
+using Tarvello.Desktop.Diagnostics;
+using Tarvello.Desktop.Options;
 using Tarvello.Desktop.Scripting;
 using Tarvello.Engine.Services;
 
-namespace Tarvello.Desktop;
+namespace Tarvello.Desktop.Session;
 
 /// <summary>Everything a host needs to start a run.</summary>
 public sealed class SessionSetup

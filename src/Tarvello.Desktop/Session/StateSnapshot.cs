@@ -2,7 +2,7 @@ using System.Text.Json;
 using Tarvello.Engine.Preferences;
 using Tarvello.Engine.Services;
 
-namespace Tarvello.Desktop;
+namespace Tarvello.Desktop.Session;
 
 /// <summary>
 /// The JSON object written by --state-out at the end of a run: frame, time (game time), realTime, fps (null

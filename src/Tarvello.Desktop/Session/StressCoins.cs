@@ -4,7 +4,7 @@ using Tarvello.Engine.Mathematics;
 using Tarvello.Engine.Rendering;
 using Tarvello.Engine.Scene;
 
-namespace Tarvello.Desktop;
+namespace Tarvello.Desktop.Session;
 
 /// <summary>
 /// The benchmark's extra load (--bench --stress N): N coins spread evenly over an area, made from the game's

@@ -1,7 +1,7 @@
 using System.Net.NetworkInformation;
 using Tarvello.Engine.Services;
 
-namespace Tarvello.Desktop;
+namespace Tarvello.Desktop.Session;
 
 /// <summary>
 /// Network reachability as the system reports it, refreshed every two seconds on a timer thread so that a game

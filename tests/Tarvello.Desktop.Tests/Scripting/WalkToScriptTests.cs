@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Tarvello.Desktop.Audio;
+using Tarvello.Desktop.Loop;
+using Tarvello.Desktop.Options;
 using Tarvello.Desktop.Scripting;
+using Tarvello.Desktop.Session;
 using Tarvello.Engine.Audio;
 
 namespace Tarvello.Desktop.Tests.Scripting;
