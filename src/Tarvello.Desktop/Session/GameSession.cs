@@ -151,9 +151,6 @@ public sealed class GameSession
     /// <summary>Benchmark figures, with --bench.</summary>
     public FrameTimings? Timings { get; }
 
-    /// <summary>Extra fields of the state snapshot; the game may add its own.</summary>
-    public Dictionary<string, object?> StateFields { get; } = [];
-
     /// <summary>The loop time of the current step, as last given to <see cref="BeginStep"/> (see <see cref="HostLoop.LoopTime"/>).</summary>
     public double LoopTime { get; private set; }
 

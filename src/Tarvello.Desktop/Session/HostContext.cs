@@ -11,10 +11,6 @@ public sealed class HostContext
     /// <summary>The world's virtual stick, which the script's "stick X Y" and "release" move; the on-screen joystick reads it.</summary>
     public required VirtualStick Stick { get; init; }
 
-    public bool IsHeadless => Options.Headless;
-
-    public string DataDir => Options.DataDir;
-
     /// <summary>The forced A/B test sample, or null.</summary>
     public string? Sample => Options.Sample;
 

@@ -38,12 +38,6 @@ public static class StateSnapshot
             }
 
             w.WriteEndArray();
-            foreach (KeyValuePair<string, object?> field in session.StateFields)
-            {
-                w.WritePropertyName(field.Key);
-                JsonSerializer.Serialize(w, field.Value, field.Value?.GetType() ?? typeof(object));
-            }
-
             session.Scene.WriteState?.Invoke(w);
             w.WriteEndObject();
         }

@@ -7,8 +7,9 @@ using Tarvello.Engine.Scene;
 namespace Tarvello.Desktop.Session;
 
 /// <summary>
-/// The benchmark's extra load (--bench --stress N): N coins spread evenly over an area, made from the game's
-/// "Fx/Coin" template when the world's resources have it, otherwise as gold discs sharing one material.
+/// The benchmark's extra load (--bench --stress N): N coins spread evenly over an area, made from the game's coin
+/// template (<see cref="FxTemplates.COIN"/>) when the world's resources have it, otherwise as gold discs sharing one
+/// material.
 /// The cost grows in step with N: each coin is one object with its renderers and its trigger, and coins, which
 /// have no body, are never paired with one another, so only the captain's body meets the coins under it.
 /// </summary>
@@ -47,7 +48,7 @@ public static class StressCoins
         }
 
         world.Add(root);
-        GameObject? prefab = world.Services.Resources.Load<GameObject>("Fx/Coin");
+        GameObject? prefab = world.Services.Resources.Load<GameObject>(FxTemplates.COIN);
         var material = new Material("Coin", GOLD);
         Vector2 area = max - min;
         int columns = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(count * area.X / MathF.Max(area.Y, 1e-3f))));
