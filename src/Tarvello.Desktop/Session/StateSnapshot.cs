@@ -6,8 +6,8 @@ namespace Tarvello.Desktop.Session;
 
 /// <summary>
 /// The JSON object written by --state-out at the end of a run: frame, time (game time), realTime, fps (null
-/// headless), seed, mode, errors (every error line of the run), then the session's extra fields and whatever the
-/// scene writes. The file is written whole beside the target and then renamed over it.
+/// headless), seed, mode, errors (every error line of the run), then whatever the scene writes. The file is
+/// written whole beside the target and then renamed over it.
 /// </summary>
 public static class StateSnapshot
 {
