@@ -1,11 +1,9 @@
 using System.Numerics;
 using System.Text.Json;
-using Tarvello.Desktop.Loop;
-using Tarvello.Desktop.Options;
-using Tarvello.Desktop.Scripting;
 using Tarvello.Desktop.Session;
 using Tarvello.Engine.Input;
 using Tarvello.Engine.Scene;
+using Tarvello.Testing.Host;
 
 namespace Tarvello.Desktop.Tests;
 
@@ -28,20 +26,18 @@ public sealed class HeadlessRunTests : IDisposable
             at 0.50 quit
             at 0.90 key enter       # never reached
             """;
-        string state = Path.Combine(_dir, "state.json");
         Probe probe = null!;
         VirtualStick? stick = null;
-        var host = new HeadlessHost();
-        int code = host.Run(Setup(["--dt", "0.05", "--state-out", state], script, (world, ctx) =>
+        using var host = new HostScenario(["--dt", "0.05"], (world, ctx) =>
         {
             probe = world.CreateObject("Probe").AddComponent<Probe>();
             stick = ctx.Stick;
             probe.Stick = ctx.Stick;
             return new SceneBindings { Buttons = new OneButton(), WriteState = w => w.WriteString("probe", "yes") };
-        }));
+        }, script);
+        host.Run();
 
-        Assert.Equal(0, code);
-        World world = host.Session!.World;
+        World world = host.World;
         Assert.Equal(10, world.Clock.FrameCount);
 
         // key: pressed in frame 3 (loop time 0.10), released in frame 4.
@@ -59,14 +55,13 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(Vector2.Zero, probe.StickByFrame[8]);
         Assert.Equal(Vector2.Zero, stick!.Axis);
 
-        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(state));
-        JsonElement root = doc.RootElement;
+        JsonElement root = host.Snapshot();
         Assert.Equal(10, root.GetProperty("frame").GetInt64());
         Assert.Equal(0.5, root.GetProperty("time").GetDouble(), 4);
         Assert.Equal(JsonValueKind.Null, root.GetProperty("fps").ValueKind);
         Assert.Equal(["script: no visible button Missing"], root.GetProperty("errors").EnumerateArray().Select(e => e.GetString()));
         Assert.Equal("yes", root.GetProperty("probe").GetString());
-        Assert.Contains(host.Session.Log.InfoLines, l => l.Contains("screenshots need a window", StringComparison.Ordinal));
+        Assert.Contains(host.Log.InfoLines, l => l.Contains("screenshots need a window", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -108,11 +103,10 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void A_scene_that_fails_to_build_is_logged_and_the_run_goes_on()
     {
-        var host = new HeadlessHost();
-        int code = host.Run(Setup(["--frames", "3"], null, (_, _) => throw new InvalidOperationException("broken map")));
-        Assert.Equal(0, code);
-        Assert.Equal(3, host.Session!.World.Clock.FrameCount);
-        Assert.Contains(host.Session.Log.ErrorLines, l => l.Contains("broken map", StringComparison.Ordinal));
+        using var host = new HostScenario(["--frames", "3"], (_, _) => throw new InvalidOperationException("broken map"));
+        host.Run();
+        Assert.Equal(3, host.World.Clock.FrameCount);
+        Assert.Contains(host.Log.ErrorLines, l => l.Contains("broken map", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -121,11 +115,12 @@ public sealed class HeadlessRunTests : IDisposable
         static float[] Draws(string[] extra)
         {
             Dice dice = null!;
-            new HeadlessHost().Run(Setup(["--frames", "4", .. extra], null, (world, _) =>
+            using var host = new HostScenario(["--frames", "4", .. extra], (world, _) =>
             {
                 dice = world.CreateObject("Dice").AddComponent<Dice>();
                 return SceneBindings.Empty;
-            }));
+            });
+            host.Run();
             return [.. dice.Values];
         }
 
@@ -136,42 +131,32 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void Network_option_sets_what_the_game_sees()
     {
-        var host = new HeadlessHost();
-        host.Run(Setup(["--frames", "1", "--network", "off"], null, (_, _) => SceneBindings.Empty));
-        Assert.False(host.Session!.Services.Network.IsReachable);
-        host.Run(Setup(["--frames", "1"], null, (_, _) => SceneBindings.Empty));
-        Assert.True(host.Session!.Services.Network.IsReachable);
+        using (var off = new HostScenario(["--frames", "1", "--network", "off"], (_, _) => SceneBindings.Empty))
+        {
+            off.Run();
+            Assert.False(off.Session.Services.Network.IsReachable);
+        }
+
+        using var headless = new HostScenario(["--frames", "1"], (_, _) => SceneBindings.Empty);
+        headless.Run();
+        Assert.True(headless.Session.Services.Network.IsReachable);
     }
 
     [Fact]
     public void Bench_prints_update_figures_and_allocation()
     {
         var output = new StringWriter();
-        var host = new HeadlessHost();
-        SessionSetup setup = Setup(["--frames", "40", "--bench"], null, (world, _) =>
+        string[] args = ["--headless", "--data-dir", _dir, "--frames", "40", "--bench"];
+        int code = Program.Run(args, (world, _) =>
         {
             world.CreateObject("Dice").AddComponent<Dice>();
             return SceneBindings.Empty;
-        });
-        host.Run(new SessionSetup { Options = setup.Options, BuildScene = setup.BuildScene, LogSink = null, Out = output });
+        }, output, TextWriter.Null);
         string text = output.ToString();
+        Assert.Equal(0, code);
+        Assert.Contains("bench: 40 frames recorded", text, StringComparison.Ordinal);
         Assert.Contains("bench: update median", text, StringComparison.Ordinal);
         Assert.Contains("bytes per measured frame", text, StringComparison.Ordinal);
-        Assert.Equal(40, host.Session!.Timings!.Count);
-    }
-
-    private static SessionSetup Setup(string[] args, string? script, SceneBuilder build)
-    {
-        CommandLineResult r = CommandLine.Parse(["--headless", "--data-dir", Path.GetTempPath(), .. args]);
-        Assert.True(r.IsValid, r.Error);
-        return new SessionSetup
-        {
-            Options = r.Options!,
-            BuildScene = build,
-            Script = script is null ? null : Script.Parse(script, "test.txt"),
-            LogSink = null,
-            Out = TextWriter.Null,
-        };
     }
 
     private sealed class OneButton : IButtonLocator

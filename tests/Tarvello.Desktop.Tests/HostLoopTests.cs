@@ -1,24 +1,17 @@
 using System.Numerics;
 using System.Text.Json;
-using Tarvello.Desktop.Audio;
 using Tarvello.Desktop.Loop;
-using Tarvello.Desktop.Options;
-using Tarvello.Desktop.Scripting;
 using Tarvello.Desktop.Session;
-using Tarvello.Engine.Audio;
 using Tarvello.Engine.Input;
 using Tarvello.Engine.Scene;
 using Tarvello.Engine.Ui;
+using Tarvello.Testing.Host;
 
 namespace Tarvello.Desktop.Tests;
 
 [Collection(GameSceneFactoryTests.COLLECTION)]
-public sealed class HostLoopTests : IDisposable
+public sealed class HostLoopTests
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("tarvello-loop-").FullName;
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
     [Fact]
     public void The_window_plays_the_same_game_at_any_frame_rate()
     {
@@ -51,12 +44,13 @@ public sealed class HostLoopTests : IDisposable
     {
         var clock = new FrameLengths([1.0 / 60, 1.0 / 60, 1.0, 1.0 / 60, 1.0 / 30]);
         var device = new RecordingDevice();
-        (GameSession session, HostLoop loop) = Loop(clock, device, ["--frames", "5"], (_, _) => SceneBindings.Empty);
-        loop.Run();
+        using HostScenario host = InWindow(clock, device, ["--frames", "5"], (_, _) => SceneBindings.Empty);
+        host.Run();
+        HostLoop loop = host.Loop;
 
         Assert.Equal([1L, 2, 7, 8, 10], device.StepsAtDraw);
         Assert.Equal(1.0 - (5.0 / 60), loop.DroppedSeconds, 1e-9);
-        Assert.Equal(10, session.World.Clock.FrameCount);
+        Assert.Equal(10, host.World.Clock.FrameCount);
         Assert.Equal(10 / 60.0, loop.LoopTime, 1e-9);
     }
 
@@ -86,7 +80,7 @@ public sealed class HostLoopTests : IDisposable
                 }
             },
         };
-        (_, HostLoop loop) = Loop(new FrameLengths(frameLength), device, ["--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture)], (world, _) =>
+        using HostScenario host = InWindow(new FrameLengths(frameLength), device, ["--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture)], (world, _) =>
         {
             keys = world.CreateObject("Keys").AddComponent<KeyProbe>();
             Canvas canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
@@ -95,30 +89,23 @@ public sealed class HostLoopTests : IDisposable
             play.AddComponent<Button>().OnClick.AddListener(() => clicks.Add("Play"));
             return SceneBindings.Empty;
         });
-        loop.Run();
+        host.Run();
 
         Assert.Equal(9, clicks.Count);
         Assert.Equal(5, keys.Presses);
     }
 
-    private GameOutcome PlayInWindow(IFrameClock clock, string script)
+    private static GameOutcome PlayInWindow(IFrameClock clock, string script)
     {
-        string state = Path.Combine(_dir, "state.json");
-        // The game's own sounds, as the hosts register them, so that every effect it plays is found.
-        var clips = new AudioClipLibrary();
-        GameSounds.RegisterAll(clips);
-        (GameSession session, HostLoop loop) = Loop(clock, new RecordingDevice(), ["--network", "on", "--state-out", state], GameSceneFactory.Build, script, clips);
-        loop.Run();
-        BoatEnemy enemy = session.World.FindObjectOfType<BoatEnemy>()!;
-        Vector3 arrival = enemy.InitPos;
-        session.Finish(loop.FramesPerSecond);
+        using HostScenario host = InWindow(clock, new RecordingDevice(), ["--network", "on"], GameSceneFactory.Build, script);
+        host.Run();
+        Vector3 arrival = host.World.FindObjectOfType<BoatEnemy>()!.InitPos;
 
-        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(state));
-        JsonElement root = doc.RootElement;
+        JsonElement root = host.Snapshot();
         Assert.Empty(root.GetProperty("errors").EnumerateArray());
         Assert.Single(root.EnumerateObject(), p => p.Name == "captain");
         return new GameOutcome(
-            loop.Frames,
+            host.Loop.Frames,
             root.GetProperty("frame").GetInt64(),
             root.GetProperty("time").GetDouble(),
             root.GetProperty("state").GetString()!,
@@ -132,24 +119,9 @@ public sealed class HostLoopTests : IDisposable
     private static Vector3 Place(JsonElement captain) =>
         new(captain.GetProperty("x").GetSingle(), captain.GetProperty("y").GetSingle(), captain.GetProperty("z").GetSingle());
 
-    /// <summary>A window-mode session (not headless) on the window's step, with a clock and devices of the test's choosing.</summary>
-    private (GameSession Session, HostLoop Loop) Loop(
-        IFrameClock clock, IHostDevice device, string[] args, SceneBuilder build, string? script = null, AudioClipLibrary? clips = null)
-    {
-        CommandLineResult r = CommandLine.Parse(["--data-dir", _dir, "--seed", "7", .. args]);
-        Assert.True(r.IsValid, r.Error);
-        var setup = new SessionSetup
-        {
-            Options = r.Options!,
-            BuildScene = build,
-            Script = script is null ? null : Script.Parse(script, "loop.txt"),
-            LogSink = null,
-            Out = TextWriter.Null,
-        };
-        var session = new GameSession(setup, new MemoryAudioDevice(), clips ?? new AudioClipLibrary());
-        session.World.RethrowExceptions = true;
-        return (session, new HostLoop(session, clock, device, HostLoop.WINDOW_STEP, HostLoop.MAX_CATCH_UP_STEPS));
-    }
+    /// <summary>A window-mode run (not headless) on the window's step, with a clock and devices of the test's choosing.</summary>
+    private static HostScenario InWindow(IFrameClock clock, IHostDevice device, string[] args, SceneBuilder build, string? script = null) =>
+        new(["--seed", "7", .. args], build, script, windowClock: clock, device: device);
 
     private sealed record GameOutcome(long Frames, long Steps, double Time, string State, Vector3 Enemy, Vector3 EnemyArrival, Vector3 Captain);
 

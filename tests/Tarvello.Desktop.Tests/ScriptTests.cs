@@ -1,6 +1,7 @@
 using Tarvello.Desktop.Scripting;
 using Tarvello.Desktop.Session;
 using Tarvello.Engine.Input;
+using Tarvello.Testing;
 
 namespace Tarvello.Desktop.Tests;
 
@@ -68,12 +69,11 @@ public sealed class ScriptTests
     [Fact]
     public void A_bad_script_stops_before_any_frame_with_code_2()
     {
-        string dir = Directory.CreateTempSubdirectory("tarvello-script-").FullName;
-        string path = Path.Combine(dir, "bad.txt");
-        File.WriteAllText(path, "at 0 key space\nat 1 fly away\n");
+        using var dir = new TempFolder();
+        string path = dir.Write("bad.txt", "at 0 key space\nat 1 fly away\n");
         var errors = new StringWriter();
         bool built = false;
-        int code = Program.Run(["--headless", "--script", path, "--data-dir", dir], (_, _) =>
+        int code = Program.Run(["--headless", "--script", path, "--data-dir", dir.Path], (_, _) =>
         {
             built = true;
             return SceneBindings.Empty;
