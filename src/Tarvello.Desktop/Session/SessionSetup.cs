@@ -1,4 +1,3 @@
-using Tarvello.Desktop.Diagnostics;
 using Tarvello.Desktop.Options;
 using Tarvello.Desktop.Scripting;
 using Tarvello.Engine.Services;
