@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using Tarvello.Desktop.Audio;
 using Tarvello.Engine.Audio;
 
-namespace Tarvello.Desktop.Tests;
+namespace Tarvello.Desktop.Tests.Audio;
 
 public sealed class SoundTests
 {

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Tarvello.Desktop.Diagnostics;
 
-namespace Tarvello.Desktop.Tests;
+namespace Tarvello.Desktop.Tests.Diagnostics;
 
 public sealed class FrameTimingsTests
 {

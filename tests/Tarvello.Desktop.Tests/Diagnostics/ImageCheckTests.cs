@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Tarvello.Desktop.Session;
 
-namespace Tarvello.Desktop.Tests;
+namespace Tarvello.Desktop.Tests.Diagnostics;
 
 public sealed class ImageCheckTests : IDisposable
 {

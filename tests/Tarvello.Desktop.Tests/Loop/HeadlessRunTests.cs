@@ -5,7 +5,7 @@ using Tarvello.Engine.Input;
 using Tarvello.Engine.Scene;
 using Tarvello.Testing.Host;
 
-namespace Tarvello.Desktop.Tests;
+namespace Tarvello.Desktop.Tests.Loop;
 
 public sealed class HeadlessRunTests : IDisposable
 {

@@ -7,7 +7,7 @@ using Tarvello.Engine.Scene;
 using Tarvello.Engine.Ui;
 using Tarvello.Testing.Host;
 
-namespace Tarvello.Desktop.Tests;
+namespace Tarvello.Desktop.Tests.Loop;
 
 [Collection(GameSceneFactoryTests.COLLECTION)]
 public sealed class HostLoopTests

@@ -2,7 +2,7 @@ using Tarvello.Desktop;
 using Tarvello.Desktop.Options;
 using Tarvello.Desktop.Session;
 
-namespace Tarvello.Desktop.Tests;
+namespace Tarvello.Desktop.Tests.Options;
 
 public sealed class CommandLineTests
 {

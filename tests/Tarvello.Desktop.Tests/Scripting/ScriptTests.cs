@@ -3,7 +3,7 @@ using Tarvello.Desktop.Session;
 using Tarvello.Engine.Input;
 using Tarvello.Testing;
 
-namespace Tarvello.Desktop.Tests;
+namespace Tarvello.Desktop.Tests.Scripting;
 
 public sealed class ScriptTests
 {

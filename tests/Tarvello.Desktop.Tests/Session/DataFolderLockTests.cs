@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Tarvello.Desktop.Session;
 using Tarvello.Testing;
 
-namespace Tarvello.Desktop.Tests;
+namespace Tarvello.Desktop.Tests.Session;
 
 /// <summary>One copy of the game per data folder: a second copy on the same folder says so and leaves; others run side by side.</summary>
 public sealed class DataFolderLockTests : IDisposable

@@ -1,7 +1,7 @@
 using Tarvello.Desktop.Session;
 using Tarvello.Testing;
 
-namespace Tarvello.Desktop.Tests;
+namespace Tarvello.Desktop.Tests.Session;
 
 public sealed class StressCoinsTests
 {
