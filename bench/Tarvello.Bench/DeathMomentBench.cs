@@ -1,8 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Tarvello.Desktop;
 using Tarvello.Desktop.Audio;
+using Tarvello.Desktop.Options;
 using Tarvello.Desktop.Scripting;
+using Tarvello.Desktop.Session;
 using Tarvello.Engine.Audio;
 using Tarvello.Engine.Scene;
 
@@ -39,7 +40,7 @@ public class DeathMomentBench
         string moment = Path.Combine(AppContext.BaseDirectory, "death-moment");
         _dataDir = Directory.CreateTempSubdirectory("tarvello-bench-").FullName;
         File.Copy(Path.Combine(moment, "prefs.json"), Path.Combine(_dataDir, "prefs.json"));
-        CommandLineResult parsed = Desktop.CommandLine.Parse(["--headless", "--seed", "1", "--data-dir", _dataDir]);
+        CommandLineResult parsed = Desktop.Options.CommandLine.Parse(["--headless", "--seed", "1", "--data-dir", _dataDir]);
         var clips = new AudioClipLibrary();
         GameSounds.RegisterAll(clips);
         var setup = new SessionSetup

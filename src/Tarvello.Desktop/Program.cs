@@ -1,6 +1,10 @@
 using Tarvello.Desktop.Audio;
+using Tarvello.Desktop.Diagnostics;
+using Tarvello.Desktop.Loop;
+using Tarvello.Desktop.Options;
 using Tarvello.Desktop.Rendering;
 using Tarvello.Desktop.Scripting;
+using Tarvello.Desktop.Session;
 using Tarvello.Engine.Audio;
 using Tarvello.Quillon;
 

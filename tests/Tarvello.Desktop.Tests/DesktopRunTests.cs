@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Tarvello.Desktop.Session;
 using Tarvello.Desktop.Window;
 using Tarvello.Testing;
 

@@ -1,34 +1,33 @@
 using System.Numerics;
 using System.Text.Json;
 using Tarvello.Desktop.Rendering;
-using Tarvello.Desktop.Scripting;
-using Tarvello.Engine.Audio;
+using Tarvello.Desktop.Session;
 using Tarvello.Engine.Rendering;
 using Tarvello.Engine.Scene;
 using Tarvello.Engine.Ui;
+using Tarvello.Testing.Host;
 using Mesh = Raylib_cs.Mesh;
 
 namespace Tarvello.Desktop.Tests;
 
 [Collection(COLLECTION)]
-public sealed class GameSceneFactoryTests : IDisposable
+public sealed class GameSceneFactoryTests
 {
     /// <summary>Tests that build the game's scene run one at a time: the game keeps its main objects in static slots.</summary>
     public const string COLLECTION = "game scene";
 
-    private readonly string _dir = Directory.CreateTempSubdirectory("tarvello-scene-").FullName;
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
     [Fact]
     public void The_host_builds_the_game_with_its_own_camera_and_stress_coins_land_on_the_deck()
     {
-        GameSession plain = Session();
-        Assert.NotNull(plain.World.Lists.MainCamera);
-        Assert.Empty(plain.Log.ErrorLines);
-        int shapes = plain.World.Lists.Shapes.Length;
+        int shapes;
+        using (var plain = new HostScenario())
+        {
+            Assert.NotNull(plain.World.Lists.MainCamera);
+            Assert.Empty(plain.Log.ErrorLines);
+            shapes = plain.World.Lists.Shapes.Length;
+        }
 
-        GameSession stressed = Session("--bench", "--stress", "40");
+        using var stressed = new HostScenario("--bench", "--stress", "40");
         Assert.Equal(shapes + 40, stressed.World.Lists.Shapes.Length);
         GameObject coins = stressed.World.Find("StressCoins")!;
         Assert.Equal("BoatPlayer", coins.Transform.Parent!.Name);
@@ -45,12 +44,9 @@ public sealed class GameSceneFactoryTests : IDisposable
     [Fact]
     public void The_renderers_collecting_passes_allocate_nothing_on_a_steady_frame_of_the_game()
     {
-        GameSession session = Session("--bench", "--stress", "100");
-        World world = session.World;
-        for (int i = 0; i < 120; i++)
-        {
-            session.Step(1f / 60f);
-        }
+        using var host = new HostScenario("--bench", "--stress", "100");
+        World world = host.World;
+        host.RunFor(2.0);
 
         ComponentLists r = world.Lists;
         var view = CameraView.Of(r.MainCamera!, new Vector2(540, 1000));
@@ -87,21 +83,12 @@ public sealed class GameSceneFactoryTests : IDisposable
     [Fact]
     public void A_scripted_tap_presses_a_canvas_button_through_the_pointer()
     {
-        string state = Path.Combine(_dir, "state.json");
-        var host = new HeadlessHost();
-        CommandLineResult r = CommandLine.Parse(["--headless", "--data-dir", _dir, "--dt", "0.05", "--state-out", state]);
-        host.Run(new SessionSetup
-        {
-            Options = r.Options!,
-            BuildScene = GameSceneFactory.Build,
-            Script = Script.Parse("at 0.2 tap Play\nat 0.4 tap Nowhere\nat 0.6 quit", "taps.txt"),
-            LogSink = null,
-            Out = TextWriter.Null,
-        });
+        using var host = new HostScenario(["--dt", "0.05"], script: "at 0.2 tap Play\nat 0.4 tap Nowhere\nat 0.6 quit");
+        host.Run();
 
-        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(state));
-        Assert.Equal("Playing", doc.RootElement.GetProperty("state").GetString());
-        Assert.Equal(["script: no visible button Nowhere"], doc.RootElement.GetProperty("errors").EnumerateArray().Select(e => e.GetString()));
+        JsonElement state = host.Snapshot();
+        Assert.Equal("Playing", state.GetProperty("state").GetString());
+        Assert.Equal(["script: no visible button Nowhere"], state.GetProperty("errors").EnumerateArray().Select(e => e.GetString()));
     }
 
     [Fact]
@@ -125,13 +112,5 @@ public sealed class GameSceneFactoryTests : IDisposable
         Assert.Null(locator.FindButtonCenter("Missing"));
         play.SetActive(false);
         Assert.Null(locator.FindButtonCenter("Play"));
-    }
-
-    private GameSession Session(params string[] extra)
-    {
-        CommandLineResult r = CommandLine.Parse(["--headless", "--data-dir", _dir, .. extra]);
-        Assert.True(r.IsValid, r.Error);
-        var setup = new SessionSetup { Options = r.Options!, BuildScene = GameSceneFactory.Build, LogSink = null, Out = TextWriter.Null };
-        return new GameSession(setup, new MemoryAudioDevice(), new AudioClipLibrary());
     }
 }

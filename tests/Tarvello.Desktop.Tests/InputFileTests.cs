@@ -1,3 +1,4 @@
+using Tarvello.Desktop.Session;
 using Tarvello.Testing;
 
 namespace Tarvello.Desktop.Tests;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tarvello.Desktop.Session;
 using Tarvello.Testing;
 
 namespace Tarvello.Desktop.Tests;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tarvello.Desktop.Loop;
 using Tarvello.Engine.Cameras;
 using Tarvello.Engine.Rendering;
 using Tarvello.Engine.Scene;

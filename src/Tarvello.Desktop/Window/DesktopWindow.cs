@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tarvello.Desktop.Options;
 using Tarvello.Engine.Services;
 
 namespace Tarvello.Desktop.Window;

@@ -1,3 +1,5 @@
+using Tarvello.Desktop.Options;
+
 namespace Tarvello.Desktop.Window;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Tarvello.Desktop.Rendering;
+using Tarvello.Desktop.Session;
 using Tarvello.Engine.Ui;
 using Tarvello.Testing;
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tarvello.Desktop.Loop;
 using Tarvello.Testing;
 
 namespace Tarvello.Desktop.Tests.Window;

@@ -1,7 +1,0 @@
-namespace Tarvello.Desktop;
-
-/// <summary>Parsed options, or the reason they could not be parsed (a message that names the option).</summary>
-public sealed record CommandLineResult(HostOptions? Options, string? Error)
-{
-    public bool IsValid => Options is not null;
-}

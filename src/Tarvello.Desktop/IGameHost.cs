@@ -1,7 +1,0 @@
-namespace Tarvello.Desktop;
-
-/// <summary>Runs a session to its end (frame limit, time limit, script quit or window closed) and returns the exit code.</summary>
-public interface IGameHost
-{
-    int Run(SessionSetup setup);
-}

@@ -1,0 +1,35 @@
+using Tarvello.Desktop.Audio;
+using Tarvello.Desktop.Session;
+using Tarvello.Engine.Audio;
+
+namespace Tarvello.Desktop.Loop;
+
+/// <summary>
+/// Runs a session without a window or sound: the window's loop with the clock swapped for one in which every frame
+/// lasts exactly --dt, one step of --dt a frame, and no input, drawing or presenting. So a run with the same options,
+/// seed and script is the same run. Plays are recorded by a <see cref="MemoryAudioDevice"/>. Loop time (for the
+/// script and --seconds) is frames × dt.
+/// </summary>
+public sealed class HeadlessHost : IGameHost
+{
+    /// <summary>The session of the last run (tests read its world and log).</summary>
+    public GameSession? Session { get; private set; }
+
+    public int Run(SessionSetup setup)
+    {
+        var clips = new AudioClipLibrary();
+        GameSounds.RegisterAll(clips);
+        var session = new GameSession(setup, new MemoryAudioDevice(), clips);
+        Session = session;
+        if (setup.Options.Screenshot is not null)
+        {
+            session.Log.Info("--screenshot needs a window: no picture is written in a headless run");
+        }
+
+        double dt = setup.Options.Dt;
+        new HostLoop(session, new FixedFrameClock(dt), new HeadlessDevice(), dt, maxStepsPerFrame: 1).Run();
+        session.Finish(fps: null);
+        session.Timings?.Report(setup.Out);
+        return 0;
+    }
+}

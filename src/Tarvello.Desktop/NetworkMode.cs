@@ -1,9 +1,0 @@
-namespace Tarvello.Desktop;
-
-/// <summary>What the game is told about the network: always reachable, never, or what the system reports.</summary>
-public enum NetworkMode
-{
-    Auto,
-    On,
-    Off,
-}
