@@ -1,12 +1,13 @@
 using System.Diagnostics;
-using Tarvello.Desktop.Audio;
-using Tarvello.Engine.Audio;
+using System.Globalization;
+using Tarvello.Desktop.Session;
 using Tarvello.Engine.Scene;
+using Tarvello.Testing.Host;
 
 namespace Tarvello.Desktop.Tests.Soak;
 
 /// <summary>
-/// The bot playing one A/B sample headless, stepped as the host loop steps it, in a temporary data folder. It measures
+/// The bot playing one A/B sample headless, stepped as the host loop steps it, in a temporary data folder (<see cref="HostScenario"/>). It measures
 /// the world at the end of a warm-up and at the end of the run (<see cref="SoakFigures"/>, the step rate over the
 /// last half warm-up before each, long enough to average out the advertisements that freeze the game), and watches
 /// the stacks and the deck's loot all along.
@@ -32,65 +33,45 @@ public sealed class SoakRun
     public static SoakRun Play(string sample, double warmUpSeconds, double seconds)
     {
         var run = new SoakRun(sample);
-        string dir = Directory.CreateTempSubdirectory("tarvello-soak-").FullName;
-        try
-        {
-            run.Go(dir, warmUpSeconds, seconds);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
-
+        string limit = (seconds + 1).ToString(CultureInfo.InvariantCulture);
+        using var game = new HostScenario("--autoplay", "--sample", sample, "--seconds", limit);
+        run.Go(game, warmUpSeconds, seconds);
         return run;
     }
 
     public override string ToString() => $"{Sample}: start {Start}; end {End}; most drawn in a stack {MostDrawn}, most loot on deck {MostLoot}";
 
-    private void Go(string dir, double warmUpSeconds, double seconds)
+    private void Go(HostScenario game, double warmUpSeconds, double seconds)
     {
-        CommandLineResult parsed = CommandLine.Parse(["--headless", "--autoplay", "--sample", Sample, "--data-dir", dir]);
-        Assert.True(parsed.IsValid, parsed.Error);
-        var clips = new AudioClipLibrary();
-        GameSounds.RegisterAll(clips);
-        var setup = new SessionSetup { Options = parsed.Options!, BuildScene = GameSceneFactory.Build, LogSink = null, Out = TextWriter.Null };
-        var session = new GameSession(setup, new MemoryAudioDevice(), clips);
-        try
+        GameSession session = game.Session;
+        float dt = session.Options.Dt;
+        long steps = (long)Math.Round(seconds / dt);
+        long warmUp = (long)Math.Round(warmUpSeconds / dt);
+        long window = warmUp / 2;
+        var clock = new Stopwatch();
+        TimeSpan cpuAtRestart = TimeSpan.Zero;
+        for (long step = 1; step <= steps; step++)
         {
-            float dt = session.Options.Dt;
-            long steps = (long)Math.Round(seconds / dt);
-            long warmUp = (long)Math.Round(warmUpSeconds / dt);
-            long window = warmUp / 2;
-            var clock = new Stopwatch();
-            TimeSpan cpuAtRestart = TimeSpan.Zero;
-            for (long step = 1; step <= steps; step++)
+            if (step == warmUp - window || step == steps - window)
             {
-                if (step == warmUp - window || step == steps - window)
-                {
-                    clock.Restart();
-                    cpuAtRestart = Process.GetCurrentProcess().TotalProcessorTime;
-                }
-
-                session.BeginStep(session.LoopTime + dt);
-                session.Step(dt);
-                if (step % 60 == 0)
-                {
-                    Watch(session.World);
-                }
-
-                if (step == warmUp)
-                {
-                    Start = Measure(session, window, clock, cpuAtRestart);
-                }
+                clock.Restart();
+                cpuAtRestart = Process.GetCurrentProcess().TotalProcessorTime;
             }
 
-            End = Measure(session, window, clock, cpuAtRestart);
-            Errors = [.. session.Log.ErrorLines];
+            game.Frame();
+            if (step % 60 == 0)
+            {
+                Watch(session.World);
+            }
+
+            if (step == warmUp)
+            {
+                Start = Measure(session, window, clock, cpuAtRestart);
+            }
         }
-        finally
-        {
-            session.World.Quit();
-        }
+
+        End = Measure(session, window, clock, cpuAtRestart);
+        Errors = [.. session.Log.ErrorLines];
     }
 
     private static SoakFigures Measure(GameSession session, long window, Stopwatch clock, TimeSpan cpuAtRestart)
