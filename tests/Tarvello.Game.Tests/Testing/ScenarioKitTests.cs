@@ -25,7 +25,7 @@ public sealed class ScenarioKitTests
     [Fact]
     public void RunUntil_returns_the_time_taken_and_fails_naming_the_condition_once_the_limit_has_passed()
     {
-        var scene = new TestWorld();
+        var scene = new GameWorld();
 
         Assert.Equal(0f, scene.RunUntil(() => true, 1f));
         Assert.Equal(0.5f, scene.RunUntil(() => scene.World.Clock.FrameCount >= 30, 1f), 4);
@@ -38,7 +38,7 @@ public sealed class ScenarioKitTests
     [Fact]
     public void Holding_the_stick_is_read_by_the_joystick_for_the_time_held_and_then_let_go()
     {
-        var scene = new TestWorld();
+        var scene = new GameWorld();
         Assert.Throws<FailException>(() => scene.Hold(Vector2.UnitY, 1f));
 
         GameObject canvas = scene.World.CreateObject("Canvas");
