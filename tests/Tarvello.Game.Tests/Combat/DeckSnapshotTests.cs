@@ -67,8 +67,7 @@ public sealed class DeckSnapshotTests
     public void The_snapshot_tells_the_crew_the_hull_and_the_sinking_screen()
     {
         var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false, stored: prefs => prefs.SetInt("SAILOR01", 1));
-        scene.Step();
-        scene.Game.state = States.Playing;
+        scene.Play();
 
         JsonElement root = Snapshot(scene);
         JsonElement[] sailors = [.. root.GetProperty("sailors").EnumerateArray()];

@@ -21,8 +21,7 @@ public sealed class HullDamageTests
         int change, int life, float hole, bool arrow, bool fires)
     {
         var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
-        scene.Step();
-        scene.Game.state = States.Playing;
+        scene.Play();
         BoardResistance spot = scene.Spot(1);
 
         spot.ChangeLife(change);
@@ -40,8 +39,7 @@ public sealed class HullDamageTests
     public void Ten_enemy_balls_arc_onto_a_spot_shaking_the_view_and_stumbling_the_captain_until_the_ship_starts_sinking()
     {
         var scene = new GameScenario(seed: 7, sample: "repair-ship", interstitials: false);
-        scene.Step();
-        scene.Game.state = States.Playing;
+        scene.Play();
         BoardResistance spot = scene.Spot(2);
         scene.Captain.SpotDamage = [spot];
         Animator captain = scene.Captain.GetComponentInChildren<Animator>()!;

@@ -10,8 +10,7 @@ public sealed class StaleCoinsTests
     public void At_a_level_start_the_coins_of_a_level_before_the_last_fly_to_the_counter_and_the_last_level_coins_stay()
     {
         var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
-        scene.Step();
-        scene.Game.state = States.Playing;
+        scene.Play();
         Transform[] old = DropCoins(scene, 5, new Vector3(-3f, 0f, 0f));
         int start = scene.Hud.Coins;
 

@@ -41,8 +41,7 @@ public sealed class KeyboardSteeringTests
     public void Holding_a_key_walks_the_captain_like_a_full_stick_and_a_held_stick_wins()
     {
         var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
-        scene.Step();
-        scene.Game.state = States.Playing;
+        scene.Play();
         scene.Step();
         Vector3 from = scene.OnDeck;
 

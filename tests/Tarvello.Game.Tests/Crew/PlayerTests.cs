@@ -17,8 +17,7 @@ public sealed class PlayerTests
     public void The_captain_turns_to_the_stick_only_past_the_dead_zone_but_walks_on_any_push(float push, bool turns)
     {
         var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
-        scene.Step();
-        scene.Game.state = States.Playing;
+        scene.Play();
         Vector3 from = scene.OnDeck;
 
         scene.World.Services.VirtualStick.Axis = new Vector2(push, 0f);
