@@ -3,7 +3,6 @@ using Tarvello.Engine.Preferences;
 using Tarvello.Engine.Services;
 using Tarvello.Quillon;
 using Tarvello.Testing;
-using Tarvello.Tests.Utils;
 
 namespace Tarvello.Tests.Services;
 
