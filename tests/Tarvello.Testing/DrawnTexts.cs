@@ -19,7 +19,7 @@ public static class DrawnTexts
     /// <summary>What is wrong with how <paramref name="item"/> (a label) sits in its box; null when it fits.</summary>
     public static string? Misfit(in UiDrawItem item)
     {
-        TextFaces faces = TestWorld.ShippedFaces ?? throw new InvalidOperationException("the shipped fonts cannot be measured");
+        TextFaces faces = GameWorld.ShippedFaces ?? throw new InvalidOperationException("the shipped fonts cannot be measured");
         string text = item.Text ?? "";
         float size = item.FontSizePixels;
         Rect box = item.ScreenRect;

@@ -62,6 +62,6 @@ public sealed class TextMeasureTests
     {
         TextFaces faces = Assert.IsType<TextFaces>(GameFonts.Measure(GameSession.ContentFolder, new Engine.Services.MemoryLog()));
         Assert.True(faces.Bold.Width("WATCH AD", 64f) > faces.Regular.Width("WATCH AD", 64f));
-        Assert.Equal(TestWorld.ShippedFaces!.Bold.Width("COMPRAR", 60f), faces.Bold.Width("COMPRAR", 60f));
+        Assert.Equal(GameWorld.ShippedFaces!.Bold.Width("COMPRAR", 60f), faces.Bold.Width("COMPRAR", 60f));
     }
 }

@@ -8,7 +8,7 @@ namespace Tarvello.Engine.Tests.Ui;
 /// <summary>The text measure read from a font file: the shipped faces, and damaged files refused with a reason.</summary>
 public sealed class FontFaceTests
 {
-    private static readonly byte[] REGULAR = File.ReadAllBytes(Path.Combine(TestWorld.ShippedContent, GameFonts.FOLDER, GameFonts.REGULAR_FILE));
+    private static readonly byte[] REGULAR = File.ReadAllBytes(Path.Combine(TestWorld.ShippedContent, "Fonts", "DejaVuSans.ttf"));
 
     [Fact]
     public void A_text_is_as_wide_as_its_advances_and_the_spaces_between_its_letters()
@@ -72,9 +72,9 @@ public sealed class FontFaceTests
     {
         using var dir = new TempFolder();
         var log = new MemoryLog();
-        File.WriteAllBytes(dir.File(GameFonts.REGULAR_FILE), REGULAR[..100]);
+        File.WriteAllBytes(dir.File("DejaVuSans.ttf"), REGULAR[..100]);
 
-        Assert.Null(FontFace.Load(dir.File(GameFonts.REGULAR_FILE), log));
+        Assert.Null(FontFace.Load(dir.File("DejaVuSans.ttf"), log));
         Assert.Null(FontFace.Load(dir.File("missing.ttf"), log));
         Assert.Empty(log.ErrorLines);
         Assert.Equal(2, log.InfoLines.Count(l => l.Contains("cannot be measured", StringComparison.Ordinal)));

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tarvello.Engine.Input;
 using Tarvello.Engine.Scene;
 using Tarvello.Quillon;
-using Tarvello.Tests.Crew;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.Combat;
 
@@ -14,7 +14,7 @@ public sealed class BoatEnemyTests
     [InlineData(-100, 1, 0)]
     public void Each_hit_but_the_killing_one_throws_a_coin_to_the_deck(int damage, int killingHit, int coins)
     {
-        var scene = new DeckScene();
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
         scene.PlayUntilEnemyReady();
         BoatEnemy boat = scene.Boat;
 
@@ -40,7 +40,7 @@ public sealed class BoatEnemyTests
     [Fact]
     public void A_thrown_coin_lands_on_the_deck_near_a_landing_spot_and_rocks_with_the_ship()
     {
-        var scene = new DeckScene();
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
         scene.PlayUntilEnemyReady();
         scene.Boat.ChangeLife(-3);
         Transform coin = scene.Game.Transform.Children.Single(c => c.GameObject.CompareTag(Tags.COIN));
@@ -56,7 +56,7 @@ public sealed class BoatEnemyTests
     [Fact]
     public void The_green_bar_drops_at_once_and_the_red_bar_follows_in_half_a_second()
     {
-        var scene = new DeckScene();
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
         scene.PlayUntilEnemyReady();
         BoatEnemy boat = scene.Boat;
 
@@ -77,7 +77,7 @@ public sealed class BoatEnemyTests
     [Fact]
     public void An_arrived_boat_waits_with_a_hundred_hidden_coins_and_one_chest_that_fly_to_the_deck_when_it_dies()
     {
-        var scene = new DeckScene();
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
         scene.PlayUntilEnemyReady();
         scene.Teleport(new Vector3(0f, 0f, 7f));
         BoatEnemy boat = scene.Boat;
@@ -100,7 +100,7 @@ public sealed class BoatEnemyTests
     [Fact]
     public void The_sunk_boat_gives_way_to_the_next_level_six_seconds_after_its_death()
     {
-        var scene = new DeckScene();
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
         scene.PlayUntilEnemyReady();
         Map first = scene.Game.map!;
         BoatEnemy boat = scene.Boat;
@@ -130,7 +130,7 @@ public sealed class BoatEnemyTests
     [MemberData(nameof(DEATHS))]
     public void A_second_death_is_ignored_so_the_level_advances_once_and_one_advertisement_is_asked(string[] deaths)
     {
-        var scene = new DeckScene(interstitials: true);
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: true);
         scene.PlayUntilEnemyReady();
         BoatEnemy boat = scene.Boat;
         int level = scene.Game.dataManager.GetLevel();
@@ -167,7 +167,7 @@ public sealed class BoatEnemyTests
     [Fact]
     public void The_debug_key_sinks_a_boat_at_full_life()
     {
-        var scene = new DeckScene();
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
         scene.PlayUntilEnemyReady();
         BoatEnemy boat = scene.Boat;
         int level = scene.Game.dataManager.GetLevel();
@@ -186,28 +186,30 @@ public sealed class BoatEnemyTests
     [InlineData(null, false)]
     public void Only_in_the_repair_ship_sample_does_the_enemy_fire_back_at_the_damage_spots(string? sample, bool fires)
     {
-        var scene = new DeckScene(sample);
+        var scene = new GameScenario(seed: 7, sample: sample ?? GameScenario.CONTROL, interstitials: false);
         scene.Play();
         int stumbles = 0;
-        scene.RunUntil(() =>
+        void Watch()
         {
             if (scene.Captain.GetComponentInChildren<Engine.Animation.Animator>()!.CurrentStateName == CaptainBuilder.STATE_STUMBLE)
             {
                 stumbles++;
             }
+        }
 
-            return false;
-        }, 8f);
+        scene.BeforeEachStep = Watch;
+        scene.RunFor(8f);
+        Watch();
 
         Assert.Equal(fires, stumbles > 0);
         Assert.NotEmpty(scene.Captain.SpotDamage);
     }
 
-    private static int ThrownCoins(DeckScene scene) => scene.Game.Transform.Children.Count(c => c.GameObject.CompareTag(Tags.COIN));
+    private static int ThrownCoins(GameScenario scene) => scene.Game.Transform.Children.Count(c => c.GameObject.CompareTag(Tags.COIN));
 
-    private static void CloseAdvertisement(DeckScene scene)
+    private static void CloseAdvertisement(GameScenario scene)
     {
-        scene.Step(150);
+        scene.RunFor(2.5f);
         Engine.Ui.Button? close = scene.World.Canvases.FindTappableButton(SimulatedAdNetwork.CLOSE_BUTTON);
         Assert.NotNull(close);
         Vector2 centre = close.UiRect!.GetScreenRect().Center;

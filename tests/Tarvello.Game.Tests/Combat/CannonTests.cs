@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tarvello.Engine.Scene;
 using Tarvello.Testing;
-using Tarvello.Tests.Crew;
 
 namespace Tarvello.Tests.Combat;
 
@@ -14,7 +13,7 @@ public sealed class CannonTests
     [InlineData(2, 19, 9, 1, "20/20", 8)]
     public void Walking_into_a_cannon_loads_as_many_balls_as_fit_and_closes_up_the_rest(int level, int stock, int carried, int taken, string label, int left)
     {
-        var scene = new DeckScene(stored: prefs => prefs.SetInt("CANNON01", level));
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false, stored: prefs => prefs.SetInt("CANNON01", level));
         scene.Step();
         Cannon cannon = scene.Cannon(0);
         cannon.UpdateStockCannon(stock - cannon.Stock);
@@ -49,7 +48,7 @@ public sealed class CannonTests
     [Fact]
     public void A_sailor_loads_silently_and_a_sailor_with_nothing_loads_nothing()
     {
-        var scene = new DeckScene();
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
         scene.Step();
         Cannon cannon = scene.Cannon(0);
         var sailor = new GameObject("Sailor").AddComponent<Sailor>();
@@ -73,7 +72,7 @@ public sealed class CannonTests
     [Fact]
     public void A_level_one_cannon_fires_two_seconds_after_the_enemy_is_ready_every_two_seconds_until_empty()
     {
-        var scene = new DeckScene();
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
         Cannon cannon = scene.Cannon(0);
         scene.Step();
         Assert.Equal("3/10", cannon.textNbCannonBall!.Text);
@@ -82,16 +81,19 @@ public sealed class CannonTests
 
         var shots = new List<float>();
         int stock = cannon.Stock;
-        scene.RunUntil(() =>
+        void Watch()
         {
             if (cannon.Stock < stock)
             {
                 shots.Add(scene.World.Clock.Time - ready);
                 stock = cannon.Stock;
             }
+        }
 
-            return false;
-        }, 9f);
+        scene.BeforeEachStep = Watch;
+        scene.RunFor(9f);
+        Watch();
+        scene.BeforeEachStep = null;
 
         Assert.Equal(3, shots.Count);
         for (int i = 0; i < 3; i++)
@@ -110,7 +112,7 @@ public sealed class CannonTests
     [Fact]
     public void The_countdown_stands_still_while_the_cannon_is_empty_or_the_enemy_is_not_ready()
     {
-        var scene = new DeckScene();
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
         Cannon cannon = scene.Cannon(0);
         scene.Step();
         scene.RunFor(3f);
@@ -135,7 +137,7 @@ public sealed class CannonTests
     [InlineData(0, 20, 1.5f)]
     public void A_level_sets_the_capacity_interval_and_finish_and_any_other_level_changes_nothing(int level, int capacity, float interval)
     {
-        var scene = new DeckScene(stored: prefs => prefs.SetInt("CANNON01", 2));
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false, stored: prefs => prefs.SetInt("CANNON01", 2));
         scene.Step();
         Cannon cannon = scene.Cannon(0);
         cannon.UpdateStockCannon(7);
@@ -156,7 +158,7 @@ public sealed class CannonTests
     [InlineData(null, 1, false)]
     public void Cannon_zero_is_free_outside_the_tutorial_while_the_others_wait_behind_their_case(string? sample, int index, bool unlocked)
     {
-        var scene = new DeckScene(sample);
+        var scene = new GameScenario(seed: 7, sample: sample ?? GameScenario.CONTROL, interstitials: false);
         scene.Step();
         Cannon cannon = scene.World.FindObjectsOfTypeList<Cannon>().Single(c => c.index == index);
 
@@ -168,7 +170,7 @@ public sealed class CannonTests
     [Fact]
     public void Damage_bonuses_compose_by_doubling_and_halving_on_active_cannons_only()
     {
-        var scene = new DeckScene();
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
         scene.Step();
         Cannon active = scene.Cannon(0);
         Cannon locked = scene.World.FindObjectsOfTypeList<Cannon>().Single(c => c.index == 1);
@@ -204,7 +206,8 @@ public sealed class CannonTests
         string bonus, int upgrades, float intervalDuring, float intervalAfter, int damageDuring, int damageAfter)
     {
         using var folder = new TempFolder();
-        var scene = new Economy.ShipScene(folder.Path, coins: 5000);
+        var scene = new GameScenario(seed: 7, dataFolder: folder.Path, sample: GameScenario.CONTROL, interstitials: false, clips: GameScenario.HudClips());
+        scene.PlayWithCoins(5000);
         Cannon cannon = scene.Cannon(0);
 
         Menu.Raise(bonus == "Damage" ? Menu.onBonusDamage : Menu.onBonusAttackSpeed);
@@ -216,7 +219,7 @@ public sealed class CannonTests
         Assert.Equal(1 + upgrades, cannon.level);
         Assert.Equal(intervalDuring, cannon.Interval);
         Assert.Equal(damageDuring, cannon.Damage);
-        scene.Scenario.RunFor(Cannon.BONUS_SECONDS);
+        scene.RunFor(Cannon.BONUS_SECONDS);
         Assert.Equal(intervalAfter, cannon.Interval);
         Assert.Equal(damageAfter, cannon.Damage);
     }

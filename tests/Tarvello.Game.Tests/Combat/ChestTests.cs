@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarvello.Engine.Physics;
 using Tarvello.Engine.Scene;
-using Tarvello.Tests.Crew;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.Combat;
 
@@ -12,7 +12,7 @@ public sealed class ChestTests
     [InlineData(0)]
     public void Touching_a_chest_opens_it_once_spills_its_coins_round_it_and_removes_it_three_seconds_later(int coinsInChest)
     {
-        var scene = new DeckScene();
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
         scene.Step();
         Vector3 deck = scene.OnDeck + new Vector3(1.5f, 0f, 0f);
         GameObject chestObject = scene.World.Instantiate(ChestTemplate.TEMPLATE, scene.Ship.TransformPoint(deck), Quaternion.Identity);
@@ -22,13 +22,14 @@ public sealed class ChestTests
         scene.Step();
         Assert.Equal((0, 1), DeckStateWriter.CountLoot());
 
+        scene.Play();
         scene.Hold(new Vector2(1f, 0f), 0.2f);
         Assert.False(chestObject.GetComponent<Collider>()!.Enabled);
         Assert.False(chest.IsRewarded);
 
         // He steps back before the reward moment, so the spilled coins stay where they land.
         scene.Teleport(new Vector3(0f, 0f, 7f));
-        Assert.True(scene.RunUntil(() => chest.IsRewarded, 1f));
+        scene.RunUntil(() => chest.IsRewarded, 1f);
         Vector3 at = chestObject.Transform.Position;
         float rewardAt = scene.World.Clock.Time;
 
@@ -42,7 +43,7 @@ public sealed class ChestTests
             Assert.InRange(MathF.Abs(p.Z - at.Z), 0f, 1.02f);
         });
 
-        Assert.True(scene.RunUntil(() => chestObject.IsDestroyed, 2f));
+        scene.RunUntil(() => chestObject.IsDestroyed, 2f);
         Assert.InRange(scene.World.Clock.Time - rewardAt, 2.95f, 3.05f);
         Assert.Equal((coinsInChest, 0), DeckStateWriter.CountLoot());
     }

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Tarvello.Tests.Crew;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.Combat;
 
@@ -8,7 +8,7 @@ public sealed class DeckSnapshotTests
     [Fact]
     public void The_snapshot_tells_what_the_deck_shows()
     {
-        var scene = new DeckScene();
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
         scene.PlayUntilEnemyReady();
         scene.GiveBalls(2);
 
@@ -40,7 +40,7 @@ public sealed class DeckSnapshotTests
     [Fact]
     public void The_sinking_screen_shows_its_seconds_left()
     {
-        var scene = new DeckScene();
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
         scene.PlayUntilEnemyReady();
         scene.Game.menuGame!.TimerSavePanel();
         scene.RunFor(3.2f);
@@ -50,7 +50,7 @@ public sealed class DeckSnapshotTests
         Assert.Equal(7, sinking.GetProperty("shown").GetInt32());
     }
 
-    private static JsonElement Snapshot(DeckScene scene)
+    private static JsonElement Snapshot(GameScenario scene)
     {
         using var stream = new MemoryStream();
         using (var writer = new Utf8JsonWriter(stream))
@@ -66,9 +66,8 @@ public sealed class DeckSnapshotTests
     [Fact]
     public void The_snapshot_tells_the_crew_the_hull_and_the_sinking_screen()
     {
-        var scene = new DeckScene(stored: prefs => prefs.SetInt("SAILOR01", 1));
-        scene.Step();
-        scene.Game.state = States.Playing;
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false, stored: prefs => prefs.SetInt("SAILOR01", 1));
+        scene.Play();
 
         JsonElement root = Snapshot(scene);
         JsonElement[] sailors = [.. root.GetProperty("sailors").EnumerateArray()];
@@ -95,7 +94,7 @@ public sealed class DeckSnapshotTests
         Assert.True(sinking.GetProperty("visible").GetBoolean());
         Assert.Equal(10, sinking.GetProperty("shown").GetInt32());
 
-        scene.Scenario.Tap(HudNames.BUTTON_GIVE_UP);
+        scene.Tap(HudNames.BUTTON_GIVE_UP);
         Assert.Equal(1, Snapshot(scene).GetProperty("lostLevels").GetInt32());
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tarvello.Engine.Animation;
 using Tarvello.Engine.Scene;
 using Tarvello.Quillon;
-using Tarvello.Tests.Crew;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.Combat;
 
@@ -20,9 +20,8 @@ public sealed class HullDamageTests
     public void A_spot_shows_a_hole_growing_to_5_an_arrow_while_damaged_and_fires_below_half_life_and_opens_the_sinking_screen_at_0(
         int change, int life, float hole, bool arrow, bool fires)
     {
-        var scene = new DeckScene();
-        scene.Step();
-        scene.Game.state = States.Playing;
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
+        scene.Play();
         BoardResistance spot = scene.Spot(1);
 
         spot.ChangeLife(change);
@@ -39,9 +38,8 @@ public sealed class HullDamageTests
     [Fact]
     public void Ten_enemy_balls_arc_onto_a_spot_shaking_the_view_and_stumbling_the_captain_until_the_ship_starts_sinking()
     {
-        var scene = new DeckScene("repair-ship");
-        scene.Step();
-        scene.Game.state = States.Playing;
+        var scene = new GameScenario(seed: 7, sample: "repair-ship", interstitials: false);
+        scene.Play();
         BoardResistance spot = scene.Spot(2);
         scene.Captain.SpotDamage = [spot];
         Animator captain = scene.Captain.GetComponentInChildren<Animator>()!;
@@ -60,7 +58,7 @@ public sealed class HullDamageTests
 
         for (int hit = 1; hit <= 10; hit++)
         {
-            Assert.True(scene.RunUntil(() => spot.Life == 10 - hit, 3.2f), $"hit {hit} never landed");
+            scene.RunUntil(() => spot.Life == 10 - hit, 3.2f);
             Assert.True(shake.AmplitudeGain > 0f);
             Assert.True(spot.spriteArrow!.GameObject.ActiveSelf);
             Assert.All(spot.Fire, f => Assert.Equal(hit >= 6, f.GameObject.ActiveSelf));
@@ -74,7 +72,7 @@ public sealed class HullDamageTests
 
         // A further hit on the broken spot asks for nothing: the countdown that runs goes on, neither restarted nor doubled.
         scene.RunUntil(() => scene.Hud.TimerSave!.FillAmount < 0.7f, 4f);
-        Assert.True(scene.RunUntil(() => shake.AmplitudeGain > 0f, 3.2f), "no eleventh hit");
+        scene.RunUntil(() => shake.AmplitudeGain > 0f, 3.2f);
         Assert.Equal(0, spot.Life);
         Assert.InRange(scene.Hud.TimerSave!.FillAmount, 0.3f, 0.7f);
     }
@@ -93,7 +91,7 @@ public sealed class HullDamageTests
     public void Walking_into_a_spot_puts_back_a_point_a_board_oldest_first_and_always_takes_at_least_one(
         int carried, int life, int taken, int after, float[] kept)
     {
-        var scene = new DeckScene();
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
         scene.Step();
         BoardResistance spot = scene.Spot(0);
         spot.ChangeLife(life - spot.LifeMax);
@@ -119,8 +117,9 @@ public sealed class HullDamageTests
     [Fact]
     public void The_sinking_ship_lists_towards_the_hole_repairs_do_not_stop_the_countdown_and_a_save_makes_every_spot_whole_at_once()
     {
-        var scene = new DeckScene();
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
         scene.Step();
+        scene.Play();
         scene.Hold(Vector2.Zero, 2f);
         BoardResistance[] spots = [scene.Spot(0), scene.Spot(1), scene.Spot(2)];
         spots[2].ChangeLife(-3);
@@ -140,9 +139,9 @@ public sealed class HullDamageTests
         Assert.True(scene.Hud.ScreenSinking!.GameObject.ActiveInHierarchy);
 
         scene.RunFor(3f);
-        scene.Scenario.Tap(HudNames.BUTTON_SAVE);
+        scene.Tap(HudNames.BUTTON_SAVE);
         scene.RunFor(SimulatedAdNetwork.REWARD_DELAY + 0.1f);
-        scene.Scenario.Tap(SimulatedAdNetwork.CLOSE_BUTTON);
+        scene.Tap(SimulatedAdNetwork.CLOSE_BUTTON);
 
         Assert.False(scene.Hud.timerActiveToSave);
         Assert.All(spots, s => Assert.Equal(s.LifeMax, s.Life));
@@ -159,11 +158,11 @@ public sealed class HullDamageTests
     [Fact]
     public void In_the_repair_ship_sample_a_level_left_alone_is_lost_to_the_enemy_fire_after_ten_seconds_of_sinking()
     {
-        var scene = new DeckScene("repair-ship");
+        var scene = new GameScenario(seed: 7, sample: "repair-ship", interstitials: false);
         scene.Step();
-        scene.Scenario.Tap(SceneNames.PLAY_BUTTON);
+        scene.Tap(SceneNames.PLAY_BUTTON);
 
-        Assert.True(scene.RunUntil(() => scene.Hud.timerActiveToSave, 240f), "no spot was ever broken");
+        scene.RunUntil(() => scene.Hud.timerActiveToSave, 240f);
         Assert.Contains(scene.Captain.SpotDamage, s => s.Life == 0);
         scene.Step();
         Assert.Equal("10", scene.Hud.Timer!.Text);
@@ -174,20 +173,20 @@ public sealed class HullDamageTests
         scene.RunFor(0.3f);
 
         Assert.Equal(States.Lose, scene.Game.state);
-        Assert.Equal(["Lose"], scene.Scenario.ShownMenus());
+        Assert.Equal(["Lose"], scene.ShownMenus());
         Assert.Equal(1, scene.Hud.lostLevels);
     }
 
     // How much higher the starboard rail stands than the port rail, in world units (the rocking alone stays level).
-    private static float Heel(DeckScene scene) =>
+    private static float Heel(GameScenario scene) =>
         scene.Ship.TransformPoint(new Vector3(3f, 0f, 0f)).Y - scene.Ship.TransformPoint(new Vector3(-3f, 0f, 0f)).Y;
 
     // The enemy's next ball, as it leaves the boat.
-    private static Transform RunUntilFired(DeckScene scene)
+    private static Transform RunUntilFired(GameScenario scene)
     {
         Transform game = scene.Game.Transform;
         int before = game.ChildCount;
-        Assert.True(scene.RunUntil(() => game.ChildCount > before, 4f), "the enemy never fired");
+        scene.RunUntil(() => game.ChildCount > before, 4f);
         return game.GetChild(game.ChildCount - 1);
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tarvello.Engine.Scene;
-using Tarvello.Tests.Crew;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.Combat;
 
@@ -9,9 +9,8 @@ public sealed class StaleCoinsTests
     [Fact]
     public void At_a_level_start_the_coins_of_a_level_before_the_last_fly_to_the_counter_and_the_last_level_coins_stay()
     {
-        var scene = new DeckScene();
-        scene.Step();
-        scene.Game.state = States.Playing;
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
+        scene.Play();
         Transform[] old = DropCoins(scene, 5, new Vector3(-3f, 0f, 0f));
         int start = scene.Hud.Coins;
 
@@ -37,7 +36,7 @@ public sealed class StaleCoinsTests
     }
 
     // Coins landed on the deck away from the captain, as a hit throws them.
-    private static Transform[] DropCoins(DeckScene scene, int count, Vector3 deckPosition)
+    private static Transform[] DropCoins(GameScenario scene, int count, Vector3 deckPosition)
     {
         var coins = new Transform[count];
         for (int i = 0; i < count; i++)

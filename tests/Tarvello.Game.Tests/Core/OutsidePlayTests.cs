@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tarvello.Tests.Crew;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.Core;
 
@@ -12,10 +12,10 @@ public sealed class OutsidePlayTests
     [Fact]
     public void A_level_lost_retried_and_played_again_begins_with_a_whole_hull_and_no_countdown()
     {
-        var scene = new DeckScene("repair-ship");
+        var scene = new GameScenario(seed: 7, sample: "repair-ship", interstitials: false);
         scene.Step();
-        scene.Scenario.Tap(SceneNames.PLAY_BUTTON);
-        Assert.True(scene.RunUntil(() => scene.Game.state == States.Lose, 240f), "the level was never lost");
+        scene.Tap(SceneNames.PLAY_BUTTON);
+        scene.RunUntil(() => scene.Game.state == States.Lose, 240f);
         Assert.Equal(1, scene.Hud.lostLevels);
 
         // On the lose screen the enemy holds fire: the broken hull stays as it is and no countdown opens, even when a
@@ -26,13 +26,13 @@ public sealed class OutsidePlayTests
         scene.Captain.SpotDamage.First(s => s.Life == 0).ChangeLife(-1);
         Assert.False(scene.Hud.timerActiveToSave);
 
-        scene.Scenario.Tap(SceneNames.RETRY_BUTTON);
+        scene.Tap(SceneNames.RETRY_BUTTON);
         scene.RunFor(30f);
         Assert.Equal(States.Home, scene.Game.state);
         Assert.All(scene.Captain.SpotDamage, s => Assert.Equal(s.LifeMax, s.Life));
         Assert.False(scene.Hud.timerActiveToSave);
 
-        scene.Scenario.Tap(SceneNames.PLAY_BUTTON);
+        scene.Tap(SceneNames.PLAY_BUTTON);
         scene.RunFor(0.5f);
         Assert.False(scene.Hud.IsSinkingScreenShown);
         Assert.All(scene.Captain.SpotDamage, s => Assert.Equal(s.LifeMax, s.Life));
@@ -40,7 +40,7 @@ public sealed class OutsidePlayTests
         // The enemy's first shot comes 3 s into play and flies 2 s; then it fights again.
         scene.RunFor(4.4f);
         Assert.All(scene.Captain.SpotDamage, s => Assert.Equal(s.LifeMax, s.Life));
-        Assert.True(scene.RunUntil(() => scene.Captain.SpotDamage.Any(s => s.Life < s.LifeMax), 1f), "the enemy never fired in play");
+        scene.RunUntil(() => scene.Captain.SpotDamage.Any(s => s.Life < s.LifeMax), 1f);
         scene.RunFor(5f);
         Assert.Equal(States.Playing, scene.Game.state);
         Assert.Equal(1, scene.Hud.lostLevels);
@@ -49,13 +49,13 @@ public sealed class OutsidePlayTests
     [Fact]
     public void Ninety_seconds_on_the_home_screen_leave_the_hull_whole_and_play_starts_without_a_countdown()
     {
-        var scene = new DeckScene("repair-ship");
+        var scene = new GameScenario(seed: 7, sample: "repair-ship", interstitials: false);
         scene.Step();
         scene.RunFor(90f);
 
         Assert.All(scene.Captain.SpotDamage, s => Assert.Equal(s.LifeMax, s.Life));
         Assert.False(scene.Hud.timerActiveToSave);
-        scene.Scenario.Tap(SceneNames.PLAY_BUTTON);
+        scene.Tap(SceneNames.PLAY_BUTTON);
         scene.RunFor(25f);
         Assert.Equal(States.Playing, scene.Game.state);
         Assert.Equal(0, scene.Hud.lostLevels);
@@ -64,7 +64,7 @@ public sealed class OutsidePlayTests
     [Fact]
     public void Idle_on_the_home_screen_with_the_crew_bought_the_ship_fights_nothing_and_no_progress_changes()
     {
-        var scene = new DeckScene(stored: prefs =>
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false, stored: prefs =>
         {
             prefs.SetInt("LEVEL1", 10);
             prefs.SetInt("PIECE1", 872);
@@ -102,7 +102,7 @@ public sealed class OutsidePlayTests
         }
 
         // Play begins on the stored balance, and the crew and the cannons take up the fight.
-        scene.Scenario.Tap(SceneNames.PLAY_BUTTON);
+        scene.Tap(SceneNames.PLAY_BUTTON);
         Assert.Equal(872, scene.Hud.Coins);
         scene.RunFor(10f);
         Assert.All(sailors, s => Assert.Equal(SailorState.Walking, s.State));
@@ -112,7 +112,7 @@ public sealed class OutsidePlayTests
     [Fact]
     public void A_paused_level_stands_still_countdown_crew_cannons_and_enemy_alike()
     {
-        var scene = new DeckScene("repair-ship", stored: prefs => prefs.SetInt("SAILOR01", 1));
+        var scene = new GameScenario(seed: 7, sample: "repair-ship", interstitials: false, stored: prefs => prefs.SetInt("SAILOR01", 1));
         scene.PlayUntilEnemyReady();
         scene.RunFor(6f);
         scene.Hud.TimerSavePanel();
@@ -133,5 +133,5 @@ public sealed class OutsidePlayTests
         Assert.True(scene.Hud.TimerSave.FillAmount < before.gauge);
     }
 
-    private static int[] Lives(DeckScene scene) => [.. scene.Captain.SpotDamage.Select(s => s.Life)];
+    private static int[] Lives(GameScenario scene) => [.. scene.Captain.SpotDamage.Select(s => s.Life)];
 }

@@ -30,7 +30,7 @@ public sealed class VxBehaviourTests
     [Fact]
     public void Game_time_callback_waits_while_time_is_frozen_and_real_time_callback_does_not()
     {
-        var scene = new TestWorld();
+        var scene = new GameWorld();
         Probe probe = Add<Probe>(scene.World, "caller");
         scene.World.Clock.TimeScale = 0f;
         int gameCalls = 0;
@@ -57,7 +57,7 @@ public sealed class VxBehaviourTests
     [InlineData(true, false)]
     public void Hiding_or_destroying_the_caller_before_the_delay_cancels_the_callback(bool destroy, bool realTime)
     {
-        var scene = new TestWorld();
+        var scene = new GameWorld();
         Probe probe = Add<Probe>(scene.World, "caller");
         int calls = 0;
         probe.InvokeCallback(0.5f, () => calls++, realTime);
@@ -85,7 +85,7 @@ public sealed class VxBehaviourTests
     [InlineData(float.NaN)]
     public void Callback_never_runs_inside_the_call_and_runs_once_in_the_next_frame(float delay)
     {
-        var scene = new TestWorld();
+        var scene = new GameWorld();
         Probe probe = Add<Probe>(scene.World, "caller");
         int calls = 0;
         probe.InvokeCallback(delay, () => calls++);
@@ -100,7 +100,7 @@ public sealed class VxBehaviourTests
     [Fact]
     public void Missing_callback_is_logged_and_nothing_is_scheduled()
     {
-        var scene = new TestWorld();
+        var scene = new GameWorld();
         Probe probe = Add<Probe>(scene.World, "caller");
 
         probe.InvokeCallback(0f, null!);

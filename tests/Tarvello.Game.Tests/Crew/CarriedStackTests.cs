@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvello.Engine.Scene;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.Crew;
 
@@ -10,7 +11,7 @@ public sealed class CarriedStackTests
     [InlineData(true)]
     public void A_pile_beyond_four_layers_is_counted_not_drawn_and_a_cannon_takes_the_oldest_and_the_rows_fill_again(bool bySailor)
     {
-        var scene = new DeckScene(stored: prefs => prefs.SetInt("CANNON01", 3));
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false, stored: prefs => prefs.SetInt("CANNON01", 3));
         scene.Step();
         CreateCannonBall station = scene.Station(0);
         scene.RunFor(70f);
@@ -55,7 +56,7 @@ public sealed class CarriedStackTests
     [Fact]
     public void Boards_beyond_ten_are_counted_and_after_each_repair_the_rows_are_drawn_again_from_the_count()
     {
-        var scene = new DeckScene("repair-ship");
+        var scene = new GameScenario(seed: 7, sample: "repair-ship", interstitials: false);
         scene.Step();
         Barrel barrel = scene.World.Find(SceneNames.BarrelPath)!.GetComponent<Barrel>()!;
         Transform boards = scene.Captain.StackWoodenBoard!;

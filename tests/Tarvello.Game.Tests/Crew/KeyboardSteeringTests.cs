@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarvello.Engine.Input;
 using Tarvello.Engine.Ui;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.Crew;
 
@@ -39,9 +40,8 @@ public sealed class KeyboardSteeringTests
     [Fact]
     public void Holding_a_key_walks_the_captain_like_a_full_stick_and_a_held_stick_wins()
     {
-        var scene = new DeckScene();
-        scene.Step();
-        scene.Game.state = States.Playing;
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
+        scene.Play();
         scene.Step();
         Vector3 from = scene.OnDeck;
 
@@ -64,7 +64,7 @@ public sealed class KeyboardSteeringTests
 
         scene.Pointer.Release();
         scene.Keyboard.Release(Key.D);
-        scene.Step(2);
+        scene.RunFor(1f / 30f);
         Vector3 still = scene.OnDeck;
         scene.RunFor(0.2f);
         Assert.True(Vector3.Distance(still, scene.OnDeck) < 1e-3f);
@@ -86,7 +86,7 @@ public sealed class KeyboardSteeringTests
     [InlineData(States.Win, Steering.KeyD)]
     public void Nothing_walks_the_captain_behind_a_menu_and_the_same_input_walks_him_once_the_level_is_played(States screen, Steering steering)
     {
-        var scene = new DeckScene();
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
         scene.Step();
         if (screen != States.Home)
         {
@@ -109,7 +109,7 @@ public sealed class KeyboardSteeringTests
     }
 
     // Holds the input until the returned action lets it go.
-    private static Action Push(DeckScene scene, Steering steering)
+    private static Action Push(GameScenario scene, Steering steering)
     {
         switch (steering)
         {

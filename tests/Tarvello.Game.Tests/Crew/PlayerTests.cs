@@ -4,6 +4,7 @@ using Tarvello.Engine.Input;
 using Tarvello.Engine.Mathematics;
 using Tarvello.Engine.Physics;
 using Tarvello.Engine.Scene;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.Crew;
 
@@ -15,9 +16,8 @@ public sealed class PlayerTests
     [InlineData(1f, true)]
     public void The_captain_turns_to_the_stick_only_past_the_dead_zone_but_walks_on_any_push(float push, bool turns)
     {
-        var scene = new DeckScene();
-        scene.Step();
-        scene.Game.state = States.Playing;
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
+        scene.Play();
         Vector3 from = scene.OnDeck;
 
         scene.World.Services.VirtualStick.Axis = new Vector2(push, 0f);
@@ -33,7 +33,8 @@ public sealed class PlayerTests
     [Fact]
     public void Releasing_the_stick_stops_at_once_while_the_walk_speed_fades_by_ten_times_the_frame_time()
     {
-        var scene = new DeckScene();
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
+        scene.Play();
         scene.Hold(new Vector2(0f, -1f), 1f);
         float before = scene.Captain.speedMagnitude;
         Assert.True(before > 0.99f);
@@ -42,7 +43,7 @@ public sealed class PlayerTests
         Vector3 stopped = scene.OnDeck;
         Assert.Equal(before * (1f - (10f / 60f)), scene.Captain.speedMagnitude, 4);
         Assert.Equal(scene.Captain.speedMagnitude, scene.Captain.GetComponentInChildren<Animator>()!.GetFloat(Player.SPEED), 5);
-        scene.Step(3);
+        scene.RunFor(0.05f);
         Assert.True(Vector3.Distance(stopped, scene.OnDeck) < 1e-4f, $"{stopped} then {scene.OnDeck}");
 
         // A frame of a tenth of a second closes the whole distance.
@@ -59,8 +60,9 @@ public sealed class PlayerTests
     [InlineData(-0.7f, 0.7f)]
     public void Walking_into_the_rails_the_cabin_the_bow_or_a_mast_keeps_the_captain_on_the_deck(float x, float y)
     {
-        var scene = new DeckScene();
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
         scene.Teleport(new Vector3(0.6f, 0f, -1f));
+        scene.Play();
         scene.Hold(new Vector2(x, y), 4f);
 
         Vector3 p = scene.OnDeck;
@@ -73,11 +75,12 @@ public sealed class PlayerTests
     [Fact]
     public void The_captain_rocks_with_the_ship_and_walks_along_its_deck()
     {
-        var scene = new DeckScene();
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
         scene.RunFor(5f);
         Vector3 tilted = scene.Ship.EulerAngles;
         Assert.True(MathF.Abs(Angles.DeltaAngle(0f, tilted.X)) > 2f, $"the ship should be rocked by now: {tilted}");
 
+        scene.Play();
         scene.Hold(new Vector2(1f, 0f), 0.3f);
 
         Assert.Same(scene.Ship, scene.Captain.Transform.Parent);
@@ -88,10 +91,11 @@ public sealed class PlayerTests
     [Fact]
     public void Stepping_past_the_main_mast_switches_to_the_inside_view_and_walking_back_to_the_outside_view()
     {
-        var scene = new DeckScene();
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
         scene.Step();
         Assert.False(scene.Objects.Cam.isInside);
 
+        scene.Play();
         scene.Hold(new Vector2(1f, 0f), 0.2f);
         scene.Hold(new Vector2(0f, 1f), 1f);
         Assert.True(scene.Objects.Cam.isInside);
@@ -119,7 +123,7 @@ public sealed class PlayerTests
     [Fact]
     public void A_loose_cannonball_joins_the_stack_once_in_slot_one_and_keeps_its_collider()
     {
-        var scene = new DeckScene();
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
         scene.Step();
         var ball = new GameObject("Loose") { Tag = Tags.CANNON_BALL };
         SphereCollider trigger = ball.AddComponent<SphereCollider>();
@@ -140,7 +144,7 @@ public sealed class PlayerTests
     [Fact]
     public void Carry_is_on_exactly_while_the_captain_holds_a_board()
     {
-        var scene = new DeckScene();
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
         scene.Step();
         Animator anim = scene.Captain.GetComponentInChildren<Animator>()!;
         bool[] seen = new bool[4];
@@ -159,7 +163,7 @@ public sealed class PlayerTests
     [Fact]
     public void A_coin_counts_when_its_jump_ends_with_the_value_of_that_moment_and_money_bonuses_compose()
     {
-        var scene = new DeckScene();
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
         scene.Step();
         GameObject coin = scene.World.Instantiate(scene.Captain.fxEffect!.Coin!, scene.Captain.Transform.Position + new Vector3(0.3f, 0f, 0f), Quaternion.Identity);
         scene.Step();
@@ -185,7 +189,7 @@ public sealed class PlayerTests
     [Fact]
     public void The_move_speed_bonus_doubles_the_walk_for_thirty_seconds_and_says_so()
     {
-        var scene = new DeckScene();
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
         scene.Step();
         Menu.Raise(Menu.onBonusMoveSpeed);
         Assert.Equal(10f, scene.Captain.speedPlayer);

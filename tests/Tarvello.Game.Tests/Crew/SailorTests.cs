@@ -32,7 +32,7 @@ public sealed class SailorTests
     public void A_sailor_walks_his_route_point_after_point_and_reaches_only_what_is_within_half_a_unit(
         string route, Vector3[] points, Vector3 start, int[] targets)
     {
-        var scene = new DeckScene(stored: prefs => prefs.SetInt("SAILOR91", 1));
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false, stored: prefs => prefs.SetInt("SAILOR91", 1));
         scene.Play();
         Sailor sailor = FreeSailor(scene, 9, points);
         sailor.Transform.LocalPosition = start;
@@ -74,7 +74,7 @@ public sealed class SailorTests
     [InlineData(false)]
     public void A_bought_sailor_stands_still_for_his_1_8_s_entrance_and_then_walks_at_3_5(bool boughtEarlier)
     {
-        var scene = new DeckScene(stored: prefs => prefs.SetInt("SAILOR91", boughtEarlier ? 1 : 0));
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false, stored: prefs => prefs.SetInt("SAILOR91", boughtEarlier ? 1 : 0));
         scene.Play();
         Sailor sailor = FreeSailor(scene, 9, [Vector3.Zero, new(6f, 0f, 0f)]);
         Animator animator = sailor.GetComponentInChildren<Animator>(true)!;
@@ -112,7 +112,7 @@ public sealed class SailorTests
     [Fact]
     public void Without_their_unlocks_the_deck_sailors_stay_hidden_behind_their_plots()
     {
-        var scene = new DeckScene();
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
         scene.RunFor(3f);
 
         foreach (int i in new[] { 0, 1 })
@@ -129,7 +129,7 @@ public sealed class SailorTests
     [InlineData(4)]
     public void Bought_sailors_lap_their_side_of_the_deck_clear_of_the_gear_and_keep_its_cannons_loaded(int level)
     {
-        var scene = new DeckScene(stored: prefs =>
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false, stored: prefs =>
         {
             prefs.SetInt("LEVEL1", level);
             foreach (string key in new[] { "SAILOR01", "SAILOR11", "WOODENBOX11", "CANNON11", "CANNON21", "CANNON31" })
@@ -182,15 +182,15 @@ public sealed class SailorTests
     [Fact]
     public void With_a_sailor_bought_and_no_input_the_crew_alone_sinks_the_first_enemy_of_a_played_level()
     {
-        var scene = new DeckScene(stored: prefs => prefs.SetInt("SAILOR01", 1));
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false, stored: prefs => prefs.SetInt("SAILOR01", 1));
         scene.Play();
         Vector3 captain = scene.OnDeck;
         int most = 0;
-        Assert.True(scene.RunUntil(() =>
+        scene.RunUntil(() =>
         {
             most = Math.Max(most, scene.Sailor(0).nbBallCannon);
             return scene.Game.dataManager.GetLevel() == 2;
-        }, 150f), "the first enemy was never sunk");
+        }, 150f);
 
         Assert.True(Vector3.Distance(captain, scene.OnDeck) < 1e-3f, $"the captain moved to {scene.OnDeck}");
         Assert.Equal(States.Playing, scene.Game.state);
@@ -200,7 +200,7 @@ public sealed class SailorTests
     }
 
     /// <summary>A sailor on a plain node of his own in open water, the node's frame being the world's turned nowhere, with a bare node for the zone in his place.</summary>
-    private static Sailor FreeSailor(DeckScene scene, int index, Vector3[] route)
+    private static Sailor FreeSailor(GameScenario scene, int index, Vector3[] route)
     {
         GameObject holder = ShapeKit.Node("Crew", null, OPEN_WATER);
         Sailor sailor = SailorBuilder.Build(index, holder, route);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvello.Engine.Scene;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.Crew;
 
@@ -8,7 +9,7 @@ public sealed class StationTests
     [Fact]
     public void A_station_left_alone_for_thirty_seconds_piles_about_thirty_balls_nine_a_layer()
     {
-        var scene = new DeckScene();
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
         CreateCannonBall station = scene.Station(0);
         scene.RunFor(30f);
 
@@ -33,7 +34,7 @@ public sealed class StationTests
     [InlineData("tutorial", false)]
     public void Station_zero_is_free_outside_the_tutorial_and_stores_its_unlock_at_once(string? sample, bool free)
     {
-        var scene = new DeckScene(sample);
+        var scene = new GameScenario(seed: 7, sample: sample ?? GameScenario.CONTROL, interstitials: false);
         CreateCannonBall station = scene.Station(0);
         scene.RunFor(3f);
 
@@ -51,7 +52,7 @@ public sealed class StationTests
     [Fact]
     public void A_bought_station_shows_itself_stores_the_unlock_and_passes_the_tutorial_arrow_on()
     {
-        var scene = new DeckScene("tutorial");
+        var scene = new GameScenario(seed: 7, sample: "tutorial", interstitials: false);
         scene.Step();
         CreateCannonBall station = scene.Station(0);
 
@@ -64,12 +65,13 @@ public sealed class StationTests
     [Fact]
     public void The_captain_walking_in_takes_the_whole_pallet_and_an_empty_one_gives_nothing()
     {
-        var scene = new DeckScene();
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
         CreateCannonBall station = scene.Station(0);
         scene.RunFor(4.5f);
         int pile = station.Pile;
         Assert.True(pile >= 3);
 
+        scene.Play();
         scene.Hold(new Vector2(-1f, 0f), 0.4f);
 
         Assert.Equal(0, station.Pile);
@@ -96,7 +98,7 @@ public sealed class StationTests
     [Fact]
     public void A_station_hands_its_pallet_to_a_sailor_silently_and_at_once()
     {
-        var scene = new DeckScene();
+        var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
         CreateCannonBall station = scene.Station(0);
         scene.RunFor(3.5f);
         int pile = station.Pile;
@@ -113,7 +115,7 @@ public sealed class StationTests
     [Fact]
     public void The_barrel_stops_at_ten_boards_and_hands_them_on_top_of_the_ones_carried()
     {
-        var scene = new DeckScene("repair-ship");
+        var scene = new GameScenario(seed: 7, sample: "repair-ship", interstitials: false);
         scene.Step();
         Barrel barrel = scene.World.Find(SceneNames.BarrelPath)!.GetComponent<Barrel>()!;
         Assert.True(barrel.GameObject.ActiveSelf);
@@ -149,7 +151,7 @@ public sealed class StationTests
     [Fact]
     public void Outside_the_repair_ship_sample_there_is_no_barrel()
     {
-        var scene = new DeckScene("Bonus");
+        var scene = new GameScenario(seed: 7, sample: "Bonus", interstitials: false);
         scene.RunFor(2f);
         Barrel barrel = scene.World.FindObjectOfType<Barrel>(includeInactive: true)!;
         Assert.False(barrel.GameObject.ActiveSelf);

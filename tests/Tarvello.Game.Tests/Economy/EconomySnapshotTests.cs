@@ -12,7 +12,8 @@ public sealed class EconomySnapshotTests
     public void The_snapshot_follows_the_zones_the_panel_and_the_ways_through_purchases()
     {
         using var data = new TempFolder();
-        var scene = new ShipScene(data.Path, coins: RICH);
+        var scene = new GameScenario(seed: 7, dataFolder: data.Path, sample: GameScenario.CONTROL, interstitials: false, clips: GameScenario.HudClips());
+        scene.PlayWithCoins(RICH);
         JsonElement root = Snapshot(scene.World);
         Assert.Equal((false, 0), Panel(root));
         Assert.Equal(("unlock", scene.Zone("ZoneCannon1").cost, true), Zone(root, "ZoneCannon1"));
@@ -43,30 +44,31 @@ public sealed class EconomySnapshotTests
     [Fact]
     public void The_snapshot_tells_the_offer_what_was_taken_and_the_seconds_a_running_bonus_has_left()
     {
-        var scene = new BonusScene();
-        JsonElement offer = Snapshot(scene.Scenario.World).GetProperty("bonusOffer");
+        var scene = new GameScenario(seed: 7, sample: BonusOffers.SAMPLE, options: new GameSceneOptions { Config = BonusOffers.Config() });
+        List<Bonus> fired = scene.PlayWithBonuses();
+        JsonElement offer = Snapshot(scene.World).GetProperty("bonusOffer");
         Assert.False(offer.GetProperty("visible").GetBoolean());
-        Assert.Empty(Active(Snapshot(scene.Scenario.World)));
+        Assert.Empty(Active(Snapshot(scene.World)));
 
         scene.NextLevel();
         scene.OfferWith(Bonus.Damage);
-        offer = Snapshot(scene.Scenario.World).GetProperty("bonusOffer");
+        offer = Snapshot(scene.World).GetProperty("bonusOffer");
         Assert.True(offer.GetProperty("visible").GetBoolean());
-        Assert.Equal(scene.Shown.Select(c => c.bonus.ToString()), Kinds(offer.GetProperty("shown")));
+        Assert.Equal(scene.ShownCards.Select(c => c.bonus.ToString()), Kinds(offer.GetProperty("shown")));
         Assert.Equal(2, offer.GetProperty("shown").GetArrayLength());
         Assert.Empty(Kinds(offer.GetProperty("taken")));
 
         scene.Take(Bonus.Damage);
-        Assert.Equal(["Damage"], Kinds(Snapshot(scene.Scenario.World).GetProperty("bonusOffer").GetProperty("taken")));
+        Assert.Equal(["Damage"], Kinds(Snapshot(scene.World).GetProperty("bonusOffer").GetProperty("taken")));
 
-        scene.TapOn(scene.Panel.bPlay!);
-        scene.Scenario.RunFor(10.2f);
-        JsonElement root = Snapshot(scene.Scenario.World);
+        scene.TapOn(scene.BonusPanel.bPlay!);
+        scene.RunFor(10.2f);
+        JsonElement root = Snapshot(scene.World);
         Assert.False(root.GetProperty("bonusOffer").GetProperty("visible").GetBoolean());
         Assert.Equal([("Damage", 20)], Active(root));
 
-        scene.Scenario.RunFor(20f);
-        Assert.Empty(Active(Snapshot(scene.Scenario.World)));
+        scene.RunFor(20f);
+        Assert.Empty(Active(Snapshot(scene.World)));
     }
 
     private static (bool Visible, int Price) Panel(JsonElement root)

@@ -23,7 +23,8 @@ public sealed class PurchaseZoneTests
     public void An_unlock_zone_flips_its_element_takes_its_price_stores_it_and_a_relaunch_shows_the_same_ship(string zoneName, string element)
     {
         using var data = new TempFolder();
-        var scene = new ShipScene(data.Path, coins: RICH);
+        var scene = new GameScenario(seed: 7, dataFolder: data.Path, sample: GameScenario.CONTROL, interstitials: false, clips: GameScenario.HudClips());
+        scene.PlayWithCoins(RICH);
         Sell zone = scene.Zone(zoneName);
         string path = element == "Cannon1" ? SceneNames.CannonPath(1) : SceneNames.ZonePath(element);
         bool shownBefore = scene.Find(path).ActiveSelf;
@@ -41,8 +42,9 @@ public sealed class PurchaseZoneTests
         Assert.False(zone.GameObject.ActiveSelf);
         Assert.True(Stored(scene.Data, element));
 
-        ShipScene again = scene.Relaunch();
-        again.Scenario.RunFor(0.5f);
+        GameScenario again = scene.Relaunch();
+        again.PlayWithCoins();
+        again.RunFor(0.5f);
         Assert.Equal(!shownBefore, again.Find(path).ActiveSelf);
         Assert.False(again.Zone(zoneName).GameObject.ActiveSelf);
         Assert.Equal(RICH - price, again.Balance);
@@ -52,7 +54,8 @@ public sealed class PurchaseZoneTests
     public void Ways_start_as_a_closed_bow_and_standing_crates_and_the_gangway_takes_the_rope_away()
     {
         using var data = new TempFolder();
-        var scene = new ShipScene(data.Path, coins: RICH);
+        var scene = new GameScenario(seed: 7, dataFolder: data.Path, sample: GameScenario.CONTROL, interstitials: false, clips: GameScenario.HudClips());
+        scene.PlayWithCoins(RICH);
         string rope = SceneNames.ZonePath(SceneNames.BOW_ROPE);
         Assert.False(scene.Find(SceneNames.WayPath(1)).ActiveSelf);
         Assert.True(scene.Find(rope).ActiveSelf);
@@ -60,17 +63,20 @@ public sealed class PurchaseZoneTests
 
         scene.Buy("ZoneWay1");
         Assert.False(scene.Find(rope).ActiveSelf);
-        Assert.False(scene.Relaunch().Find(rope).ActiveSelf);
+        GameScenario relaunched = scene.Relaunch();
+        relaunched.PlayWithCoins();
+        Assert.False(relaunched.Find(rope).ActiveSelf);
     }
 
     [Fact]
     public void A_locked_cannon_stays_locked_over_relaunches_until_bought_and_then_its_upgrade_zone_stores_level_1()
     {
         using var data = new TempFolder();
-        var scene = new ShipScene(data.Path);
+        var scene = new GameScenario(seed: 7, dataFolder: data.Path, sample: GameScenario.CONTROL, interstitials: false, clips: GameScenario.HudClips());
+        scene.PlayWithCoins();
         for (int launch = 0; launch < 3; launch++)
         {
-            scene.Scenario.RunFor(1f);
+            scene.RunFor(1f);
             for (int i = 1; i < 4; i++)
             {
                 Assert.False(scene.Cannon(i).GameObject.ActiveSelf);
@@ -80,6 +86,7 @@ public sealed class PurchaseZoneTests
             }
 
             scene = scene.Relaunch();
+            scene.PlayWithCoins();
         }
 
         scene.Hud.ChangeNbPiece(RICH);
@@ -89,7 +96,8 @@ public sealed class PurchaseZoneTests
         Assert.Equal(1, scene.Data.GetUnlockCannon(1));
         Assert.Equal(0, scene.Data.GetUnlockCannon(2));
 
-        ShipScene again = scene.Relaunch();
+        GameScenario again = scene.Relaunch();
+        again.PlayWithCoins();
         Assert.True(again.Cannon(1).GameObject.ActiveSelf);
         Assert.False(again.Cannon(2).GameObject.ActiveSelf);
     }
@@ -98,7 +106,8 @@ public sealed class PurchaseZoneTests
     public void An_upgrade_costs_the_scene_price_then_1000_then_the_zone_is_gone_for_good()
     {
         using var data = new TempFolder();
-        var scene = new ShipScene(data.Path, coins: RICH);
+        var scene = new GameScenario(seed: 7, dataFolder: data.Path, sample: GameScenario.CONTROL, interstitials: false, clips: GameScenario.HudClips());
+        scene.PlayWithCoins(RICH);
         const string name = "ZoneUpgradeCannon0";
         Sell zone = scene.Zone(name);
         int first = ZonePrices.UPGRADE_CANNON[0];
@@ -111,22 +120,23 @@ public sealed class PurchaseZoneTests
         scene.Enter(name);
         Assert.Equal("1000", scene.Price);
 
-        GameObject? smoke = scene.Scenario.Objects.Player.fxEffect!.SmokeAppear;
-        GameObject? sparkle = scene.Scenario.Objects.Player.fxEffect!.LevelUp;
+        GameObject? smoke = scene.Objects.Player.fxEffect!.SmokeAppear;
+        GameObject? sparkle = scene.Objects.Player.fxEffect!.LevelUp;
         int sparkles = scene.Spawned(sparkle);
-        scene.Scenario.Tap(HudNames.PURCHASE_BUTTON);
-        scene.Scenario.Step();
+        scene.Tap(HudNames.PURCHASE_BUTTON);
+        scene.Step();
         Assert.Equal(sparkles + 1, scene.Spawned(sparkle));
         Assert.Equal(1, scene.Spawned(smoke));
         Assert.Equal((3, 30, 3), (scene.Cannon(0).level, scene.Cannon(0).Capacity, scene.Data.GetUnlockCannon(0)));
         Assert.Equal(RICH - first - 1000, scene.Balance);
         Assert.False(zone.GameObject.ActiveSelf);
 
-        ShipScene again = scene.Relaunch();
-        again.Scenario.Step();
+        GameScenario again = scene.Relaunch();
+        again.PlayWithCoins();
+        again.Step();
         Assert.False(again.Zone(name).GameObject.ActiveSelf);
         Assert.Equal(3, again.Cannon(0).level);
-        Assert.Equal(1, again.Spawned(again.Scenario.Objects.Player.fxEffect!.SmokeAppear));
+        Assert.Equal(1, again.Spawned(again.Objects.Player.fxEffect!.SmokeAppear));
     }
 
     [Fact]
@@ -134,11 +144,12 @@ public sealed class PurchaseZoneTests
     {
         using var data = new TempFolder();
         int price = ZonePrices.CANNON[1];
-        var scene = new ShipScene(data.Path, coins: price - 1);
+        var scene = new GameScenario(seed: 7, dataFolder: data.Path, sample: GameScenario.CONTROL, interstitials: false, clips: GameScenario.HudClips());
+        scene.PlayWithCoins(price - 1);
         scene.Buy("ZoneCannon1");
         Assert.Equal(price - 1, scene.Balance);
         Assert.False(scene.Cannon(1).GameObject.ActiveSelf);
-        Assert.Contains(MenuGame.SOUND_ERROR, scene.Scenario.Audio.Plays.Select(p => p.ClipName));
+        Assert.Contains(MenuGame.SOUND_ERROR, scene.Audio.Plays.Select(p => p.ClipName));
 
         scene.Hud.ChangeNbPiece(1);
         scene.Buy("ZoneCannon1");
@@ -150,7 +161,8 @@ public sealed class PurchaseZoneTests
     public void In_the_tutorial_the_first_cannon_and_station_are_offered_Free_and_cost_nothing()
     {
         using var data = new TempFolder();
-        var scene = new ShipScene(data.Path, sample: "tutorial");
+        var scene = new GameScenario(seed: 7, dataFolder: data.Path, sample: "tutorial", interstitials: false, clips: GameScenario.HudClips());
+        scene.PlayWithCoins();
         int balance = scene.Balance;
         foreach ((string zone, string element) in new[] { ("ZoneStation0", SceneNames.StationPath(0)), ("ZoneCannon0", SceneNames.CannonPath(0)) })
         {
@@ -170,13 +182,14 @@ public sealed class PurchaseZoneTests
     public void Walking_from_one_zone_into_another_offers_and_buys_only_the_second()
     {
         using var data = new TempFolder();
-        var scene = new ShipScene(data.Path, coins: RICH);
+        var scene = new GameScenario(seed: 7, dataFolder: data.Path, sample: GameScenario.CONTROL, interstitials: false, clips: GameScenario.HudClips());
+        scene.PlayWithCoins(RICH);
         scene.Enter("ZoneCannon1");
         scene.Leave();
         scene.Enter("ZoneSailor0");
         Assert.Equal(ZonePrices.SAILOR[0].ToString(System.Globalization.CultureInfo.InvariantCulture), scene.Price);
-        scene.Scenario.Tap(HudNames.PURCHASE_BUTTON);
-        scene.Scenario.Step();
+        scene.Tap(HudNames.PURCHASE_BUTTON);
+        scene.Step();
         Assert.True(scene.Find(SceneNames.SailorPath(0)).ActiveSelf);
         Assert.False(scene.Cannon(1).GameObject.ActiveSelf);
         Assert.Equal(RICH - ZonePrices.SAILOR[0], scene.Balance);
@@ -188,14 +201,15 @@ public sealed class PurchaseZoneTests
     public void Anything_but_the_captain_walks_through_a_zone_without_opening_the_panel(string tag)
     {
         using var data = new TempFolder();
-        var scene = new ShipScene(data.Path);
+        var scene = new GameScenario(seed: 7, dataFolder: data.Path, sample: GameScenario.CONTROL, interstitials: false, clips: GameScenario.HudClips());
+        scene.PlayWithCoins();
         GameObject walker = ShapeKit.Node("Walker", null, Vector3.Zero);
         walker.Tag = tag;
         walker.AddComponent<Rigidbody>().UseGravity = false;
         walker.AddComponent<CapsuleCollider>().Radius = 0.3f;
-        walker.Transform.SetParent(scene.Scenario.Objects.Scenery.Ship.Transform, false);
+        walker.Transform.SetParent(scene.Objects.Scenery.Ship.Transform, false);
         walker.Transform.LocalPosition = scene.Zone("ZoneCannon1").Transform.LocalPosition;
-        scene.Scenario.RunFor(1.2f);
+        scene.RunFor(1.2f);
         Assert.False(scene.Hud.IsPanelOpen);
     }
 

@@ -63,7 +63,7 @@ public sealed class FxTemplatesTests
     {
         var store = new ResourceStore();
         FxTemplates.Register(store);
-        var scene = new TestWorld(resources: store);
+        var scene = new GameWorld(resources: store);
         GameObject fx = scene.World.Instantiate(store.GetTemplate(path)!, Vector3.Zero, Quaternion.Identity);
         ParticleSystem[] systems = fx.GetComponentsInChildren<ParticleSystem>();
         Assert.NotEmpty(systems);

@@ -49,7 +49,7 @@ public sealed class SceneryTests
     [Fact]
     public void The_ship_faces_the_bow_along_x_with_its_deck_at_the_captains_height_and_the_coin_spots_on_it()
     {
-        var scene = new TestWorld();
+        var scene = new GameWorld();
         SceneryParts parts = Scenery.Build(scene.World);
         Transform ship = parts.Ship.Transform;
 

@@ -15,7 +15,7 @@ public sealed class ABTestingManagerTests
         using var folder = new TempFolder();
         string first;
         {
-            var scene = new ServiceScene(GameConfig(), PreferenceStore.Open(folder.Path, new MemoryLog()), seed: 1);
+            var scene = new ServiceScenario(GameConfig(), PreferenceStore.Open(folder.Path, new MemoryLog()), seed: 1);
             first = scene.Root.abTestingManager.PlayerSample;
             Assert.Contains(first, ABTestingManager.Candidates(scene.Config));
             scene.World.Quit();
@@ -28,7 +28,7 @@ public sealed class ABTestingManagerTests
             seed++;
         }
 
-        var relaunch = new ServiceScene(GameConfig(), PreferenceStore.Open(folder.Path, new MemoryLog()), seed);
+        var relaunch = new ServiceScenario(GameConfig(), PreferenceStore.Open(folder.Path, new MemoryLog()), seed);
         Assert.Equal(first, relaunch.Root.abTestingManager.PlayerSample);
         Assert.Equal(first, relaunch.World.Services.Prefs.GetString(ABTestingManager.PLAYER_SAMPLE));
     }
@@ -44,7 +44,7 @@ public sealed class ABTestingManagerTests
         VxConfig config = GameConfig();
         config.ABForcedSample = forced;
 
-        var scene = new ServiceScene(config, prefs);
+        var scene = new ServiceScenario(config, prefs);
         ABTestingManager ab = scene.Root.abTestingManager;
 
         Assert.True(ab.IsPlayerSample("Bonus"));
@@ -59,7 +59,7 @@ public sealed class ABTestingManagerTests
         config.ABForcedSample = "repair-ship";
         PreferenceStore prefs = PreferenceStore.InMemory();
 
-        var scene = new ServiceScene(config, prefs, seed: 4);
+        var scene = new ServiceScenario(config, prefs, seed: 4);
 
         Assert.True(scene.Root.abTestingManager.IsPlayerSample("repair-ship"));
         string stored = prefs.GetString(ABTestingManager.PLAYER_SAMPLE, "absent");
@@ -71,7 +71,7 @@ public sealed class ABTestingManagerTests
     {
         PreferenceStore prefs = PreferenceStore.InMemory();
         prefs.SetString(ABTestingManager.PLAYER_SAMPLE, "1-tutorial");
-        ABTestingManager ab = new ServiceScene(GameConfig(), prefs).Root.abTestingManager;
+        ABTestingManager ab = new ServiceScenario(GameConfig(), prefs).Root.abTestingManager;
 
         Assert.True(ab.IsPlayerSample("tutorial"));
         Assert.True(ab.IsPlayerSample("  tutorial\t"));
@@ -84,7 +84,7 @@ public sealed class ABTestingManagerTests
     public void Without_configured_samples_the_empty_sample_is_stored_and_every_answer_is_false()
     {
         PreferenceStore prefs = PreferenceStore.InMemory();
-        ABTestingManager ab = new ServiceScene(new VxConfig(), prefs).Root.abTestingManager;
+        ABTestingManager ab = new ServiceScenario(new VxConfig(), prefs).Root.abTestingManager;
 
         Assert.True(prefs.HasKey(ABTestingManager.PLAYER_SAMPLE));
         Assert.Equal("", prefs.GetString(ABTestingManager.PLAYER_SAMPLE, "absent"));

@@ -8,7 +8,7 @@ public sealed class AdsManagerTests
     [Fact]
     public void First_request_of_a_run_runs_its_action_at_once_even_with_an_interstitial_loaded()
     {
-        var scene = new ServiceScene();
+        var scene = new ServiceScenario();
 
         // Long enough for the interval to have passed too: only the first-request rule holds the advertisement back.
         scene.RunFor(22f);
@@ -28,7 +28,7 @@ public sealed class AdsManagerTests
     [Fact]
     public void After_the_interval_an_interstitial_freezes_the_game_and_the_action_waits_for_its_close()
     {
-        var scene = new ServiceScene();
+        var scene = new ServiceScenario();
         Func<int> gameClicks = scene.AddGameButton();
         scene.RunFor(1.5f);
         scene.Ads.ShowInterstitial(() => { });
@@ -72,7 +72,7 @@ public sealed class AdsManagerTests
     [Fact]
     public void After_an_interstitial_the_next_one_waits_a_whole_interval_of_game_time()
     {
-        var scene = new ServiceScene();
+        var scene = new ServiceScenario();
         ShowOneInterstitial(scene);
         scene.RunFor(3f);
 
@@ -94,7 +94,7 @@ public sealed class AdsManagerTests
     [Fact]
     public void Failed_display_leaves_the_action_uncalled_and_the_game_running_and_loads_a_new_one()
     {
-        var scene = new ServiceScene();
+        var scene = new ServiceScenario();
         scene.RunFor(1.5f);
         scene.Ads.ShowInterstitial(() => { });
         scene.RunFor(20.5f);
@@ -124,7 +124,7 @@ public sealed class AdsManagerTests
     [Fact]
     public void Failed_load_is_retried_two_seconds_later()
     {
-        var scene = new ServiceScene();
+        var scene = new ServiceScenario();
         scene.AdNetwork.LoadsFail = true;
 
         // Initialised at 1 s, the loads fail at 1.5 s and are tried again at 3.5 s.
@@ -143,7 +143,7 @@ public sealed class AdsManagerTests
     [Fact]
     public void Rewarded_request_with_nothing_loaded_answers_false_at_once()
     {
-        var scene = new ServiceScene();
+        var scene = new ServiceScenario();
         var answers = new List<bool>();
 
         Assert.False(scene.Ads.IsRewardBasedVideo());
@@ -158,7 +158,7 @@ public sealed class AdsManagerTests
     [InlineData(5.2f, true)]
     public void Rewarded_advertisement_earns_its_reward_only_after_five_seconds(float closeAfter, bool earned)
     {
-        var scene = new ServiceScene();
+        var scene = new ServiceScenario();
         scene.RunFor(2f);
         Assert.True(scene.Ads.IsRewardBasedVideo());
         var answers = new List<bool>();
@@ -184,7 +184,7 @@ public sealed class AdsManagerTests
     [Fact]
     public void Formats_switched_off_in_the_configuration_are_never_shown()
     {
-        var scene = new ServiceScene(new VxConfig { InterstitialEnabled = false, RewardedEnabled = false });
+        var scene = new ServiceScenario(new VxConfig { InterstitialEnabled = false, RewardedEnabled = false });
         scene.RunFor(1.5f);
         scene.Ads.ShowInterstitial(() => { });
         scene.RunFor(21f);
@@ -204,7 +204,7 @@ public sealed class AdsManagerTests
     [Fact]
     public void Ads_switched_off_load_nothing_run_every_action_at_once_and_grant_every_reward()
     {
-        var scene = new ServiceScene(new VxConfig { Ads = false });
+        var scene = new ServiceScenario(new VxConfig { Ads = false });
         scene.RunFor(1.5f);
         scene.Ads.ShowInterstitial(() => { });
         scene.RunFor(21f);
@@ -225,7 +225,7 @@ public sealed class AdsManagerTests
     [Fact]
     public void The_overlay_is_a_house_card_with_a_ship_and_a_new_tip_at_each_show()
     {
-        var scene = new ServiceScene();
+        var scene = new ServiceScenario();
         scene.RunFor(1.6f);
         var tips = new List<string>();
         for (int i = 0; i < 3; i++)
@@ -246,7 +246,7 @@ public sealed class AdsManagerTests
     [Fact]
     public void Missing_action_is_logged_and_never_crashes()
     {
-        var scene = new ServiceScene();
+        var scene = new ServiceScenario();
 
         Assert.False(scene.Ads.ShowInterstitial(null!));
         Assert.False(scene.Ads.ShowRewarded(null!));
@@ -255,7 +255,7 @@ public sealed class AdsManagerTests
     }
 
     /// <summary>Shows one interstitial after the first free request and the interval, and closes it.</summary>
-    private static void ShowOneInterstitial(ServiceScene scene)
+    private static void ShowOneInterstitial(ServiceScenario scene)
     {
         scene.RunFor(1.5f);
         scene.Ads.ShowInterstitial(() => { });

@@ -3,7 +3,6 @@ using Tarvello.Engine.Preferences;
 using Tarvello.Engine.Services;
 using Tarvello.Quillon;
 using Tarvello.Testing;
-using Tarvello.Tests.Utils;
 
 namespace Tarvello.Tests.Services;
 
@@ -19,7 +18,7 @@ public sealed class LaunchCounterTests
     [Fact]
     public void First_launch_counts_one_and_fixes_today_as_the_first_day_without_any_event()
     {
-        (ServiceScene scene, MemoryAnalyticsSink sink) = Launch();
+        (ServiceScenario scene, MemoryAnalyticsSink sink) = Launch();
         VxManager root = scene.Root;
 
         Assert.Equal(1, root.GetPlayerLaunchCount());
@@ -37,7 +36,7 @@ public sealed class LaunchCounterTests
             Assert.Empty(Launch().Sink.Attributions);
         }
 
-        (ServiceScene twentieth, MemoryAnalyticsSink sink) = Launch(run: false);
+        (ServiceScenario twentieth, MemoryAnalyticsSink sink) = Launch(run: false);
         Assert.Equal(20, twentieth.Root.GetPlayerLaunchCount());
         Assert.Equal([VxManager.LAUNCH_MILESTONE_EVENT], twentieth.Root.mmpManager.Pending);
         twentieth.RunFor(MmpManager.INIT_DELAY - 0.2f);
@@ -107,7 +106,7 @@ public sealed class LaunchCounterTests
     {
         _prefs.SetString(VxManager.PLAYER_FIRST_DAY, "the day we sailed");
         _clock.Now = _clock.Now.AddDays(1);
-        (ServiceScene scene, MemoryAnalyticsSink sink) = Launch();
+        (ServiceScenario scene, MemoryAnalyticsSink sink) = Launch();
         VxManager root = scene.Root;
 
         Assert.Empty(sink.Attributions);
@@ -122,7 +121,7 @@ public sealed class LaunchCounterTests
         using var folder = new TempFolder();
         PreferenceStore prefs = PreferenceStore.Open(folder.Path, new MemoryLog());
         prefs.SetInt(VxManager.PLAYER_LAUNCH_COUNT, 19);
-        var scene = new ServiceScene(prefs: prefs, clock: _clock);
+        var scene = new ServiceScenario(prefs: prefs, clock: _clock);
         scene.RunFor(1.5f);
 
         string[] lines = File.ReadAllLines(folder.File(JsonlAnalyticsSink.FILE_NAME));
@@ -153,7 +152,7 @@ public sealed class LaunchCounterTests
             _clock.Now = _clock.Now.AddDays(1);
         }
 
-        (ServiceScene brief, MemoryAnalyticsSink sink) = Launch(run: false);
+        (ServiceScenario brief, MemoryAnalyticsSink sink) = Launch(run: false);
         brief.RunFor(MmpManager.INIT_DELAY / 2f);
         Assert.Equal(eventName, _prefs.GetString(MmpManager.PLAYER_PENDING_EVENTS));
         if (end == RunEnd.Quit)
@@ -163,7 +162,7 @@ public sealed class LaunchCounterTests
             Assert.False(_prefs.HasKey(MmpManager.PLAYER_PENDING_EVENTS));
         }
 
-        (ServiceScene next, MemoryAnalyticsSink nextSink) = Launch(run: false);
+        (ServiceScenario next, MemoryAnalyticsSink nextSink) = Launch(run: false);
         Assert.Empty(nextSink.Attributions);
         next.RunFor(MmpManager.INIT_DELAY + 0.1f);
         Assert.Equal(end == RunEnd.Quit ? [] : [eventName], nextSink.Attributions.Select(e => e.@event));
@@ -192,11 +191,11 @@ public sealed class LaunchCounterTests
         using var folder = new TempFolder();
         PreferenceStore prefs = PreferenceStore.Open(folder.Path, new MemoryLog());
         prefs.SetInt(VxManager.PLAYER_LAUNCH_COUNT, VxManager.LAUNCH_MILESTONE - 1);
-        new ServiceScene(prefs: prefs, clock: _clock).RunFor(0.6f);
+        new ServiceScenario(prefs: prefs, clock: _clock).RunFor(0.6f);
         Assert.True(prefs.Save());
         Assert.False(File.Exists(folder.File(JsonlAnalyticsSink.FILE_NAME)));
 
-        var next = new ServiceScene(prefs: PreferenceStore.Open(folder.Path, new MemoryLog()), clock: _clock);
+        var next = new ServiceScenario(prefs: PreferenceStore.Open(folder.Path, new MemoryLog()), clock: _clock);
         next.RunFor(MmpManager.INIT_DELAY + 0.1f);
         using JsonDocument line = JsonDocument.Parse(Assert.Single(File.ReadAllLines(folder.File(JsonlAnalyticsSink.FILE_NAME))));
         Assert.Equal("20_game_launch", line.RootElement.GetProperty("event").GetString());
@@ -204,10 +203,10 @@ public sealed class LaunchCounterTests
     }
 
     // One launch: a fresh world over the same store and clock, run past the attribution services' start-up.
-    private (ServiceScene Scene, MemoryAnalyticsSink Sink) Launch(bool run = true)
+    private (ServiceScenario Scene, MemoryAnalyticsSink Sink) Launch(bool run = true)
     {
         var sink = new MemoryAnalyticsSink();
-        var scene = new ServiceScene(prefs: _prefs, sink: sink, clock: _clock);
+        var scene = new ServiceScenario(prefs: _prefs, sink: sink, clock: _clock);
         if (run)
         {
             scene.RunFor(MmpManager.INIT_DELAY + 0.5f);

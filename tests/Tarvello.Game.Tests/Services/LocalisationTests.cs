@@ -58,14 +58,14 @@ public sealed class LocalisationTests : IDisposable
         PreferenceStore prefs = PreferenceStore.InMemory();
         using (new UiCultureScope(culture))
         {
-            new ServiceScene(prefs: prefs);
+            new ServiceScenario(prefs: prefs);
         }
 
         Assert.Equal(code, prefs.GetString("LANGUAGE1"));
 
         // The next launch, on a French device, keeps the stored language.
         using var scope = new UiCultureScope("fr-FR");
-        new ServiceScene(prefs: prefs);
+        new ServiceScenario(prefs: prefs);
         Assert.Equal(code, prefs.GetString("LANGUAGE1"));
     }
 
@@ -91,7 +91,7 @@ public sealed class LocalisationTests : IDisposable
     public void Language_without_texts_keeps_its_code_but_shows_english_and_the_english_flag()
     {
         WriteLanguages("EN", "FR");
-        ServiceScene scene = Scene("AF");
+        ServiceScenario scene = Scene("AF");
         I18nManager i18n = scene.Root.i18nManager;
 
         Assert.Equal("AF", scene.World.Services.Prefs.GetString("LANGUAGE1"));
@@ -105,7 +105,7 @@ public sealed class LocalisationTests : IDisposable
     public void Language_button_moves_round_the_ring_in_load_order_and_relabels_every_label_in_registration_order()
     {
         WriteLanguages("DE", "EN", "FR");
-        ServiceScene scene = Scene("FR");
+        ServiceScenario scene = Scene("FR");
         I18nManager i18n = scene.Root.i18nManager;
         Label first = AddLabel(scene, "First");
         Label second = AddLabel(scene, "Second");
@@ -135,7 +135,7 @@ public sealed class LocalisationTests : IDisposable
     public void A_label_whose_key_no_language_has_keeps_the_text_it_was_built_with()
     {
         WriteLanguages("EN");
-        ServiceScene scene = Scene("EN");
+        ServiceScenario scene = Scene("EN");
         Label label = scene.World.CreateObject("Label").AddComponent<Label>();
         label.Text = "Built";
         label.Translated("not.shipped");
@@ -149,7 +149,7 @@ public sealed class LocalisationTests : IDisposable
         WriteLanguages("EN", "FR");
         _content.Write("I18n/DE.json", "{ not json");
         _content.Write("I18n/readme.txt", "Translations live here.");
-        ServiceScene scene = Scene("DE");
+        ServiceScenario scene = Scene("DE");
 
         Assert.Equal(["EN", "FR"], scene.Root.i18nManager.Languages);
         Assert.Equal("hello EN", scene.Root.i18nManager.GetString("hello"));
@@ -238,7 +238,7 @@ public sealed class LocalisationTests : IDisposable
     {
         PreferenceStore prefs = PreferenceStore.InMemory();
         prefs.SetString("LANGUAGE1", "FR");
-        var scene = new ServiceScene(prefs: prefs, contentRoot: TestWorld.ShippedContent);
+        var scene = new ServiceScenario(prefs: prefs, contentRoot: TestWorld.ShippedContent);
         scene.RunFor(2f);
 
         Assert.True(scene.Ads.ShowRewarded(_ => { }));
@@ -254,17 +254,17 @@ public sealed class LocalisationTests : IDisposable
 
     private static string LabelAt(TestWorld scene, string path) => scene.World.Find(path)!.GetComponent<Label>()!.Text;
 
-    private static Label AddLabel(ServiceScene scene, string name)
+    private static Label AddLabel(ServiceScenario scene, string name)
     {
         Label label = scene.World.CreateObject(name).AddComponent<Label>();
         return label.Translated("hello");
     }
 
-    private ServiceScene Scene(string storedLanguage)
+    private ServiceScenario Scene(string storedLanguage)
     {
         PreferenceStore prefs = PreferenceStore.InMemory();
         prefs.SetString("LANGUAGE1", storedLanguage);
-        return new ServiceScene(prefs: prefs, contentRoot: _content.Path);
+        return new ServiceScenario(prefs: prefs, contentRoot: _content.Path);
     }
 
     private void WriteLanguages(params string[] codes)

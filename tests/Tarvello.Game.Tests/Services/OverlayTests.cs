@@ -1,5 +1,6 @@
 using Tarvello.Engine.Ui;
 using Tarvello.Quillon;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.Services;
 
@@ -8,7 +9,7 @@ public sealed class OverlayTests
     [Fact]
     public void No_connection_overlay_follows_the_network_and_blocks_the_game_while_shown()
     {
-        var scene = new ServiceScene();
+        var scene = new ServiceScenario();
         Func<int> gameClicks = scene.AddGameButton();
         NoInternetManager check = scene.Root.noInternetManager;
         scene.Step();
@@ -31,7 +32,7 @@ public sealed class OverlayTests
     [Fact]
     public void Advertisement_lies_above_the_no_connection_overlay()
     {
-        var scene = new ServiceScene();
+        var scene = new ServiceScenario();
         scene.RunFor(2f);
         scene.Network.IsReachable = false;
         scene.Root.noInternetManager.CheckInternet();
@@ -49,7 +50,7 @@ public sealed class OverlayTests
     [Fact]
     public void Settings_panel_opens_over_the_game_and_its_close_button_hides_it()
     {
-        var scene = new ServiceScene();
+        var scene = new ServiceScenario();
         Func<int> gameClicks = scene.AddGameButton();
         SettingManager settings = scene.Root.settingManager;
         scene.Step();

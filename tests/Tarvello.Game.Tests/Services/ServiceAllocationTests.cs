@@ -10,7 +10,7 @@ public sealed class ServiceAllocationTests
     [Fact]
     public void Steady_frames_with_an_advertisement_on_screen_and_effects_playing_allocate_nothing()
     {
-        var scene = new ServiceScene();
+        var scene = new ServiceScenario();
         scene.World.Services.Clips.Add(new AudioClip("Pop1", 0.05f));
 
         // The recording device keeps a bounded list of plays, so recording costs nothing once it is full.
@@ -48,7 +48,7 @@ public sealed class ServiceAllocationTests
     }
 
     /// <summary>A frame as the host runs it: the world, then the audio device (which lets finished voices go).</summary>
-    private static void Step(ServiceScene scene, MemoryAudioDevice device)
+    private static void Step(ServiceScenario scene, MemoryAudioDevice device)
     {
         scene.World.Step(TestWorld.DT);
         device.Update(Vector3.Zero, TestWorld.DT);

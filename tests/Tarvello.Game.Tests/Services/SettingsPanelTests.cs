@@ -4,6 +4,7 @@ using Tarvello.Engine.Preferences;
 using Tarvello.Engine.Services;
 using Tarvello.Engine.Ui;
 using Tarvello.Quillon;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.Services;
 
@@ -16,7 +17,7 @@ public sealed class SettingsPanelTests
     public void Sound_effect_toggle_is_stored_tinted_and_obeyed_after_a_relaunch(int taps, int stored)
     {
         PreferenceStore prefs = PreferenceStore.InMemory();
-        ServiceScene scene = OpenPanel(prefs: prefs, clips: Clips("Pop1"));
+        ServiceScenario scene = OpenPanel(prefs: prefs, clips: Clips("Pop1"));
         SettingManager panel = scene.Root.settingManager;
         Assert.Equal(SettingManager.COLOR_ON, Tint(panel.bSoundEffect));
 
@@ -29,7 +30,7 @@ public sealed class SettingsPanelTests
         Assert.Equal(stored == 1 ? SettingManager.COLOR_ON : new Color(0.7f, 0.7f, 0.7f, 1f), Tint(panel.bSoundEffect));
 
         // The next launch reads the stored choice: an effect plays only if sound effects are on.
-        var relaunch = new ServiceScene(prefs: prefs, clips: Clips("Pop1"));
+        var relaunch = new ServiceScenario(prefs: prefs, clips: Clips("Pop1"));
         relaunch.Step();
         relaunch.Root.soundManager.PlayEffect("Pop1");
         Assert.Equal(stored, relaunch.Audio.Plays.Count);
@@ -38,7 +39,7 @@ public sealed class SettingsPanelTests
     [Fact]
     public void Fresh_install_shows_three_white_toggles_and_the_music_toggle_stops_and_restarts_the_shanty()
     {
-        ServiceScene scene = OpenPanel(clips: Clips(SoundManager.MUSIC_CLIP));
+        ServiceScenario scene = OpenPanel(clips: Clips(SoundManager.MUSIC_CLIP));
         SettingManager panel = scene.Root.settingManager;
         AudioSource music = scene.Root.soundManager.musicSource!;
         Assert.All([panel.bSoundEffect, panel.bSoundMusic, panel.bVibration], b => Assert.Equal(SettingManager.COLOR_ON, Tint(b)));
@@ -58,7 +59,7 @@ public sealed class SettingsPanelTests
     [Fact]
     public void Vibration_toggle_buzzes_only_when_it_switches_vibration_on()
     {
-        ServiceScene scene = OpenPanel();
+        ServiceScenario scene = OpenPanel();
         MemoryHaptics haptics = scene.Haptics;
 
         scene.Tap("bVibration");
@@ -75,7 +76,7 @@ public sealed class SettingsPanelTests
     public void Toggles_a_build_lacks_are_hidden_and_so_is_an_empty_group(bool effects, bool music, bool vibration, bool groupShown)
     {
         var config = new VxConfig { SoundEffect = effects, SoundMusic = music, Vibration = vibration };
-        ServiceScene scene = OpenPanel(config);
+        ServiceScenario scene = OpenPanel(config);
         SettingManager panel = scene.Root.settingManager;
 
         Assert.Equal(effects, panel.bSoundEffect.GameObject.ActiveSelf);
@@ -92,7 +93,7 @@ public sealed class SettingsPanelTests
     [InlineData("Bonus", "v1.0.0  sdk1.28.0 (1-Bonus)")]
     public void Version_line_names_both_versions_and_the_sample_in_brackets(string forced, string expected)
     {
-        ServiceScene scene = OpenPanel(new VxConfig { ABForcedSample = forced }, applicationVersion: "1.0.0");
+        ServiceScenario scene = OpenPanel(new VxConfig { ABForcedSample = forced }, applicationVersion: "1.0.0");
         Assert.Equal(expected, scene.Root.settingManager.tVersion.Text);
     }
 
@@ -101,7 +102,7 @@ public sealed class SettingsPanelTests
     [InlineData(0.35f, false)]
     public void Two_taps_on_the_version_line_within_three_tenths_open_the_ad_debugging_screen(float gap, bool opens)
     {
-        ServiceScene scene = OpenPanel();
+        ServiceScenario scene = OpenPanel();
         scene.RunFor(2f);
         AdDebugOverlay debug = scene.Ads.DebugOverlay;
         Button version = scene.Root.settingManager.bVersion;
@@ -125,9 +126,9 @@ public sealed class SettingsPanelTests
         Assert.True(scene.Root.settingManager.IsShown);
     }
 
-    private static ServiceScene OpenPanel(VxConfig? config = null, PreferenceStore? prefs = null, AudioClipLibrary? clips = null, string? applicationVersion = null)
+    private static ServiceScenario OpenPanel(VxConfig? config = null, PreferenceStore? prefs = null, AudioClipLibrary? clips = null, string? applicationVersion = null)
     {
-        var scene = new ServiceScene(config, prefs, clips: clips);
+        var scene = new ServiceScenario(config, prefs, clips: clips);
         SettingManager panel = scene.Root.settingManager;
         if (applicationVersion is not null)
         {

@@ -16,7 +16,7 @@ public sealed partial class ShippedTextsTests
     [Fact]
     public void Every_language_has_every_english_key_with_the_same_placeholders_and_a_flag()
     {
-        var scene = new ServiceScene(contentRoot: TestWorld.ShippedContent);
+        var scene = new ServiceScenario(contentRoot: TestWorld.ShippedContent);
         I18nResourcesManager loader = scene.Root.i18nManager.i18NResourcesManager;
         Assert.Superset(REQUIRED.ToHashSet(), loader.Languages.ToHashSet());
         Dictionary<string, string> english = loader.GetStrings("EN")!;

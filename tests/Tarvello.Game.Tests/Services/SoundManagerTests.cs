@@ -3,6 +3,7 @@ using Tarvello.Engine.Audio;
 using Tarvello.Engine.Preferences;
 using Tarvello.Engine.Scene;
 using Tarvello.Quillon;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.Services;
 
@@ -14,7 +15,7 @@ public sealed class SoundManagerTests
     [InlineData(0.05f, 2)]
     public void Same_effect_asked_again_within_its_delta_of_game_time_plays_once(float gap, int plays)
     {
-        (ServiceScene scene, MemoryAudioDevice device) = SceneWithClips("Pop1");
+        (ServiceScenario scene, MemoryAudioDevice device) = SceneWithClips("Pop1");
         SoundManager sound = scene.Root.soundManager;
 
         sound.PlayEffect("Pop1", 1f, 1.1f);
@@ -35,7 +36,7 @@ public sealed class SoundManagerTests
     [Fact]
     public void Frozen_game_time_keeps_a_channel_busy()
     {
-        (ServiceScene scene, MemoryAudioDevice device) = SceneWithClips("Cash");
+        (ServiceScenario scene, MemoryAudioDevice device) = SceneWithClips("Cash");
         SoundManager sound = scene.Root.soundManager;
         sound.PlayEffect("Cash");
         scene.World.Clock.TimeScale = 0f;
@@ -49,7 +50,7 @@ public sealed class SoundManagerTests
     [Fact]
     public void Keys_give_one_song_separate_channels()
     {
-        (ServiceScene scene, MemoryAudioDevice device) = SceneWithClips("Pop2");
+        (ServiceScenario scene, MemoryAudioDevice device) = SceneWithClips("Pop2");
         SoundManager sound = scene.Root.soundManager;
 
         sound.PlayEffect("Pop2", 1f, "left");
@@ -63,7 +64,7 @@ public sealed class SoundManagerTests
     [Fact]
     public void Missing_clip_logs_the_error_line_and_plays_nothing()
     {
-        (ServiceScene scene, MemoryAudioDevice device) = SceneWithClips("Pop1");
+        (ServiceScenario scene, MemoryAudioDevice device) = SceneWithClips("Pop1");
 
         scene.Root.soundManager.PlayEffect("CannonImpact9", 0.75f, 1f);
 
@@ -77,7 +78,7 @@ public sealed class SoundManagerTests
     [InlineData(true, true)]
     public void Effects_are_silent_when_switched_off_in_the_build_or_by_the_player(bool inBuild, bool offByPlayer)
     {
-        (ServiceScene scene, MemoryAudioDevice device) = SceneWithClips("Pop1", new VxConfig { SoundEffect = inBuild });
+        (ServiceScenario scene, MemoryAudioDevice device) = SceneWithClips("Pop1", new VxConfig { SoundEffect = inBuild });
         if (offByPlayer)
         {
             scene.Root.dataManager.ToggleSoundEffect();
@@ -92,7 +93,7 @@ public sealed class SoundManagerTests
     [Fact]
     public void Spatial_effect_is_attached_to_its_node_and_a_looping_one_replays_from_the_start()
     {
-        (ServiceScene scene, MemoryAudioDevice device) = SceneWithClips("CannonShot3", "Engine");
+        (ServiceScenario scene, MemoryAudioDevice device) = SceneWithClips("CannonShot3", "Engine");
         SoundManager sound = scene.Root.soundManager;
         GameObject cannon = scene.World.CreateObject("Cannon");
         cannon.Transform.Position = new Vector3(4f, 0f, 2f);
@@ -121,7 +122,7 @@ public sealed class SoundManagerTests
     [Fact]
     public void Music_operations_do_nothing_without_a_music_source_and_follow_the_settings()
     {
-        (ServiceScene scene, _) = SceneWithClips("Pop1");
+        (ServiceScenario scene, _) = SceneWithClips("Pop1");
         SoundManager sound = scene.Root.soundManager;
 
         Assert.True(sound.CanMusic());
@@ -132,12 +133,12 @@ public sealed class SoundManagerTests
         Assert.Empty(scene.Log.ErrorLines);
     }
 
-    private static (ServiceScene Scene, MemoryAudioDevice Device) SceneWithClips(string first, string? second = null) =>
+    private static (ServiceScenario Scene, MemoryAudioDevice Device) SceneWithClips(string first, string? second = null) =>
         SceneWithClips(first, new VxConfig(), second);
 
-    private static (ServiceScene Scene, MemoryAudioDevice Device) SceneWithClips(string first, VxConfig config, string? second = null)
+    private static (ServiceScenario Scene, MemoryAudioDevice Device) SceneWithClips(string first, VxConfig config, string? second = null)
     {
-        var scene = new ServiceScene(config, PreferenceStore.InMemory());
+        var scene = new ServiceScenario(config, PreferenceStore.InMemory());
         AudioClipLibrary clips = scene.World.Services.Clips;
         clips.Add(new AudioClip(first, 0.2f));
         if (second is not null)

@@ -1,5 +1,6 @@
 using Tarvello.Engine.Services;
 using Tarvello.Quillon;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.Services;
 
@@ -12,7 +13,7 @@ public sealed class VibrationManagerTests
     [InlineData(0f, "other", 2)]
     public void Same_kind_and_key_within_its_delta_of_game_time_buzzes_once(float gap, string secondKey, int buzzes)
     {
-        var scene = new ServiceScene();
+        var scene = new ServiceScenario();
         scene.Step();
         VibrationManager vibration = scene.Root.vibrationManager;
 
@@ -33,7 +34,7 @@ public sealed class VibrationManagerTests
     [InlineData(false, 1)]
     public void Nothing_buzzes_while_vibration_is_off_in_the_build_or_for_the_player(bool buildHasIt, int playerSetting)
     {
-        var scene = new ServiceScene(new VxConfig { Vibration = buildHasIt });
+        var scene = new ServiceScenario(new VxConfig { Vibration = buildHasIt });
         scene.World.Services.Prefs.SetInt("VIBRATION1", playerSetting);
         scene.Step();
 
@@ -41,5 +42,5 @@ public sealed class VibrationManagerTests
         Assert.Empty(Played(scene));
     }
 
-    private static IReadOnlyList<HapticKind> Played(ServiceScene scene) => scene.Haptics.Played;
+    private static IReadOnlyList<HapticKind> Played(ServiceScenario scene) => scene.Haptics.Played;
 }

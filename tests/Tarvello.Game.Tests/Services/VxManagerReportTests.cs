@@ -11,7 +11,7 @@ public sealed class VxManagerReportTests
     [Fact]
     public void Root_finds_every_manager_the_hidden_settings_panel_too()
     {
-        var scene = new ServiceScene();
+        var scene = new ServiceScenario();
         VxManager root = scene.Root;
 
         Assert.Same(root, VxManager.instance);
@@ -31,7 +31,7 @@ public sealed class VxManagerReportTests
     public void Level_start_is_reported_and_counted_once_until_the_level_ends()
     {
         using var folder = new TempFolder();
-        var scene = new ServiceScene(prefs: PreferenceStore.Open(folder.Path, new MemoryLog()));
+        var scene = new ServiceScenario(prefs: PreferenceStore.Open(folder.Path, new MemoryLog()));
         VxManager root = scene.Root;
         PreferenceStore prefs = scene.World.Services.Prefs;
         scene.RunFor(1f);
@@ -61,7 +61,7 @@ public sealed class VxManagerReportTests
     public void Finishing_without_a_started_level_reports_nothing()
     {
         var sink = new MemoryAnalyticsSink();
-        var scene = new ServiceScene(sink: sink);
+        var scene = new ServiceScenario(sink: sink);
 
         scene.Root.OnGameFinished(true);
 
@@ -77,7 +77,7 @@ public sealed class VxManagerReportTests
         // A file where the data folder should be makes every append fail.
         string blocker = folder.Write("not-a-folder", "a file");
         var log = new MemoryLog();
-        var scene = new ServiceScene(sink: new JsonlAnalyticsSink(Path.Combine(blocker, JsonlAnalyticsSink.FILE_NAME), log));
+        var scene = new ServiceScenario(sink: new JsonlAnalyticsSink(Path.Combine(blocker, JsonlAnalyticsSink.FILE_NAME), log));
 
         scene.Root.OnGameStarted(1);
         scene.Root.OnGameFinished(false);
@@ -129,13 +129,13 @@ public sealed class VxManagerReportTests
     {
         PreferenceStore prefs = PreferenceStore.InMemory();
         var clock = new FixedClock(new DateTimeOffset(2025, 3, 1, 10, 0, 0, TimeSpan.Zero));
-        new ServiceScene(prefs: prefs, clock: clock).Step();
+        new ServiceScenario(prefs: prefs, clock: clock).Step();
         int first = (int)clock.Now.ToUnixTimeSeconds();
         Assert.Equal(first, prefs.GetInt("TIMESTAMP1"));
 
         // The next launch is a fresh world on the same store, thirty hours later.
         clock.Now = clock.Now.AddHours(30);
-        VxDataManager data = new ServiceScene(prefs: prefs, clock: clock).Root.dataManager;
+        VxDataManager data = new ServiceScenario(prefs: prefs, clock: clock).Root.dataManager;
         Assert.Equal(first, prefs.GetInt("TIMESTAMP1"));
         Assert.Equal(30 * 3600, data.GetDiffTimestamp());
     }
@@ -155,7 +155,7 @@ public sealed class VxManagerReportTests
             prefs.SetInt("VIBRATION1", value);
         }
 
-        VxDataManager data = new ServiceScene(prefs: prefs).Root.dataManager;
+        VxDataManager data = new ServiceScenario(prefs: prefs).Root.dataManager;
 
         Assert.Equal(on, data.GetSoundEffect());
         Assert.Equal(on, data.GetSoundMusic());

@@ -10,7 +10,7 @@ public sealed class SeaTests
     [Fact]
     public void Ship_rocks_to_3_90_0_every_10_seconds_and_back_to_its_starting_angles_in_between()
     {
-        var scene = new TestWorld();
+        var scene = new GameWorld();
         (_, _, Transform ship) = AddSea(scene.World);
         scene.Step();
 
@@ -28,7 +28,7 @@ public sealed class SeaTests
     [Fact]
     public void Island_turns_steadily_at_0_6_degrees_a_second_and_the_sea_drifts_to_300_then_starts_again()
     {
-        var scene = new TestWorld();
+        var scene = new GameWorld();
         (Sea sea, Transform island, _) = AddSea(scene.World);
         float startX = sea.Transform.Position.X;
         scene.Step();

@@ -1,12 +1,15 @@
 using System.Numerics;
+using Tarvello.Engine.Preferences;
 using Tarvello.Engine.Scene;
+using Tarvello.Engine.Services;
 using Tarvello.Engine.Ui;
+using Tarvello.Quillon;
 using Tarvello.Testing;
 using Xunit.Sdk;
 
 namespace Tarvello.Tests.Testing;
 
-/// <summary>The kit's own promises: failures that say what went wrong, time in whole frames, the stick reaching joysticks.</summary>
+/// <summary>The kit's own promises: failures that say what went wrong, time in whole frames, the stick reaching joysticks, a level started and relaunched as a player does.</summary>
 public sealed class ScenarioKitTests
 {
     [Fact]
@@ -25,7 +28,7 @@ public sealed class ScenarioKitTests
     [Fact]
     public void RunUntil_returns_the_time_taken_and_fails_naming_the_condition_once_the_limit_has_passed()
     {
-        var scene = new TestWorld();
+        var scene = new GameWorld();
 
         Assert.Equal(0f, scene.RunUntil(() => true, 1f));
         Assert.Equal(0.5f, scene.RunUntil(() => scene.World.Clock.FrameCount >= 30, 1f), 4);
@@ -38,7 +41,7 @@ public sealed class ScenarioKitTests
     [Fact]
     public void Holding_the_stick_is_read_by_the_joystick_for_the_time_held_and_then_let_go()
     {
-        var scene = new TestWorld();
+        var scene = new GameWorld();
         Assert.Throws<FailException>(() => scene.Hold(Vector2.UnitY, 1f));
 
         GameObject canvas = scene.World.CreateObject("Canvas");
@@ -56,6 +59,34 @@ public sealed class ScenarioKitTests
         Assert.Equal(Vector2.Zero, stick.Direction);
         scene.Step();
         Assert.Equal(Vector2.Zero, reader.Readings[^1]);
+    }
+
+    [Fact]
+    public void Play_taps_PLAY_and_a_relaunch_starts_again_over_the_data_folder_without_storing_the_level_again()
+    {
+        using var data = new TempFolder();
+        var scene = new GameScenario(level: 2, dataFolder: data.Path, sample: GameScenario.CONTROL, interstitials: false);
+        scene.Play();
+
+        Assert.Equal(States.Playing, scene.Game.state);
+        Assert.Equal(["Hud"], scene.ShownMenus());
+        Assert.Equal(2, Assert.Single(scene.Reports.Events).level);
+
+        scene.Prefs.SetInt(DataManager.LEVEL + "1", 4);
+        GameScenario again = scene.Relaunch();
+        again.Play();
+
+        Assert.Equal(4, again.Data.GetLevel());
+        Assert.Equal(4, Assert.Single(again.Reports.Events).level);
+    }
+
+    [Fact]
+    public void Options_that_say_the_same_thing_twice_are_refused()
+    {
+        using var data = new TempFolder();
+
+        Assert.Throws<ArgumentException>(() => new GameScenario(prefs: PreferenceStore.InMemory(new MemoryLog()), dataFolder: data.Path));
+        Assert.Throws<ArgumentException>(() => new GameScenario(options: new GameSceneOptions { Config = new VxConfig() }, interstitials: false));
     }
 
     /// <summary>Notes the joystick's reading every frame, as the captain's controller does.</summary>

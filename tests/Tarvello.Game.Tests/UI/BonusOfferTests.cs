@@ -1,5 +1,6 @@
 using Tarvello.Engine.Input;
 using Tarvello.Quillon;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.UI;
 
@@ -35,131 +36,136 @@ public sealed class BonusOfferTests
     [Fact]
     public void No_offer_at_launch_then_every_offer_shows_two_different_cards_and_reveals_decline_after_1_5_s()
     {
-        var scene = new BonusScene();
-        Assert.False(scene.Menu.GameObject.ActiveSelf);
+        var scene = new GameScenario(seed: 7, sample: BonusOffers.SAMPLE, options: new GameSceneOptions { Config = BonusOffers.Config() });
+        List<Bonus> fired = scene.PlayWithBonuses();
+        Assert.False(scene.BonusMenu.GameObject.ActiveSelf);
         for (int offer = 0; offer < 30; offer++)
         {
-            scene.Menu.Reset();
-            scene.Menu.GameObject.SetActive(true);
-            scene.Scenario.Step();
-            BonusActivation[] shown = scene.Shown;
+            scene.BonusMenu.Reset();
+            scene.BonusMenu.GameObject.SetActive(true);
+            scene.Step();
+            BonusActivation[] shown = scene.ShownCards;
             Assert.Equal(2, shown.Length);
             Assert.NotEqual(shown[0].bonus, shown[1].bonus);
         }
 
-        Assert.False(scene.IsShown(scene.Panel.bNo));
-        Assert.False(scene.IsShown(scene.Panel.bPlay));
-        scene.Scenario.RunFor(1.4f);
-        Assert.False(scene.IsShown(scene.Panel.bNo));
-        scene.Scenario.RunFor(0.2f);
-        Assert.True(scene.IsShown(scene.Panel.bNo));
+        Assert.False(BonusOffers.IsShown(scene.BonusPanel.bNo));
+        Assert.False(BonusOffers.IsShown(scene.BonusPanel.bPlay));
+        scene.RunFor(1.4f);
+        Assert.False(BonusOffers.IsShown(scene.BonusPanel.bNo));
+        scene.RunFor(0.2f);
+        Assert.True(BonusOffers.IsShown(scene.BonusPanel.bNo));
     }
 
     [Fact]
     public void A_taken_bonus_fires_at_play_again_at_the_next_level_start_without_an_offer_and_the_one_after_offers_anew()
     {
-        var scene = new BonusScene();
+        var scene = new GameScenario(seed: 7, sample: BonusOffers.SAMPLE, options: new GameSceneOptions { Config = BonusOffers.Config() });
+        List<Bonus> fired = scene.PlayWithBonuses();
         scene.NextLevel();
-        Assert.True(scene.PanelShown);
+        Assert.True(scene.BonusPanelShown);
         scene.OfferWith(Bonus.Damage);
         Assert.True(scene.Card(Bonus.Damage).bBonus!.Interactable);
         scene.Take(Bonus.Damage);
         Assert.True(scene.Card(Bonus.Damage).IsActivated());
-        Assert.False(scene.IsShown(scene.Panel.bNo));
-        Assert.True(scene.IsShown(scene.Panel.bPlay));
+        Assert.False(BonusOffers.IsShown(scene.BonusPanel.bNo));
+        Assert.True(BonusOffers.IsShown(scene.BonusPanel.bPlay));
 
         // The decline button's reveal was cancelled by the grant.
-        scene.Scenario.RunFor(2f);
-        Assert.False(scene.IsShown(scene.Panel.bNo));
-        Assert.Empty(scene.Fired);
+        scene.RunFor(2f);
+        Assert.False(BonusOffers.IsShown(scene.BonusPanel.bNo));
+        Assert.Empty(fired);
 
-        scene.TapOn(scene.Panel.bPlay!);
-        Assert.Equal([Bonus.Damage], scene.Fired);
-        Assert.False(scene.PanelShown);
-        Assert.Equal(-6, scene.Scenario.Objects.Scenery.Ship.GetComponentsInChildren<Cannon>()[0].Damage);
+        scene.TapOn(scene.BonusPanel.bPlay!);
+        Assert.Equal([Bonus.Damage], fired);
+        Assert.False(scene.BonusPanelShown);
+        Assert.Equal(-6, scene.Objects.Scenery.Ship.GetComponentsInChildren<Cannon>()[0].Damage);
 
         scene.NextLevel();
-        Assert.Equal([Bonus.Damage, Bonus.Damage], scene.Fired);
-        Assert.Equal(1, scene.Menu.BonusAgainCounter);
-        Assert.Contains(Menu.REPEAT_LOG, scene.Scenario.Log.InfoLines);
+        Assert.Equal([Bonus.Damage, Bonus.Damage], fired);
+        Assert.Equal(1, scene.BonusMenu.BonusAgainCounter);
+        Assert.Contains(Menu.REPEAT_LOG, scene.Log.InfoLines);
 
         // The panel shown again by the level start only closes: the events of this start are already fired.
-        scene.TapOn(scene.Panel.bPlay!);
-        Assert.Equal(2, scene.Fired.Count);
+        scene.TapOn(scene.BonusPanel.bPlay!);
+        Assert.Equal(2, fired.Count);
 
         scene.NextLevel();
-        Assert.Equal(0, scene.Menu.BonusAgainCounter);
-        Assert.Equal(2, scene.Shown.Length);
-        Assert.All(scene.Shown, c => Assert.False(c.IsActivated()));
-        Assert.False(scene.Menu.bonusManager!.GetBonus(Bonus.Damage));
-        Assert.Equal(2, scene.Fired.Count);
+        Assert.Equal(0, scene.BonusMenu.BonusAgainCounter);
+        Assert.Equal(2, scene.ShownCards.Length);
+        Assert.All(scene.ShownCards, c => Assert.False(c.IsActivated()));
+        Assert.False(scene.BonusMenu.bonusManager!.GetBonus(Bonus.Damage));
+        Assert.Equal(2, fired.Count);
     }
 
     [Fact]
     public void A_bonus_taken_on_the_panel_shown_again_at_a_repeat_is_recorded_never_fired_and_then_cleared()
     {
-        var scene = new BonusScene();
+        var scene = new GameScenario(seed: 7, sample: BonusOffers.SAMPLE, options: new GameSceneOptions { Config = BonusOffers.Config() });
+        List<Bonus> fired = scene.PlayWithBonuses();
         scene.NextLevel();
         scene.OfferWith(Bonus.Money);
         scene.Take(Bonus.Money);
-        scene.TapOn(scene.Panel.bPlay!);
+        scene.TapOn(scene.BonusPanel.bPlay!);
         scene.NextLevel();
-        Assert.Equal([Bonus.Money, Bonus.Money], scene.Fired);
+        Assert.Equal([Bonus.Money, Bonus.Money], fired);
 
-        BonusActivation other = scene.Shown.First(c => c.bonus != Bonus.Money);
+        BonusActivation other = scene.ShownCards.First(c => c.bonus != Bonus.Money);
         scene.Take(other.bonus);
-        Assert.True(scene.Menu.bonusManager!.GetBonus(other.bonus));
-        scene.TapOn(scene.Panel.bPlay!);
-        Assert.Equal([Bonus.Money, Bonus.Money], scene.Fired);
+        Assert.True(scene.BonusMenu.bonusManager!.GetBonus(other.bonus));
+        scene.TapOn(scene.BonusPanel.bPlay!);
+        Assert.Equal([Bonus.Money, Bonus.Money], fired);
 
         scene.NextLevel();
-        Assert.False(scene.Menu.bonusManager.GetBonus(other.bonus));
-        Assert.False(scene.Menu.bonusManager.GetBonus(Bonus.Money));
-        Assert.Equal(2, scene.Fired.Count);
+        Assert.False(scene.BonusMenu.bonusManager!.GetBonus(other.bonus));
+        Assert.False(scene.BonusMenu.bonusManager!.GetBonus(Bonus.Money));
+        Assert.Equal(2, fired.Count);
     }
 
     [Fact]
     public void Declining_goes_through_the_interstitial_fires_nothing_and_the_next_level_start_offers_anew()
     {
-        var scene = new BonusScene();
+        var scene = new GameScenario(seed: 7, sample: BonusOffers.SAMPLE, options: new GameSceneOptions { Config = BonusOffers.Config() });
+        List<Bonus> fired = scene.PlayWithBonuses();
         scene.NextLevel();
-        scene.Scenario.RunFor(Bonuses.NO_DELAY + 0.1f);
-        scene.TapOn(scene.Panel.bNo!);
-        scene.Scenario.Step();
-        Assert.False(scene.PanelShown);
-        Assert.Empty(scene.Fired);
+        scene.RunFor(Bonuses.NO_DELAY + 0.1f);
+        scene.TapOn(scene.BonusPanel.bNo!);
+        scene.Step();
+        Assert.False(scene.BonusPanelShown);
+        Assert.Empty(fired);
 
         scene.NextLevel();
-        Assert.True(scene.PanelShown);
-        Assert.Equal(2, scene.Shown.Length);
-        Assert.Equal(0, scene.Menu.BonusAgainCounter);
-        Assert.Empty(scene.Fired);
+        Assert.True(scene.BonusPanelShown);
+        Assert.Equal(2, scene.ShownCards.Length);
+        Assert.Equal(0, scene.BonusMenu.BonusAgainCounter);
+        Assert.Empty(fired);
     }
 
     [Fact]
     public void Esc_on_the_offer_does_nothing_until_no_thanks_shows_then_declines_as_it_does_through_the_interstitial()
     {
-        var scene = new BonusScene(interstitials: true);
-        MenuPause pause = scene.Scenario.Objects.Screens.Pause;
-        SimulatedAdNetwork ads = scene.Scenario.ServiceRoot.adsManager.Network;
+        var scene = new GameScenario(seed: 7, sample: BonusOffers.SAMPLE, options: new GameSceneOptions { Config = BonusOffers.Config(interstitials: true) });
+        List<Bonus> fired = scene.PlayWithBonuses();
+        MenuPause pause = scene.Objects.Screens.Pause;
+        SimulatedAdNetwork ads = scene.ServiceRoot.adsManager.Network;
         scene.NextLevel();
         scene.Press(Key.Escape);
-        Assert.True(scene.PanelShown);
+        Assert.True(scene.BonusPanelShown);
         Assert.False(ads.IsShowing);
         Assert.False(pause.IsPaused);
 
-        scene.Scenario.RunFor(Bonuses.NO_DELAY);
-        Assert.True(scene.IsShown(scene.Panel.bNo));
+        scene.RunFor(Bonuses.NO_DELAY);
+        Assert.True(BonusOffers.IsShown(scene.BonusPanel.bNo));
         scene.Press(Key.Escape);
         Assert.Equal(AdFormat.Interstitial, ads.ShowingFormat);
         Assert.True(ads.IsShowing);
-        Assert.True(scene.PanelShown);
+        Assert.True(scene.BonusPanelShown);
 
-        scene.Scenario.RunFor(SimulatedAdNetwork.INTERSTITIAL_CLOSE_DELAY + 0.1f);
+        scene.RunFor(SimulatedAdNetwork.INTERSTITIAL_CLOSE_DELAY + 0.1f);
         scene.Press(Key.Escape);
         Assert.False(ads.IsShowing);
-        Assert.False(scene.PanelShown);
-        Assert.Empty(scene.Fired);
+        Assert.False(scene.BonusPanelShown);
+        Assert.Empty(fired);
         Assert.False(pause.IsPaused);
 
         // With the offer gone, Esc on the HUD pauses at once.
@@ -168,34 +174,36 @@ public sealed class BonusOfferTests
 
         pause.Resume();
         scene.NextLevel();
-        Assert.True(scene.PanelShown);
-        Assert.Equal(0, scene.Menu.BonusAgainCounter);
+        Assert.True(scene.BonusPanelShown);
+        Assert.Equal(0, scene.BonusMenu.BonusAgainCounter);
     }
 
     [Fact]
     public void Esc_after_a_bonus_is_taken_keeps_the_offer_and_play_fires_the_bonus()
     {
-        var scene = new BonusScene();
+        var scene = new GameScenario(seed: 7, sample: BonusOffers.SAMPLE, options: new GameSceneOptions { Config = BonusOffers.Config() });
+        List<Bonus> fired = scene.PlayWithBonuses();
         scene.NextLevel();
         scene.OfferWith(Bonus.Money);
         scene.Take(Bonus.Money);
         scene.Press(Key.Escape);
-        Assert.True(scene.PanelShown);
-        Assert.True(scene.IsShown(scene.Panel.bPlay));
-        Assert.False(scene.Scenario.Objects.Screens.Pause.IsPaused);
+        Assert.True(scene.BonusPanelShown);
+        Assert.True(BonusOffers.IsShown(scene.BonusPanel.bPlay));
+        Assert.False(scene.Objects.Screens.Pause.IsPaused);
 
-        scene.TapOn(scene.Panel.bPlay!);
-        Assert.Equal([Bonus.Money], scene.Fired);
-        Assert.False(scene.PanelShown);
-        Assert.DoesNotContain(Menu.REPEAT_LOG, scene.Scenario.Log.InfoLines);
+        scene.TapOn(scene.BonusPanel.bPlay!);
+        Assert.Equal([Bonus.Money], fired);
+        Assert.False(scene.BonusPanelShown);
+        Assert.DoesNotContain(Menu.REPEAT_LOG, scene.Log.InfoLines);
     }
 
     [Fact]
     public void With_ads_off_each_watch_ad_button_grants_its_bonus_at_once_and_play_fires_both()
     {
-        var scene = new BonusScene(adsOff: true);
+        var scene = new GameScenario(seed: 7, sample: BonusOffers.SAMPLE, options: new GameSceneOptions { Config = BonusOffers.Config(), AdsOff = true });
+        List<Bonus> fired = scene.PlayWithBonuses();
         scene.NextLevel();
-        BonusActivation[] offered = scene.Shown;
+        BonusActivation[] offered = scene.ShownCards;
         Assert.Equal(2, offered.Length);
         foreach (BonusActivation card in offered)
         {
@@ -204,11 +212,11 @@ public sealed class BonusOfferTests
             Assert.True(card.IsActivated());
         }
 
-        Assert.False(scene.Scenario.ServiceRoot.adsManager.Network.IsShowing);
-        Assert.True(scene.IsShown(scene.Panel.bPlay));
-        scene.TapOn(scene.Panel.bPlay!);
-        Assert.Equal(offered.Select(c => c.bonus).Order(), scene.Fired);
-        Assert.False(scene.PanelShown);
+        Assert.False(scene.ServiceRoot.adsManager.Network.IsShowing);
+        Assert.True(BonusOffers.IsShown(scene.BonusPanel.bPlay));
+        scene.TapOn(scene.BonusPanel.bPlay!);
+        Assert.Equal(offered.Select(c => c.bonus).Order(), fired);
+        Assert.False(scene.BonusPanelShown);
     }
 
     [Theory]
@@ -235,38 +243,40 @@ public sealed class BonusOfferTests
     [Fact]
     public void Two_bonuses_taken_fire_in_the_order_of_the_kinds()
     {
-        var scene = new BonusScene();
+        var scene = new GameScenario(seed: 7, sample: BonusOffers.SAMPLE, options: new GameSceneOptions { Config = BonusOffers.Config() });
+        List<Bonus> fired = scene.PlayWithBonuses();
         scene.NextLevel();
-        scene.Menu.bonusManager!.SetBonus(Bonus.MoveSpeed);
-        scene.Menu.bonusManager.SetBonus(Bonus.Damage);
-        scene.Menu.ActivateBonuses();
-        scene.Menu.ActivateBonuses();
-        Assert.Equal([Bonus.Damage, Bonus.MoveSpeed], scene.Fired);
+        scene.BonusMenu.bonusManager!.SetBonus(Bonus.MoveSpeed);
+        scene.BonusMenu.bonusManager!.SetBonus(Bonus.Damage);
+        scene.BonusMenu.ActivateBonuses();
+        scene.BonusMenu.ActivateBonuses();
+        Assert.Equal([Bonus.Damage, Bonus.MoveSpeed], fired);
     }
 
     [Fact]
     public void Overlapping_damage_bonuses_double_and_undo_by_halving_and_the_badge_counts_down_the_longest()
     {
-        var scene = new BonusScene();
-        Cannon cannon = scene.Scenario.Objects.Scenery.Ship.GetComponentsInChildren<Cannon>()[0];
-        BonusBadge badge = scene.Scenario.Game.menuGame!.GameObject.GetComponentsInChildren<BonusBadge>().First(b => b.bonus == Bonus.Damage);
+        var scene = new GameScenario(seed: 7, sample: BonusOffers.SAMPLE, options: new GameSceneOptions { Config = BonusOffers.Config() });
+        List<Bonus> fired = scene.PlayWithBonuses();
+        Cannon cannon = scene.Objects.Scenery.Ship.GetComponentsInChildren<Cannon>()[0];
+        BonusBadge badge = scene.Game.menuGame!.GameObject.GetComponentsInChildren<BonusBadge>().First(b => b.bonus == Bonus.Damage);
         Assert.Equal(-3, cannon.Damage);
         Assert.False(badge.face!.ActiveSelf);
 
         Menu.Raise(Menu.onBonusDamage);
-        scene.Scenario.Step();
+        scene.Step();
         Assert.Equal(-6, cannon.Damage);
         Assert.True(badge.face.ActiveSelf);
-        scene.Scenario.RunFor(10f);
+        scene.RunFor(10f);
         Menu.Raise(Menu.onBonusDamage);
-        scene.Scenario.Step();
+        scene.Step();
         Assert.Equal(-12, cannon.Damage);
         Assert.Equal("30 s", badge.seconds!.Text);
 
-        scene.Scenario.RunFor(20.2f);
+        scene.RunFor(20.2f);
         Assert.Equal(-6, cannon.Damage);
         Assert.Equal("10 s", badge.seconds.Text);
-        scene.Scenario.RunFor(10f);
+        scene.RunFor(10f);
         Assert.Equal(-3, cannon.Damage);
         Assert.False(badge.face.ActiveSelf);
     }

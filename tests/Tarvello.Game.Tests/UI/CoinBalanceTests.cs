@@ -1,4 +1,5 @@
 using Tarvello.Engine.Preferences;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.UI;
 
@@ -18,7 +19,8 @@ public sealed class CoinBalanceTests
             prefs.SetInt("PIECE1", coins);
         }
 
-        var scene = new HudScene(prefs);
+        var scene = new GameScenario(level: 1, prefs: prefs, clips: GameScenario.HudClips());
+        scene.Play();
 
         Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), scene.Hud.textNbPiece!.Text);
         Assert.Equal(expected, prefs.GetInt("PIECE1", int.MinValue));
@@ -35,7 +37,8 @@ public sealed class CoinBalanceTests
             prefs.SetInt("PIECE1", coins);
         }
 
-        var scene = new HudScene(prefs, play: false);
+        var scene = new GameScenario(level: 1, prefs: prefs, clips: GameScenario.HudClips());
+        scene.Step();
         scene.Hud.ChangeNbPiece(2);
         Assert.Equal(expected, prefs.GetInt("PIECE1", int.MinValue));
 
@@ -48,13 +51,14 @@ public sealed class CoinBalanceTests
     [Fact]
     public void Every_change_shows_pops_and_stores_the_balance()
     {
-        var scene = new HudScene();
+        var scene = new GameScenario(level: 1, clips: GameScenario.HudClips());
+        scene.Play();
         scene.RunFor(0.5f);
         var counter = scene.Hud.textNbPiece!;
 
         scene.Hud.ChangeNbPiece(2);
         Assert.Equal("152", counter.Text);
-        Assert.Equal(152, scene.Scene.Prefs.GetInt("PIECE1", 0));
+        Assert.Equal(152, scene.Prefs.GetInt("PIECE1", 0));
 
         // Up to 1.5 times its size in 0.1 s, back to its size in the next 0.1 s.
         scene.RunFor(0.1f);
@@ -68,14 +72,15 @@ public sealed class CoinBalanceTests
         scene.Hud.ChangeNbPiece(3);
         scene.RunFor(0.3f);
         Assert.Equal("103", counter.Text);
-        Assert.Equal(103, scene.Scene.Prefs.GetInt("PIECE1", 0));
+        Assert.Equal(103, scene.Prefs.GetInt("PIECE1", 0));
         Assert.Equal(1f, counter.Transform.LocalScale.X, 3);
     }
 
     [Fact]
     public void Carried_cannonballs_are_shown_as_they_change()
     {
-        var scene = new HudScene();
+        var scene = new GameScenario(level: 1, clips: GameScenario.HudClips());
+        scene.Play();
         Assert.Equal("0", scene.Hud.textNbCannonBall!.Text);
 
         scene.Hud.ChangeNbCannonBall(1);

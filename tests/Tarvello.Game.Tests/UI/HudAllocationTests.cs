@@ -1,3 +1,5 @@
+using Tarvello.Testing;
+
 namespace Tarvello.Tests.UI;
 
 /// <summary>What the HUD costs the garbage collector while a level is played.</summary>
@@ -6,7 +8,8 @@ public sealed class HudAllocationTests
     [Fact]
     public void Frames_of_play_that_make_no_object_and_change_no_text_allocate_nothing_each()
     {
-        var scene = new HudScene();
+        var scene = new GameScenario(level: 1, clips: GameScenario.HudClips());
+        scene.Play();
 
         // The cannon's first stock is fired; from then on the stations' new balls make objects once a second and
         // landing coins write the balance's new text.
@@ -15,12 +18,12 @@ public sealed class HudAllocationTests
         int quiet = 0;
         for (int i = 0; i < 600; i++)
         {
-            long entered = scene.Scene.World.ObjectsEntered;
+            long entered = scene.World.ObjectsEntered;
             string? balance = scene.Hud.textNbPiece!.Text;
             long before = GC.GetAllocatedBytesForCurrentThread();
-            scene.Scene.Step();
+            scene.Step();
             long after = GC.GetAllocatedBytesForCurrentThread();
-            if (scene.Scene.World.ObjectsEntered == entered && ReferenceEquals(balance, scene.Hud.textNbPiece.Text))
+            if (scene.World.ObjectsEntered == entered && ReferenceEquals(balance, scene.Hud.textNbPiece.Text))
             {
                 allocated += after - before;
                 quiet++;

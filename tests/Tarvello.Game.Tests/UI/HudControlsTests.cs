@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarvello.Engine.Cameras;
 using Tarvello.Engine.Mathematics;
 using Tarvello.Engine.Ui;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.UI;
 
@@ -13,8 +14,9 @@ public sealed class HudControlsTests
     [InlineData(true, "LookForward", "Inside", "LookForward")]
     public void The_camera_button_toggles_between_looking_forward_and_the_last_deck_view(bool inside, string first, string second, string third)
     {
-        var scene = new HudScene();
-        Cam cam = scene.Scene.Objects.Cam;
+        var scene = new GameScenario(level: 1, clips: GameScenario.HudClips());
+        scene.Play();
+        Cam cam = scene.Objects.Cam;
         if (inside)
         {
             cam.CamInside();
@@ -34,32 +36,33 @@ public sealed class HudControlsTests
     [Fact]
     public void A_press_off_the_buttons_starts_the_joystick_under_the_finger_and_a_press_on_the_panel_does_not()
     {
-        var scene = new HudScene();
+        var scene = new GameScenario(level: 1, clips: GameScenario.HudClips());
+        scene.Play();
         Joystick stick = scene.Hud.dynamicJoystick!;
-        Canvas canvas = scene.Scene.Objects.Screens.Canvas;
-        Vector2 screen = scene.Scene.World.ScreenSize;
+        Canvas canvas = scene.Objects.Screens.Canvas;
+        Vector2 screen = scene.World.ScreenSize;
         var down = new Vector2(screen.X * 0.3f, screen.Y * 0.8f);
 
-        scene.Scene.Pointer.Press(down);
-        scene.Scene.Step();
+        scene.Pointer.Press(down);
+        scene.Step();
         Assert.True(stick.IsHeld);
         Assert.Equal(canvas.ScreenToCanvas(down).X, stick.BasePosition.X, 1);
-        scene.Scene.Pointer.Position = down + new Vector2(400f, 0f);
-        scene.Scene.Step();
+        scene.Pointer.Position = down + new Vector2(400f, 0f);
+        scene.Step();
         Assert.Equal(1f, stick.Direction.X, 3);
         Assert.Equal(0f, stick.Direction.Y, 3);
-        scene.Scene.Pointer.Release();
-        scene.Scene.Step();
+        scene.Pointer.Release();
+        scene.Step();
         Assert.Equal(Vector2.Zero, stick.Direction);
 
         // The panel in view catches the pointer: a press on the offer's picture does not steer.
         scene.EnterZone(10);
         scene.RunFor(1f);
-        scene.Scene.Pointer.Press(scene.Rect(HudNames.ICON).GetScreenRect().Center);
-        scene.Scene.Step();
+        scene.Pointer.Press(scene.HudRect(HudNames.ICON).GetScreenRect().Center);
+        scene.Step();
         Assert.False(stick.IsHeld);
-        scene.Scene.Pointer.Release();
-        scene.Scene.Step();
+        scene.Pointer.Release();
+        scene.Step();
     }
 
     [Theory]
@@ -67,8 +70,9 @@ public sealed class HudControlsTests
     [InlineData(1280, 720)]
     public void With_the_panel_in_and_the_sinking_screen_up_every_button_is_on_screen_and_none_overlaps(int width, int height)
     {
-        var scene = new HudScene();
-        scene.Scene.World.ScreenSize = new Vector2(width, height);
+        var scene = new GameScenario(level: 1, clips: GameScenario.HudClips());
+        scene.Play();
+        scene.World.ScreenSize = new Vector2(width, height);
         scene.EnterZone(1000);
         scene.Hud.TimerSavePanel();
         scene.RunFor(1f);
@@ -91,7 +95,7 @@ public sealed class HudControlsTests
         // The panel in view lies wholly on screen too, and every text is big enough to read.
         Rect panel = scene.Hud.BG!.UiRect!.GetScreenRect();
         Assert.True(panel.X >= 0f && panel.XMax <= width && panel.Y >= 0f && panel.YMax <= height, $"The panel at {panel} leaves the screen.");
-        float scale = scene.Scene.Objects.Screens.Canvas.ScaleFactor;
+        float scale = scene.Objects.Screens.Canvas.ScaleFactor;
         foreach (Label label in scene.Hud.GameObject.GetComponentsInChildren<Label>())
         {
             float pixels = label.FontSize * scale;

@@ -1,6 +1,7 @@
 using Tarvello.Engine.Graphics;
 using Tarvello.Engine.Preferences;
 using Tarvello.Engine.Ui;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.UI;
 
@@ -12,7 +13,8 @@ public sealed class PurchaseTests
     {
         PreferenceStore prefs = PreferenceStore.InMemory();
         prefs.SetInt("PIECE1", 250);
-        var scene = new HudScene(prefs);
+        var scene = new GameScenario(level: 1, prefs: prefs, clips: GameScenario.HudClips());
+        scene.Play();
         int bought = 0;
         UiEvent zone = scene.EnterZone(250);
         zone.AddListener(() => bought++);
@@ -35,7 +37,8 @@ public sealed class PurchaseTests
         Assert.Same(zone, scene.Hud.action);
         Assert.Equal("250", scene.Hud.textPrice.Text);
 
-        var relaunched = new HudScene(prefs);
+        var relaunched = new GameScenario(level: 1, prefs: prefs, clips: GameScenario.HudClips());
+        relaunched.Play();
         Assert.Equal("150", relaunched.Hud.textNbPiece!.Text);
         Assert.Equal(150, prefs.GetInt("PIECE1", -1));
     }
@@ -45,7 +48,8 @@ public sealed class PurchaseTests
     {
         PreferenceStore prefs = PreferenceStore.InMemory();
         prefs.SetInt("PIECE1", -20);
-        var scene = new HudScene(prefs);
+        var scene = new GameScenario(level: 1, prefs: prefs, clips: GameScenario.HudClips());
+        scene.Play();
         int bought = 0;
         scene.EnterZone(0).AddListener(() => bought++);
         scene.RunFor(1f);
@@ -62,7 +66,8 @@ public sealed class PurchaseTests
     [Fact]
     public void Short_of_coins_the_counter_shakes_red_for_a_fifth_of_a_second_with_the_Error_sound_and_nothing_is_bought()
     {
-        var scene = new HudScene();
+        var scene = new GameScenario(level: 1, clips: GameScenario.HudClips());
+        scene.Play();
         int bought = 0;
         scene.EnterZone(151).AddListener(() => bought++);
         scene.RunFor(1f);
@@ -81,15 +86,16 @@ public sealed class PurchaseTests
 
         Assert.Equal(0, bought);
         Assert.Equal("150", counter.Text);
-        Assert.Equal(150, scene.Scene.Prefs.GetInt("PIECE1", 0));
+        Assert.Equal(150, scene.Prefs.GetInt("PIECE1", 0));
         Assert.Equal(MenuGame.PANEL_IN_X, scene.Hud.BG!.UiRect!.AnchoredPosition.X, 1);
-        Assert.False(scene.Scene.ServiceRoot.adsManager.IsInterstitialOrRewardedVisible());
+        Assert.False(scene.ServiceRoot.adsManager.IsInterstitialOrRewardedVisible());
     }
 
     [Fact]
     public void The_buy_button_is_dead_for_half_a_second_after_a_purchase_so_a_double_tap_buys_once()
     {
-        var scene = new HudScene();
+        var scene = new GameScenario(level: 1, clips: GameScenario.HudClips());
+        scene.Play();
         int bought = 0;
         scene.EnterZone(10).AddListener(() => bought++);
         scene.RunFor(1f);
@@ -116,7 +122,8 @@ public sealed class PurchaseTests
     [Fact]
     public void Leaving_for_home_within_the_half_second_still_gives_the_buy_button_back_on_the_next_level()
     {
-        var scene = new HudScene();
+        var scene = new GameScenario(level: 1, clips: GameScenario.HudClips());
+        scene.Play();
         scene.EnterZone(10);
         scene.RunFor(1f);
         scene.Tap(HudNames.PURCHASE_BUTTON);
@@ -131,7 +138,8 @@ public sealed class PurchaseTests
     [Fact]
     public void Behind_an_advertisement_the_purchase_uses_the_price_and_event_current_when_it_closes()
     {
-        var scene = new HudScene();
+        var scene = new GameScenario(level: 1, clips: GameScenario.HudClips());
+        scene.Play();
 
         // The play button's request was the run's first; 20 s after the network started the next one shows.
         scene.RunFor(21f);
@@ -140,7 +148,7 @@ public sealed class PurchaseTests
         scene.EnterZone(100).AddListener(() => first++);
         scene.RunFor(1f);
         scene.Tap(HudNames.PURCHASE_BUTTON);
-        Assert.True(scene.Scene.ServiceRoot.adsManager.IsInterstitialOrRewardedVisible());
+        Assert.True(scene.ServiceRoot.adsManager.IsInterstitialOrRewardedVisible());
         Assert.Equal("150", scene.Hud.textNbPiece!.Text);
 
         // The captain's zone changes while the advertisement is up.

@@ -1,4 +1,6 @@
+using System.Reflection;
 using Tarvello.Quillon;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.UI;
 
@@ -8,7 +10,8 @@ public sealed class SinkingCountdownTests
     [Fact]
     public void Running_out_loses_exactly_once_after_showing_10_down_to_0_and_a_second_hole_does_not_restart_it()
     {
-        var scene = new HudScene();
+        var scene = new GameScenario(level: 1, clips: GameScenario.HudClips());
+        scene.Play();
         MenuGame hud = scene.Hud;
         int losses = 0;
         scene.Game.onStateChange += s => losses += s == States.Lose ? 1 : 0;
@@ -31,7 +34,7 @@ public sealed class SinkingCountdownTests
 
         Assert.Equal(1, losses);
         Assert.Equal(States.Lose, scene.Game.state);
-        Assert.Equal(["Lose"], scene.Scene.ShownMenus());
+        Assert.Equal(["Lose"], scene.ShownMenus());
         Assert.False(hud.timerActiveToSave);
         Assert.False(hud.ScreenSinking.GameObject.ActiveSelf);
     }
@@ -39,9 +42,10 @@ public sealed class SinkingCountdownTests
     [Fact]
     public void Only_a_watched_advertisement_saves_the_ship_and_a_save_at_3_s_left_repairs_every_spot_and_never_loses()
     {
-        var scene = new HudScene();
+        var scene = new GameScenario(level: 1, clips: GameScenario.HudClips());
+        scene.Play();
         MenuGame hud = scene.Hud;
-        BoardResistance[] spots = scene.DamageSpots(0, 4, 10);
+        BoardResistance[] spots = DamageSpots(scene, 0, 4, 10);
 
         // The network has started and loaded a rewarded advertisement by now.
         scene.RunFor(2f);
@@ -50,11 +54,11 @@ public sealed class SinkingCountdownTests
 
         // Closed before the reward: nothing changes and the countdown goes on from where the freeze held it.
         scene.Tap(HudNames.BUTTON_SAVE);
-        Assert.True(scene.Scene.ServiceRoot.adsManager.IsInterstitialOrRewardedVisible());
+        Assert.True(scene.ServiceRoot.adsManager.IsInterstitialOrRewardedVisible());
         scene.RunFor(1f);
         scene.Tap(SimulatedAdNetwork.CLOSE_BUTTON);
         Assert.True(hud.timerActiveToSave);
-        Assert.Equal(0, HudScene.Life(spots[0]));
+        Assert.Equal(0, spots[0].Life);
         scene.RunFor(1f);
         Assert.Equal("3", hud.Timer!.Text);
 
@@ -65,18 +69,19 @@ public sealed class SinkingCountdownTests
 
         Assert.False(hud.timerActiveToSave);
         Assert.False(hud.ScreenSinking!.GameObject.ActiveSelf);
-        Assert.All(spots, spot => Assert.Equal(HudScene.FullLife(spot), HudScene.Life(spot)));
+        Assert.All(spots, spot => Assert.Equal(spot.LifeMax, spot.Life));
         scene.RunFor(12f);
         Assert.Equal(States.Playing, scene.Game.state);
-        Assert.Equal(["Hud"], scene.Scene.ShownMenus());
+        Assert.Equal(["Hud"], scene.ShownMenus());
     }
 
     [Fact]
     public void With_ads_off_save_repairs_the_ship_at_once_without_a_card()
     {
-        var scene = new HudScene(options: new GameSceneOptions { AdsOff = true });
+        var scene = new GameScenario(level: 1, options: new GameSceneOptions { AdsOff = true }, clips: GameScenario.HudClips());
+        scene.Play();
         MenuGame hud = scene.Hud;
-        BoardResistance[] spots = scene.DamageSpots(0, 4, 10);
+        BoardResistance[] spots = DamageSpots(scene, 0, 4, 10);
         hud.TimerSavePanel();
         scene.RunFor(1f);
 
@@ -84,7 +89,7 @@ public sealed class SinkingCountdownTests
         Assert.False(scene.AdNetwork.IsShowing);
         Assert.False(hud.timerActiveToSave);
         Assert.False(hud.ScreenSinking!.GameObject.ActiveSelf);
-        Assert.All(spots, spot => Assert.Equal(HudScene.FullLife(spot), HudScene.Life(spot)));
+        Assert.All(spots, spot => Assert.Equal(spot.LifeMax, spot.Life));
         scene.RunFor(12f);
         Assert.Equal(States.Playing, scene.Game.state);
     }
@@ -92,9 +97,10 @@ public sealed class SinkingCountdownTests
     [Fact]
     public void Giving_up_loses_at_once_home_repairs_the_hull_and_the_next_hole_opens_a_fresh_countdown()
     {
-        var scene = new HudScene();
+        var scene = new GameScenario(level: 1, clips: GameScenario.HudClips());
+        scene.Play();
         MenuGame hud = scene.Hud;
-        BoardResistance[] spots = scene.DamageSpots(0, 3);
+        BoardResistance[] spots = DamageSpots(scene, 0, 3);
         hud.TimerSavePanel();
         scene.RunFor(3f);
 
@@ -104,10 +110,10 @@ public sealed class SinkingCountdownTests
         Assert.False(hud.ScreenSinking!.GameObject.ActiveSelf);
         scene.RunFor(8f);
         Assert.Equal(States.Lose, scene.Game.state);
-        Assert.Equal([0, 3], spots.Select(HudScene.Life));
+        Assert.Equal([0, 3], spots.Select(s => s.Life));
 
         scene.Tap("Canvas/Lose/Retry");
-        Assert.All(spots, spot => Assert.Equal(HudScene.FullLife(spot), HudScene.Life(spot)));
+        Assert.All(spots, spot => Assert.Equal(spot.LifeMax, spot.Life));
         scene.Tap("Canvas/Home/Play");
         hud.TimerSavePanel();
         scene.RunFor(0.05f);
@@ -118,7 +124,8 @@ public sealed class SinkingCountdownTests
     [Fact]
     public void No_countdown_begins_on_the_home_screen_so_play_starts_without_one()
     {
-        var scene = new HudScene(play: false);
+        var scene = new GameScenario(level: 1, clips: GameScenario.HudClips());
+        scene.Step();
         scene.Hud.TimerSavePanel();
         scene.RunFor(2f);
         Assert.False(scene.Hud.timerActiveToSave);
@@ -127,7 +134,7 @@ public sealed class SinkingCountdownTests
         scene.RunFor(0.5f);
 
         Assert.False(scene.Hud.IsSinkingScreenShown);
-        Assert.DoesNotContain(scene.Scene.TappableButtons(), b => b.EndsWith(HudNames.BUTTON_SAVE, StringComparison.Ordinal));
+        Assert.DoesNotContain(scene.TappableButtons(), b => b.EndsWith(HudNames.BUTTON_SAVE, StringComparison.Ordinal));
         scene.RunFor(12f);
         Assert.Equal(States.Playing, scene.Game.state);
         Assert.Equal(0, scene.Hud.lostLevels);
@@ -138,8 +145,9 @@ public sealed class SinkingCountdownTests
     [InlineData(true, States.Playing)]
     public void Going_home_ends_the_countdown_so_no_level_is_lost_to_it_whether_one_is_played_again_or_not(bool playAgain, States expected)
     {
-        var scene = new HudScene();
-        BoardResistance[] spots = scene.DamageSpots(0, 6);
+        var scene = new GameScenario(level: 1, clips: GameScenario.HudClips());
+        scene.Play();
+        BoardResistance[] spots = DamageSpots(scene, 0, 6);
         scene.Hud.TimerSavePanel();
         scene.RunFor(2f);
 
@@ -147,7 +155,7 @@ public sealed class SinkingCountdownTests
         scene.Game.state = States.Home;
         Assert.False(scene.Hud.timerActiveToSave);
         Assert.False(scene.Hud.ScreenSinking!.GameObject.ActiveSelf);
-        Assert.All(spots, spot => Assert.Equal(HudScene.FullLife(spot), HudScene.Life(spot)));
+        Assert.All(spots, spot => Assert.Equal(spot.LifeMax, spot.Life));
         scene.RunFor(3f);
         if (playAgain)
         {
@@ -169,14 +177,31 @@ public sealed class SinkingCountdownTests
     [InlineData(0.04f, "0")]
     public void The_seconds_are_the_gauge_times_ten_with_halves_rounded_to_even(float fill, string shown)
     {
-        var scene = new HudScene();
+        var scene = new GameScenario(level: 1, clips: GameScenario.HudClips());
+        scene.Play();
         scene.Hud.TimerSavePanel();
         scene.RunFor(0.5f);
 
         // The frame step reads the gauge before the countdown's animation moves it on.
         scene.Hud.TimerSave!.FillAmount = fill;
-        scene.Scene.Step();
+        scene.Step();
 
         Assert.Equal(shown, scene.Hud.Timer!.Text);
+    }
+
+    // Spots at the given lives, put on the captain's ship: the life is set as it stands, not reached by hits, so
+    // that no break has asked for the countdown before the test does.
+    private static BoardResistance[] DamageSpots(GameScenario scene, params int[] lives)
+    {
+        FieldInfo life = typeof(BoardResistance).GetField("_life", BindingFlags.NonPublic | BindingFlags.Instance)!;
+        var spots = new BoardResistance[lives.Length];
+        for (int i = 0; i < lives.Length; i++)
+        {
+            spots[i] = scene.World.CreateObject("Spot" + i).AddComponent<BoardResistance>();
+            life.SetValue(spots[i], lives[i]);
+        }
+
+        scene.Captain.SpotDamage = spots;
+        return spots;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.Utils;
 

@@ -1,4 +1,5 @@
 using Tarvello.Engine.Services;
+using Tarvello.Testing;
 
 namespace Tarvello.Tests.Utils;
 

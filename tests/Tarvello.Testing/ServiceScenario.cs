@@ -4,18 +4,17 @@ using Tarvello.Engine.Preferences;
 using Tarvello.Engine.Scene;
 using Tarvello.Engine.Ui;
 using Tarvello.Quillon;
-using Tarvello.Testing;
 
-namespace Tarvello.Tests.Services;
+namespace Tarvello.Testing;
 
 /// <summary>
-/// A test world holding only the service root, for the services on their own. Texts come from
+/// A game world holding only the service root (built by <see cref="ServiceRoot.Build"/>), for the services on their own, without the rest of the scene. Texts come from
 /// <c>contentRoot</c> when one is given (none by default); the clips in <c>clips</c> exist from the start; the
 /// launch counters read <c>clock</c>, or the machine's.
 /// </summary>
-internal sealed class ServiceScene : TestWorld
+public sealed class ServiceScenario : GameWorld
 {
-    public ServiceScene(
+    public ServiceScenario(
         VxConfig? config = null,
         PreferenceStore? prefs = null,
         int seed = 0,

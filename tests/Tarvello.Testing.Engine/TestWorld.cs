@@ -13,10 +13,12 @@ namespace Tarvello.Testing;
 
 /// <summary>
 /// A world for scenario tests, engine only: an in-memory log, pointer, keyboard, network, haptics, audio output,
-/// preference store and resource store, the shipped fonts' text measure, a fixed seed, and step failures thrown at the test instead of logged. It runs in fixed steps
+/// preference store and resource store, a text measure when one is given, a fixed seed, and step failures thrown at
+/// the test instead of logged. It runs in fixed steps
 /// of 1/60 s, like the hosts, and plays as a finger would: <see cref="Tap"/> a button by name,
 /// <see cref="Hold"/> the on-screen joystick, <see cref="RunFor"/> seconds or <see cref="RunUntil"/> something
-/// happens. <see cref="GameScenario"/> builds the real game scene in one.
+/// happens. The game's kit (tests/Tarvello.Testing) builds on it: a <c>GameWorld</c> adds the game's fonts and resets
+/// the game's shared state, a <c>GameScenario</c> builds the real game scene in one.
 /// </summary>
 public class TestWorld
 {
@@ -26,23 +28,22 @@ public class TestWorld
     /// <summary>Length of one step, in seconds.</summary>
     public const float DT = 1f / FRAME_RATE;
 
-    // The shipped faces are read once for every test world: the measure never changes.
-    private static readonly Lazy<TextFaces?> SHIPPED_FACES = new(() => GameFonts.Measure(ShippedContent, new MemoryLog()));
-
     private long _frames;
 
     /// <summary>
     /// Builds the world over <paramref name="prefs"/> (a fresh in-memory store when null). Resources come from
     /// <paramref name="resources"/>, or from a store over <paramref name="contentRoot"/> that logs to
     /// <see cref="Log"/> (no content folder when both are null; giving both is an error). The clips of
-    /// <paramref name="clips"/> exist from the first frame (none when null).
+    /// <paramref name="clips"/> exist from the first frame (none when null). Labels are fitted with
+    /// <paramref name="faces"/> (none when null: labels keep their size).
     /// </summary>
     public TestWorld(
         int seed = 0,
         PreferenceStore? prefs = null,
         ResourceStore? resources = null,
         string? contentRoot = null,
-        AudioClipLibrary? clips = null)
+        AudioClipLibrary? clips = null,
+        TextFaces? faces = null)
     {
         if (resources is not null && contentRoot is not null)
         {
@@ -61,12 +62,9 @@ public class TestWorld
             Prefs = Prefs,
             Resources = resources ?? new ResourceStore(contentRoot, Log),
             Clips = clips ?? new AudioClipLibrary(),
-            TextFaces = ShippedFaces,
+            TextFaces = faces,
         };
         World = new World(services, seed) { RethrowExceptions = true };
-        // Every test world starts clean: nothing that an earlier test left in the game's process-wide state (the
-        // registry, the service root, the toolbox) reaches this one, built by the scene bootstrap or not.
-        SceneBootstrap.ResetSharedState(World);
     }
 
     public MemoryLog Log { get; } = new();
@@ -83,11 +81,11 @@ public class TestWorld
     /// <summary>The clips played, in order.</summary>
     public MemoryAudioDevice Audio { get; } = new();
 
-    /// <summary>The game's shipped content folder, copied beside the test assembly.</summary>
-    public static string ShippedContent => System.IO.Path.Combine(AppContext.BaseDirectory, "Content");
+    /// <summary>The names of the clips played so far, in order.</summary>
+    public IEnumerable<string> Sounds => Audio.Plays.Select(p => p.ClipName);
 
-    /// <summary>The measure of the shipped fonts, which every test world's labels are fitted with, as in the game.</summary>
-    public static TextFaces? ShippedFaces => SHIPPED_FACES.Value;
+    /// <summary>The content folder copied beside the test assembly: the game's shipped content where the game is referenced.</summary>
+    public static string ShippedContent => System.IO.Path.Combine(AppContext.BaseDirectory, "Content");
 
     public PreferenceStore Prefs { get; }
 
@@ -183,6 +181,18 @@ public class TestWorld
         }
 
         TapAt(button.UiRect!.GetScreenRect().Center);
+    }
+
+    /// <summary>A finger's tap at the centre of <paramref name="rect"/>, whether a button listens there or not.</summary>
+    public void TapOn(UiRect rect) => TapAt(rect.GetScreenRect().Center);
+
+    /// <summary>A key pressed for a frame, then released for a frame.</summary>
+    public void Press(Key key)
+    {
+        Keyboard.Press(key);
+        Step();
+        Keyboard.Release(key);
+        Step();
     }
 
     /// <summary>A finger's tap at a screen point (pixels, y down): a press, a frame, the release, a frame.</summary>

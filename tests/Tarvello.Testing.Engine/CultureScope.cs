@@ -1,9 +1,9 @@
 using System.Globalization;
 
-namespace Tarvello.Tests.Utils;
+namespace Tarvello.Testing;
 
 /// <summary>Runs a block under a given current culture and restores the previous one.</summary>
-internal sealed class CultureScope : IDisposable
+public sealed class CultureScope : IDisposable
 {
     private readonly CultureInfo _previous = CultureInfo.CurrentCulture;
 

@@ -1,9 +1,9 @@
 using System.Globalization;
 
-namespace Tarvello.Tests.Services;
+namespace Tarvello.Testing;
 
 /// <summary>Runs a block as if the device's interface language were <c>name</c> (the process's UI culture), then restores it.</summary>
-internal sealed class UiCultureScope : IDisposable
+public sealed class UiCultureScope : IDisposable
 {
     private readonly CultureInfo _previous = CultureInfo.CurrentUICulture;
 
