@@ -76,7 +76,7 @@ public sealed class WindowHost : IGameHost
 
             var window = new DesktopWindow(o, session.Log);
             window.Place();
-            // The window's event hooks are Raylib's to have back before it closes.
+            // Disposed before the window closes: Raylib's own event callbacks are put back while GLFW still has the window.
             using IWindowEvents events = WindowEvents.Open(session.Log);
             using RenderToolkit kit = RenderToolkit.Load(session.Log, _instancing);
             using ISceneRenderer renderer = _createRenderer();

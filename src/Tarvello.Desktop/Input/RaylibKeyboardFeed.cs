@@ -14,7 +14,7 @@ public sealed class RaylibKeyboardFeed
     private static readonly Dictionary<KeyboardKey, Key> KEYS = BuildKeys();
 
     /// <summary>Every window key the game knows, in Raylib's order: the keys read when they are read one by one.</summary>
-    public static readonly KeyboardKey[] KEYS_READ = [.. KEYS.Keys.Order()];
+    internal static readonly KeyboardKey[] KEYS_READ = [.. KEYS.Keys.Order()];
 
     private readonly IWindowEvents _events;
     private readonly List<WindowKeyEvent> _taken = [];
