@@ -1,69 +1,38 @@
 using Raylib_cs;
 using Tarvello.Engine.Input;
-using Tarvello.Engine.Services;
 
 namespace Tarvello.Desktop.Input;
 
 /// <summary>
 /// Feeds the window's keyboard into the engine's keyboard once per frame (the pointer: <see cref="RaylibPointerFeed"/>):
-/// every press and release since the last frame, in order. They come from <see cref="KeyHook"/> when it could be
-/// installed, so a tap shorter than a frame is a whole press and release; otherwise from Raylib's edges of the frame
-/// and its queue of keys pressed, where a key pressed and already up again counts as a tap. F11, and Enter pressed
-/// with Alt held, are the window's full-screen key: <see cref="Feed"/> counts them, and they do not reach the game.
+/// every press and release since the last frame, in order, as the window's events give them (<see cref="IWindowEvents"/>).
+/// F11, and Enter pressed with Alt held, are the window's full-screen key: <see cref="Feed"/> counts them, and they do
+/// not reach the game.
 /// </summary>
 public sealed class RaylibKeyboardFeed
 {
     private static readonly Dictionary<KeyboardKey, Key> KEYS = BuildKeys();
-    private static readonly KeyboardKey[] READ_IN_ORDER = [.. KEYS.Keys.Order()];
 
-    private readonly HashSet<KeyboardKey> _queued = [];
+    /// <summary>Every window key the game knows, in Raylib's order: the keys read when they are read one by one.</summary>
+    internal static readonly KeyboardKey[] KEYS_READ = [.. KEYS.Keys.Order()];
 
-    /// <summary>Sets up the feed for Raylib's open window, installing the key hook if it can.</summary>
-    public RaylibKeyboardFeed(ILog log)
+    private readonly IWindowEvents _events;
+    private readonly List<WindowKeyEvent> _taken = [];
+
+    public RaylibKeyboardFeed(IWindowEvents events)
     {
-        if (KeyHook.TryInstall(out string reason))
-        {
-            log.Info("input: every key press and release is taken from the window's event callback");
-        }
-        else
-        {
-            log.Info($"input: the keyboard is read once per frame ({reason}); a quick tap may lose its release");
-        }
+        _events = events;
     }
 
     /// <summary>Hands this frame's key presses and releases to <paramref name="keyboard"/>; returns how many times the full-screen key was pressed.</summary>
     public int Feed(MemoryKeyboard keyboard)
     {
+        _taken.Clear();
+        _events.TakeKeys(_taken);
         int toggles = 0;
-        if (KeyHook.IsInstalled)
+        foreach (WindowKeyEvent e in _taken)
         {
-            while (KeyHook.TryTake(out WindowKeyEvent e))
-            {
-                toggles += Apply(e, keyboard);
-            }
-
-            return toggles;
-        }
-
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        _queued.Clear();
-        for (KeyboardKey queued = (KeyboardKey)Raylib.GetKeyPressed(); queued != KeyboardKey.Null; queued = (KeyboardKey)Raylib.GetKeyPressed())
-        {
-            _queued.Add(queued);
-        }
-
-        foreach (KeyboardKey raylib in READ_IN_ORDER)
-        {
-            bool pressed = Raylib.IsKeyPressed(raylib) || _queued.Contains(raylib);
-            if (pressed)
-            {
-                toggles += Apply(new WindowKeyEvent(raylib, IsPress: true, alt), keyboard);
-            }
-
-            if (Raylib.IsKeyReleased(raylib) || (pressed && !Raylib.IsKeyDown(raylib)))
-            {
-                toggles += Apply(new WindowKeyEvent(raylib, IsPress: false, alt), keyboard);
-            }
+            toggles += Apply(e, keyboard);
         }
 
         return toggles;

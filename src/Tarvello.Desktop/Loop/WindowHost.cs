@@ -79,9 +79,11 @@ public sealed class WindowHost : IGameHost
 
             var window = new DesktopWindow(o, session.Log);
             window.Place();
+            // Disposed before the window closes: Raylib's own event callbacks are put back while GLFW still has the window.
+            using IWindowEvents events = WindowEvents.Open(session.Log);
             using RenderToolkit kit = RenderToolkit.Load(session.Log, _instancing);
             using ISceneRenderer renderer = _createRenderer();
-            var device = new RaylibDevice(renderer, kit, new RaylibPointerFeed(session.Log), new RaylibKeyboardFeed(session.Log), window);
+            var device = new RaylibDevice(renderer, kit, new RaylibPointerFeed(events), new RaylibKeyboardFeed(events), window);
             var loop = new HostLoop(session, new StopwatchFrameClock(), device, HostLoop.WINDOW_STEP, HostLoop.MAX_CATCH_UP_STEPS);
             loop.Run();
             if (loop.DroppedSeconds > 0)

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Raylib_cs;
-using Tarvello.Desktop.Input;
+using Tarvello.Desktop.Native;
 
 namespace Tarvello.Desktop.Window;
 
 /// <summary>
 /// The usable area of every monitor, in Raylib's monitor order: GLFW's work area (the monitor less its panels and
-/// docks) where Raylib's library lets us reach it (Linux, through its symbol table: <see cref="RaylibGlfw"/>),
+/// docks) where Raylib's library lets us reach it (Linux, through its symbol table: <see cref="RaylibFunctions"/>),
 /// otherwise the whole monitor. Needs an open window.
 /// </summary>
 public static unsafe class MonitorAreas
@@ -30,7 +30,7 @@ public static unsafe class MonitorAreas
 
     private static void TryWorkAreas(List<ScreenArea> areas)
     {
-        if (areas.Count == 0 || !RaylibGlfw.TryFind([GET_MONITORS, GET_WORKAREA], out IntPtr[] found, out _))
+        if (areas.Count == 0 || !RaylibFunctions.TryFind([GET_MONITORS, GET_WORKAREA], out IntPtr[] found, out _))
         {
             // The whole monitors stand in for their usable areas.
             return;

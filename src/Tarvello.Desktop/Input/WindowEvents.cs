@@ -1,0 +1,50 @@
+using Raylib_cs;
+using Tarvello.Desktop.Native;
+using Tarvello.Engine.Services;
+
+namespace Tarvello.Desktop.Input;
+
+/// <summary>
+/// Chooses where the window's events come from, once for the window's life: GLFW's callbacks when
+/// <see cref="RaylibFunctions"/> finds and checks GLFW's setters and Raylib's window is GLFW's current one,
+/// otherwise Raylib's per-frame edges. Either way one info line says which, and when it is the edges, why.
+/// </summary>
+public static unsafe class WindowEvents
+{
+    private const string CURRENT_CONTEXT = "glfwGetCurrentContext";
+
+    /// <summary>The events of Raylib's open window; dispose them before the window closes.</summary>
+    public static IWindowEvents Open(ILog log)
+    {
+        if (TryFindSetters(out IntPtr window, out IntPtr[] setters, out string reason))
+        {
+            log.Info("input: every mouse and key press and release is taken from the window's event callbacks");
+            return new CallbackWindowEvents(window, setters[0], setters[1]);
+        }
+
+        log.Info($"input: the mouse and keyboard are read once per frame ({reason}); a click or key tap shorter than a frame may be missed");
+        return new PolledWindowEvents();
+    }
+
+    /// <summary>Raylib's window and GLFW's mouse-button and key callback setters; false (and why) when they cannot be used safely.</summary>
+    private static bool TryFindSetters(out IntPtr window, out IntPtr[] setters, out string reason)
+    {
+        window = IntPtr.Zero;
+        setters = [];
+        if (!RaylibFunctions.TryFind([MouseButtonHook.SETTER, KeyHook.SETTER, CURRENT_CONTEXT], out IntPtr[] found, out reason))
+        {
+            return false;
+        }
+
+        // Only on Raylib's own window, so that GLFW is never handed a window it does not know.
+        window = (IntPtr)Raylib.GetWindowHandle();
+        if (window == IntPtr.Zero || ((delegate* unmanaged<IntPtr>)found[2])() != window)
+        {
+            reason = "Raylib's window is not GLFW's current one";
+            return false;
+        }
+
+        setters = [found[0], found[1]];
+        return true;
+    }
+}
