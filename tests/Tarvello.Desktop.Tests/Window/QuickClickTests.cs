@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
+using Tarvello.Desktop.Loop;
+using Tarvello.Desktop.Session;
 using Tarvello.Testing;
 
 namespace Tarvello.Desktop.Tests.Window;
