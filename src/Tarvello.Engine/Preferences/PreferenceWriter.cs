@@ -13,18 +13,21 @@ namespace Tarvello.Engine.Preferences;
 /// </summary>
 internal sealed class PreferenceWriter : IThreadPoolWorkItem
 {
+    // Keys each copy has room for from the start: the game keeps a few dozen, so a copy never grows in play.
+    private const int COPY_CAPACITY = 128;
+
     private readonly object _gate = new();
     private readonly PreferenceFile _file;
     private readonly Queue<PreferenceWriteOutcome> _outcomes = new();
 
     // Under _gate: the copy waiting for the worker, and whether the worker is queued or writing.
-    private PreferenceValues _pending = new();
+    private PreferenceValues _pending = new(COPY_CAPACITY);
     private long _pendingVersion;
     private bool _hasPending;
     private bool _running;
 
     // The worker's own: the copy it writes, and the bytes of prefs.json as last read or written (the next backup).
-    private PreferenceValues _writing = new();
+    private PreferenceValues _writing = new(COPY_CAPACITY);
     private byte[]? _goodMain;
 
     private volatile int _outcomeCount;

@@ -239,6 +239,43 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void Frames_that_hand_saves_to_the_writer_allocate_nothing_even_as_keys_are_added()
+    {
+        PreferenceStore store = Open();
+        store.SetString("PSEUDO1", "Captain");
+        store.SetFloat("VOLUME", 0.5f);
+        double time = 0;
+        long allocated = 0;
+        int saves = 0;
+        for (int change = 0; change < 60; change++)
+        {
+            // A change, and a new key now and then (a purchase stores one): the copy handed over grows with the store.
+            store.SetInt("PIECE1", change);
+            store.SetInt("UNLOCK" + (change / 2), 1);
+            for (int frame = 0; frame < 40; frame++)
+            {
+                time += 1.0 / 60;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                store.Tick(time);
+                long after = GC.GetAllocatedBytesForCurrentThread();
+                if (change >= 2)
+                {
+                    allocated += after - before;
+                }
+            }
+
+            // The writer is given time to finish; what it did is taken by a frame's tick.
+            saves += WrittenWithin(store, time, TimeSpan.FromSeconds(10)) ? 1 : 0;
+        }
+
+        Assert.Equal(60, saves);
+        Assert.Equal(0, allocated);
+        Assert.True(store.Save());
+        Assert.Equal(59, Open().GetInt("PIECE1"));
+        Assert.Equal(1, Open().GetInt("UNLOCK29"));
+    }
+
+    [Fact]
     public void Failed_save_is_logged_on_the_game_thread_and_the_values_stay_in_memory()
     {
         string blocker = _dir.Write("not-a-folder", "a file where the data folder should be");
@@ -267,6 +304,19 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(2, log.ErrorLines.Count);
         Assert.Contains("again, after 3 failed attempts", log.ErrorLines[1], StringComparison.Ordinal);
         Assert.Equal([Environment.CurrentManagedThreadId], lines.Threads.Distinct());
+    }
+
+    // Ticks at the same moment until the writer's outcome is taken (a tick that hands nothing allocates nothing either).
+    private static bool WrittenWithin(PreferenceStore store, double realTime, TimeSpan limit)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (store.IsDirty && watch.Elapsed < limit)
+        {
+            Thread.Sleep(1);
+            store.Tick(realTime);
+        }
+
+        return !store.IsDirty;
     }
 
     // A frame loop's tick, then the writer given the time to finish what it was handed.
