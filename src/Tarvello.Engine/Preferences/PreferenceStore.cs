@@ -8,11 +8,12 @@ namespace Tarvello.Engine.Preferences;
 /// as a type it does not hold gives the default.
 /// <para>
 /// Saving: <see cref="Tick"/> (called once per frame with the real time) hands a copy of the values to the
-/// store's <see cref="PreferenceWriter"/> once half a second of real time has passed since the first unsaved change,
-/// and the writer serialises and writes it on a worker thread, so the frame never waits on the disk; <see cref="Save"/>
-/// writes at once and waits until it is on disk (the host calls it at quit). Saves are written in the order they
-/// were made, and what the writer did is logged by the next <see cref="Tick"/>, on the game thread. Every write is atomic and keeps the previous good file as <c>prefs.json.bak</c>, itself replaced
-/// atomically, so a kill at any moment leaves both files whole. A folder or a symbolic link where one of the files
+/// store's <see cref="PreferenceWriter"/> once half a second of real time has passed since the first unsaved change;
+/// the writer serialises and writes it on a worker thread, so the frame never waits on the disk. <see cref="Save"/>
+/// writes at once and waits until it is on disk (the host calls it at quit). Saves reach the disk in the order they
+/// were made, and what the writer did is logged by the next <see cref="Tick"/>, on the game thread. Every write is
+/// atomic and keeps the previous good file as <c>prefs.json.bak</c>, itself replaced atomically, so a kill at any
+/// moment leaves both files whole. A folder or a symbolic link where one of the files
 /// should be is set aside with an error line, a read-only file is replaced, and nothing is ever written through a
 /// link. A failed write is logged, the values stay in memory and the store stays dirty; it is tried again a few
 /// seconds later. A disk that keeps failing (full, read-only) is said once, and once more when a save works again.
@@ -28,7 +29,7 @@ namespace Tarvello.Engine.Preferences;
 /// setting one logs an error, and after a restart the key reads as absent (the caller's default).
 /// Strings are written as UTF-8 and any valid Unicode text round-trips; an unpaired surrogate is written as U+FFFD.
 /// </para>
-/// Main thread only (the writer's worker is the store's own business).
+/// Game thread only: the writer's worker touches nothing but its own copy of the values and the files.
 /// </summary>
 public sealed class PreferenceStore
 {
