@@ -7,10 +7,13 @@ namespace Tarvello.Engine.Preferences;
 /// A key holds one type at a time: setting a value of another type replaces the old one, and reading a key
 /// as a type it does not hold gives the default.
 /// <para>
-/// Saving: <see cref="Tick"/> (called once per frame with the real time) writes the file once half a second
-/// of real time has passed since the first unsaved change; <see cref="Save"/> writes at once (the host calls it
-/// at quit). Every write is atomic and keeps the previous good file as <c>prefs.json.bak</c>, itself replaced
-/// atomically, so a kill at any moment leaves both files whole. A folder or a symbolic link where one of the files
+/// Saving: <see cref="Tick"/> (called once per frame with the real time) hands a copy of the values to the
+/// store's <see cref="PreferenceWriter"/> once half a second of real time has passed since the first unsaved change;
+/// the writer serialises and writes it on a worker thread, so the frame never waits on the disk. <see cref="Save"/>
+/// writes at once and waits until it is on disk (the host calls it at quit). Saves reach the disk in the order they
+/// were made, and what the writer did is logged by the next <see cref="Tick"/>, on the game thread. Every write is
+/// atomic and keeps the previous good file as <c>prefs.json.bak</c>, itself replaced atomically, so a kill at any
+/// moment leaves both files whole. A folder or a symbolic link where one of the files
 /// should be is set aside with an error line, a read-only file is replaced, and nothing is ever written through a
 /// link. A failed write is logged, the values stay in memory and the store stays dirty; it is tried again a few
 /// seconds later. A disk that keeps failing (full, read-only) is said once, and once more when a save works again.
@@ -26,7 +29,7 @@ namespace Tarvello.Engine.Preferences;
 /// setting one logs an error, and after a restart the key reads as absent (the caller's default).
 /// Strings are written as UTF-8 and any valid Unicode text round-trips; an unpaired surrogate is written as U+FFFD.
 /// </para>
-/// Main thread only.
+/// Game thread only: the writer's worker touches nothing but its own copy of the values and the files.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -36,15 +39,21 @@ public sealed class PreferenceStore
     /// <summary>Real seconds <see cref="Tick"/> waits after a failed save before trying again.</summary>
     public const double RETRY_DELAY = 5.0;
 
+    // The version that a failed save leaves as handed over: the values are handed again.
+    private const long NOT_HANDED = -1;
+
     private readonly PreferenceValues _values = new();
     private readonly PreferenceFile? _file;
+    private readonly PreferenceWriter? _writer;
     private readonly ILog _log;
     private double _saveAt = double.NaN;
     private double _lastTick = double.NegativeInfinity;
 
-    // The bytes of prefs.json as this store last read or wrote it; null while it holds no good file of ours.
-    // The next save writes them to the backup before it replaces the main file.
-    private byte[]? _goodMain;
+    // Every change counts one version up; the writer is handed versions and tells which of them it wrote.
+    private long _version;
+    private long _handedVersion;
+    private long _savedVersion;
+    private double _handedAt = double.NaN;
 
     // Saves that failed (or wrote no backup) since the last one that wrote both files: only the first is logged.
     private int _failures;
@@ -55,6 +64,7 @@ public sealed class PreferenceStore
     private PreferenceStore(PreferenceFile? file, ILog log)
     {
         _file = file;
+        _writer = file is null ? null : new PreferenceWriter(file);
         _log = log;
     }
 
@@ -65,7 +75,7 @@ public sealed class PreferenceStore
     internal PreferenceFile? Files => _file;
 
     /// <summary>Whether some change has not been written to the file yet.</summary>
-    public bool IsDirty { get; private set; }
+    public bool IsDirty => _version != _savedVersion;
 
     /// <summary>The number of keys held.</summary>
     public int Count => _values.Count;
@@ -180,8 +190,10 @@ public sealed class PreferenceStore
     }
 
     /// <summary>
-    /// Saves when there are unsaved changes and <see cref="SAVE_DELAY"/> real seconds have passed since the first
-    /// frame that saw them. Called once per frame; does nothing (and allocates nothing) when there is nothing to save.
+    /// Takes what the writer has done since the last frame (its error lines are logged here, on the game thread),
+    /// then hands the values to the writer when there are unsaved changes and <see cref="SAVE_DELAY"/> real seconds
+    /// have passed since the first frame that saw them. Called once per frame; it never waits on the disk and
+    /// allocates nothing once the writer's buffers have grown.
     /// </summary>
     public void Tick(double realTime)
     {
@@ -192,7 +204,8 @@ public sealed class PreferenceStore
         }
 
         _lastTick = realTime;
-        if (!IsDirty)
+        TakeOutcomes();
+        if (_version == _handedVersion)
         {
             return;
         }
@@ -202,63 +215,98 @@ public sealed class PreferenceStore
             _saveAt = realTime + SAVE_DELAY;
         }
 
-        if (realTime >= _saveAt && !Save())
+        if (realTime >= _saveAt && !Hand(realTime))
         {
             _saveAt = realTime + RETRY_DELAY;
         }
     }
 
     /// <summary>
-    /// Writes the unsaved changes now. Returns true when everything is on disk (or the store is in memory only);
+    /// Writes the unsaved changes now and waits until they, and every save handed over before them, are on disk
+    /// (the host calls it at quit). Returns true when everything is on disk (or the store is in memory only);
     /// a failure is logged, never thrown, and the values stay in memory.
     /// </summary>
     public bool Save()
     {
-        if (!IsDirty)
+        // A save on its way settles first; then what it did not cover (newer changes, or its own failure) is handed.
+        WaitForWriter();
+        if (_version != _handedVersion)
         {
-            return true;
+            if (!Hand(double.NaN))
+            {
+                return false;
+            }
+
+            WaitForWriter();
         }
 
-        if (_file is null)
+        return !IsDirty;
+    }
+
+    /// <summary>Waits until the writer has written everything handed to it, and takes what it did.</summary>
+    internal void WaitForWriter()
+    {
+        _writer?.WaitUntilIdle();
+        TakeOutcomes();
+    }
+
+    // Gives the writer a copy of the values as they are now; false when saving is blocked for this run.
+    private bool Hand(double realTime)
+    {
+        if (_writer is null)
         {
-            MarkClean();
+            _handedVersion = _version;
+            _savedVersion = _version;
             return true;
         }
 
         if (_saveBlockedReason is not null)
         {
-            ReportFailure($"Preferences are not saved to {_file.MainPath}: {_saveBlockedReason}; the values are kept in memory.");
+            ReportFailure($"Preferences are not saved to {_file!.MainPath}: {_saveBlockedReason}; the values are kept in memory.");
             return false;
         }
 
-        byte[] content = PreferenceFormat.Write(_values);
-        var notes = new List<string>();
-        string? backupProblem;
-        try
-        {
-            _file.Write(content, _goodMain, notes, out backupProblem);
-        }
-        catch (Exception e)
-        {
-            LogNotes(notes);
-            ReportFailure($"Preferences could not be saved to {_file.MainPath} ({e.Message}); the values are kept in memory and the save is tried again every {RETRY_DELAY:0} s.");
-            return false;
-        }
-
-        LogNotes(notes);
-        _goodMain = content;
-        MarkClean();
-        if (backupProblem is not null)
-        {
-            ReportFailure($"Preferences: the backup {_file.BackupPath} could not be replaced ({backupProblem}); the saves go on without it.");
-        }
-        else if (_failures > 0)
-        {
-            _log.Error($"Preferences are saved to {_file.MainPath} again, after {_failures} failed {(_failures == 1 ? "attempt" : "attempts")}.");
-            _failures = 0;
-        }
-
+        _writer.Hand(_values, _version);
+        _handedVersion = _version;
+        _handedAt = realTime;
+        _saveAt = double.NaN;
         return true;
+    }
+
+    private void TakeOutcomes()
+    {
+        if (_writer is null)
+        {
+            return;
+        }
+
+        while (_writer.TryTakeOutcome(out PreferenceWriteOutcome outcome))
+        {
+            LogNotes(outcome.Notes);
+            if (outcome.Error is not null)
+            {
+                ReportFailure($"Preferences could not be saved to {_file!.MainPath} ({outcome.Error}); the values are kept in memory and the save is tried again every {RETRY_DELAY:0} s.");
+                if (outcome.Version == _handedVersion)
+                {
+                    // Nothing newer is on its way: the values are handed again a retry delay after this attempt.
+                    _handedVersion = NOT_HANDED;
+                    _saveAt = _handedAt + RETRY_DELAY;
+                }
+
+                continue;
+            }
+
+            _savedVersion = outcome.Version;
+            if (outcome.BackupProblem is not null)
+            {
+                ReportFailure($"Preferences: the backup {_file!.BackupPath} could not be replaced ({outcome.BackupProblem}); the saves go on without it.");
+            }
+            else if (_failures > 0)
+            {
+                _log.Error($"Preferences are saved to {_file!.MainPath} again, after {_failures} failed {(_failures == 1 ? "attempt" : "attempts")}.");
+                _failures = 0;
+            }
+        }
     }
 
     // A failing disk (full, read-only) fails every retry the same way: it is said once, until a save works again.
@@ -280,17 +328,13 @@ public sealed class PreferenceStore
 
     private void MarkDirty()
     {
-        if (!IsDirty)
+        if (_version == _handedVersion)
         {
-            IsDirty = true;
+            // The first change since the writer last had the values: the save is timed from the next frame.
             _saveAt = double.NaN;
         }
-    }
 
-    private void MarkClean()
-    {
-        IsDirty = false;
-        _saveAt = double.NaN;
+        _version++;
     }
 
     private void Load()
@@ -299,7 +343,7 @@ public sealed class PreferenceStore
         switch (PreferenceFile.Read(file.MainPath, _values, out byte[] bytes, out string reason))
         {
             case PreferenceReadOutcome.Loaded:
-                _goodMain = bytes;
+                _writer!.SetLoadedMain(bytes);
                 return;
             case PreferenceReadOutcome.Missing:
                 // A missing file with a backup beside it: a run that set a damaged file aside ended before it saved.
@@ -376,7 +420,7 @@ public sealed class PreferenceStore
     // The loaded backup becomes the main file again at once, so that the next start finds it there.
     private void Recover()
     {
-        IsDirty = true;
+        _version++;
         Save();
     }
 }

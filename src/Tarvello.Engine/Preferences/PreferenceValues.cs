@@ -3,11 +3,19 @@ namespace Tarvello.Engine.Preferences;
 /// <summary>The three typed maps of a preference store. A key lives in at most one of them.</summary>
 internal sealed class PreferenceValues
 {
-    public Dictionary<string, int> Ints { get; } = new(StringComparer.Ordinal);
+    /// <summary>Maps made with room for <paramref name="capacity"/> keys each, so that filling them allocates nothing until they hold more.</summary>
+    public PreferenceValues(int capacity = 0)
+    {
+        Ints = new(capacity, StringComparer.Ordinal);
+        Floats = new(capacity, StringComparer.Ordinal);
+        Strings = new(capacity, StringComparer.Ordinal);
+    }
 
-    public Dictionary<string, float> Floats { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, int> Ints { get; }
 
-    public Dictionary<string, string> Strings { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, float> Floats { get; }
+
+    public Dictionary<string, string> Strings { get; }
 
     public int Count => Ints.Count + Floats.Count + Strings.Count;
 

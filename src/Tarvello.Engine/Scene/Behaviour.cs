@@ -39,7 +39,8 @@ namespace Tarvello.Engine.Scene;
 /// <item>late update: <see cref="LateUpdate"/>;</item>
 /// <item>destruction: every object destroyed during this frame is deactivated, its <see cref="OnDestroy"/> steps run and it leaves the scene;</item>
 /// <item>preferences: the preference store's autosave (<see cref="Preferences.PreferenceStore.Tick"/> with the real
-/// time) writes the saved values once they have waited half a second of real time.</item>
+/// time) logs what its writer did since the last frame and, once changed values have waited half a second of real
+/// time, hands a copy of them to the writer, which puts them on disk off the frame.</item>
 /// </list>
 /// Objects created during a frame run their creation step at once, start in the next frame's start phase and
 /// are updated from then on; behaviours added during the update phase are not updated in that same phase.

@@ -27,6 +27,9 @@ namespace Tarvello;
 public class BoatEnemy : VxBehaviour
 {
     public const string SOUND_IMPACT = "CannonImpact";
+
+    // The clip names by number, made once, so that a shot allocates no name.
+    private static readonly string[] IMPACT_CLIPS = PitchedSound.Variants(SOUND_IMPACT, 5);
     public const string SOUND_WIN = "Win";
     public const float BAR_SECONDS = 0.5f;
     public const float COIN_SPREAD = 3f;
@@ -284,5 +287,5 @@ public class BoatEnemy : VxBehaviour
     }
 
     private static void PlayImpact(Random random, float volume) =>
-        PitchedSound.Play(random, PitchedSound.OneOf(random, SOUND_IMPACT, 5), volume);
+        PitchedSound.Play(random, PitchedSound.OneOf(random, IMPACT_CLIPS), volume);
 }

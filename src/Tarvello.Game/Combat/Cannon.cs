@@ -32,6 +32,9 @@ public class Cannon : VxBehaviour
     public static readonly int SHOOT = Animator.StringToHash("Shoot");
 
     public const string SOUND_SHOT = "CannonShot";
+
+    // The clip names by number, made once, so that a shot allocates no name.
+    private static readonly string[] SHOT_CLIPS = PitchedSound.Variants(SOUND_SHOT, 10);
     public const string SOUND_LOAD = "Pop2";
     public const float ARC_SECONDS = 3f;
     public const float ARC_POWER = 10f;
@@ -175,7 +178,7 @@ public class Cannon : VxBehaviour
         self.MoveLocalZTo(-1f, 0.1f).SetDelay(0.15f).OnComplete(() => self.MoveLocalZTo(0f, 0.1f));
 
         Random random = world.Random;
-        PitchedSound.Play(random, PitchedSound.OneOf(random, SOUND_SHOT, 10), 1f, self, 15f);
+        PitchedSound.Play(random, PitchedSound.OneOf(random, SHOT_CLIPS), 1f, self, 15f);
 
         Vector3 muzzle = (PosParticle ?? self).Position;
         Map? map = GAME?.map;

@@ -29,10 +29,15 @@ public static class PitchedSound
         sounds?.PlayEffect(clip, volume, random.Between(LOWEST_PITCH, HIGHEST_PITCH), source, maxDistance, false, "", SoundManager.DEFAULT_DELTA);
     }
 
-    /// <summary>One of the clips <paramref name="prefix"/> 1 to <paramref name="variants"/>, drawn first, then its pitch.</summary>
-    public static string OneOf(Random random, string prefix, int variants)
+    /// <summary>The clip names <paramref name="prefix"/> 1 to <paramref name="count"/>, made once by each caller.</summary>
+    public static string[] Variants(string prefix, int count) =>
+        [.. Enumerable.Range(1, count).Select(n => prefix + n.ToString(CultureInfo.InvariantCulture))];
+
+    /// <summary>One of <paramref name="variants"/> (clips 1 to N), drawn before its pitch; allocates nothing.</summary>
+    public static string OneOf(Random random, string[] variants)
     {
         ArgumentNullException.ThrowIfNull(random);
-        return prefix + random.Between(1, variants).ToString(CultureInfo.InvariantCulture);
+        ArgumentNullException.ThrowIfNull(variants);
+        return variants[random.Between(1, variants.Length) - 1];
     }
 }

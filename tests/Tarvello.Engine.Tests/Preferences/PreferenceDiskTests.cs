@@ -62,7 +62,8 @@ public sealed class PreferenceDiskTests
         }
     }
 
-    // Ticks the store once a 1/60 s frame from real time <paramref name="from"/>; returns the time reached.
+    // Ticks the store once a 1/60 s frame from real time <paramref name="from"/>, letting the writer finish what each
+    // tick hands it (a disk this small writes in well under a frame); returns the time reached.
     private static double TickFor(PreferenceStore store, double from, double seconds)
     {
         double time = from;
@@ -70,6 +71,7 @@ public sealed class PreferenceDiskTests
         {
             time += 1.0 / 60;
             store.Tick(time);
+            store.WaitForWriter();
         }
 
         return time;

@@ -165,16 +165,18 @@ public sealed class PreferenceStoreTests : IDisposable
         var world = new World(new EngineServices { Log = _log, Prefs = store }) { RethrowExceptions = true };
         string file = _dir.File("prefs.json");
 
-        // Frames of 1/16 s: the change is first seen by the frame loop at 1/8 s, so it is written at 5/8 s.
+        // Frames of 1/16 s: the change is first seen by the frame loop at 1/8 s, so it is handed to the writer at 5/8 s.
         world.Step(0.0625f);
         store.SetInt("PIECE1", 10);
         for (int frame = 0; frame < 8; frame++)
         {
             world.Step(0.0625f);
+            store.WaitForWriter();
             Assert.False(File.Exists(file));
         }
 
         world.Step(0.0625f);
+        store.WaitForWriter();
         Assert.True(File.Exists(file));
         Assert.False(store.IsDirty);
 
@@ -190,31 +192,144 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Failed_save_is_logged_and_the_values_stay_in_memory()
+    public void The_frame_never_waits_on_the_disk_and_saves_reach_it_in_order()
+    {
+        PreferenceStore store = Open();
+        store.SetInt("LEVEL1", 1);
+        store.Save();
+        var world = new World(new EngineServices { Log = _log, Prefs = store }) { RethrowExceptions = true };
+
+        // The disk hangs on the next write, until it is let go.
+        using var hanging = new ManualResetEventSlim(false);
+        using var disk = new ManualResetEventSlim(false);
+        var written = new List<int>();
+        store.Files!.AfterStep = step =>
+        {
+            hanging.Set();
+            disk.Wait(TimeSpan.FromSeconds(5));
+            if (step == "renamed prefs.json.tmp to prefs.json")
+            {
+                written.Add(ReadInt(_dir.File("prefs.json"), "LEVEL1"));
+            }
+        };
+
+        // Three saves come due while the first one hangs; the frames go on all the same.
+        for (int level = 2; level <= 4; level++)
+        {
+            store.SetInt("LEVEL1", level);
+            for (int frame = 0; frame < 16; frame++)
+            {
+                world.Step(0.0625f);
+            }
+
+            Assert.True(hanging.Wait(TimeSpan.FromSeconds(10)));
+        }
+
+        Assert.True(store.IsDirty);
+        Assert.Equal(1, ReadInt(_dir.File("prefs.json"), "LEVEL1"));
+
+        // The first save, then the newest: the one in between was overtaken before it was written, never after.
+        disk.Set();
+        world.Quit();
+        Assert.Equal([2, 4], written);
+        Assert.Equal(4, Open().GetInt("LEVEL1"));
+        Assert.Equal(2, ReadInt(_dir.File("prefs.json.bak"), "LEVEL1"));
+        Assert.False(store.IsDirty);
+        Assert.Empty(_log.ErrorLines);
+    }
+
+    [Fact]
+    public void Frames_that_hand_saves_to_the_writer_allocate_nothing_even_as_keys_are_added()
+    {
+        PreferenceStore store = Open();
+        store.SetString("PSEUDO1", "Captain");
+        store.SetFloat("VOLUME", 0.5f);
+        double time = 0;
+        long allocated = 0;
+        int saves = 0;
+        for (int change = 0; change < 60; change++)
+        {
+            // A change, and a new key now and then (a purchase stores one): the copy handed over grows with the store.
+            store.SetInt("PIECE1", change);
+            store.SetInt("UNLOCK" + (change / 2), 1);
+            for (int frame = 0; frame < 40; frame++)
+            {
+                time += 1.0 / 60;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                store.Tick(time);
+                long after = GC.GetAllocatedBytesForCurrentThread();
+                if (change >= 2)
+                {
+                    allocated += after - before;
+                }
+            }
+
+            // The writer is given time to finish; what it did is taken by a frame's tick.
+            saves += WrittenWithin(store, time, TimeSpan.FromSeconds(10)) ? 1 : 0;
+        }
+
+        Assert.Equal(60, saves);
+        Assert.Equal(0, allocated);
+        Assert.True(store.Save());
+        Assert.Equal(59, Open().GetInt("PIECE1"));
+        Assert.Equal(1, Open().GetInt("UNLOCK29"));
+    }
+
+    [Fact]
+    public void Failed_save_is_logged_on_the_game_thread_and_the_values_stay_in_memory()
     {
         string blocker = _dir.Write("not-a-folder", "a file where the data folder should be");
-        var store = PreferenceStore.Open(Path.Combine(blocker, "data"), _log);
+        var lines = new ThreadRecordingLog();
+        var log = new MemoryLog(lines);
+        var store = PreferenceStore.Open(Path.Combine(blocker, "data"), log);
         store.SetString("PSEUDO1", "Kept");
 
         Assert.False(store.Save());
         Assert.True(store.IsDirty);
         Assert.Equal("Kept", store.GetString("PSEUDO1"));
-        Assert.Contains("could not be saved", Assert.Single(_log.ErrorLines), StringComparison.Ordinal);
+        Assert.Contains("could not be saved", Assert.Single(log.ErrorLines), StringComparison.Ordinal);
 
         // The frame loop tries again, but not every frame, and says nothing more until a save works.
-        store.Tick(0);
-        store.Tick(0.5);
-        store.Tick(1.0);
-        store.Tick(0.5 + PreferenceStore.RETRY_DELAY);
+        TickAndWait(store, 0);
+        TickAndWait(store, 0.5);
+        TickAndWait(store, 1.0);
+        TickAndWait(store, 0.5 + PreferenceStore.RETRY_DELAY);
         File.Delete(blocker);
-        store.Tick(1.0 + PreferenceStore.RETRY_DELAY);
+        TickAndWait(store, 1.0 + PreferenceStore.RETRY_DELAY);
         Assert.True(store.IsDirty);
-        Assert.Single(_log.ErrorLines);
+        Assert.Single(log.ErrorLines);
 
-        store.Tick(0.5 + (2 * PreferenceStore.RETRY_DELAY));
+        TickAndWait(store, 0.5 + (2 * PreferenceStore.RETRY_DELAY));
         Assert.False(store.IsDirty);
-        Assert.Equal(2, _log.ErrorLines.Count);
-        Assert.Contains("again, after 3 failed attempts", _log.ErrorLines[1], StringComparison.Ordinal);
+        Assert.Equal(2, log.ErrorLines.Count);
+        Assert.Contains("again, after 3 failed attempts", log.ErrorLines[1], StringComparison.Ordinal);
+        Assert.Equal([Environment.CurrentManagedThreadId], lines.Threads.Distinct());
+    }
+
+    // Ticks at the same moment until the writer's outcome is taken (a tick that hands nothing allocates nothing either).
+    private static bool WrittenWithin(PreferenceStore store, double realTime, TimeSpan limit)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (store.IsDirty && watch.Elapsed < limit)
+        {
+            Thread.Sleep(1);
+            store.Tick(realTime);
+        }
+
+        return !store.IsDirty;
+    }
+
+    // A frame loop's tick, then the writer given the time to finish what it was handed.
+    private static void TickAndWait(PreferenceStore store, double realTime)
+    {
+        store.Tick(realTime);
+        store.WaitForWriter();
+    }
+
+    private static int ReadInt(string path, string key)
+    {
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(path));
+        return doc.RootElement.GetProperty("ints").GetProperty(key).GetInt32();
     }
 
     private PreferenceStore Open() => PreferenceStore.Open(_dir.Path, _log, static () => NOW);

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Tarvello.Engine.Preferences;
+using Tarvello.Engine.Services;
 using Tarvello.Testing;
 
 namespace Tarvello.Tests.UI;
@@ -34,5 +37,29 @@ public sealed class HudAllocationTests
         // Nothing a frame: a single small first-time growth somewhere in the run is tolerated, a cost every frame
         // (a closure, a new text) is not (it reaches kilobytes over these frames).
         Assert.True(allocated < 256, $"{allocated} bytes allocated over {quiet} quiet frames");
+    }
+
+    [Fact]
+    public void A_played_level_with_a_walk_coins_a_purchase_and_saves_to_disk_allocates_nothing_in_its_quiet_frames()
+    {
+        using var data = new TempFolder();
+        PreferenceStore prefs = PreferenceStore.Open(data.Path, new MemoryLog());
+        var scene = new GameScenario(level: 1, prefs: prefs, clips: GameScenario.HudClips());
+        scene.Play();
+
+        // Warm up: the first shots, landings, footsteps, a purchase and the saves after them.
+        new PlayedLevel(scene, prefs).Play(seconds: 15f, purchaseAt: 5f);
+
+        var play = new PlayedLevel(scene, prefs);
+        play.Play(seconds: 20f, purchaseAt: 2f);
+
+        Assert.True(play.Quiet > 900, $"only {play.Quiet} of {play.Frames} frames made no object and kept the balance");
+        Assert.True(play.Saves >= 1, $"only {play.Saves} saves reached the disk");
+        Assert.True(play.Bought, "the purchase was not made");
+        Assert.True(play.Sounds > 10, $"only {play.Sounds} sounds were heard");
+        Assert.True(play.Allocated < 256, $"{play.Allocated} bytes allocated over {play.Quiet} quiet frames");
+        Assert.True(prefs.Save());
+        string coins = VxBehaviour.DATAMANAGER!.GetKey(DataManager.PIECE);
+        Assert.Equal(prefs.GetInt(coins), PreferenceStore.Open(data.Path, new MemoryLog()).GetInt(coins, -1));
     }
 }
