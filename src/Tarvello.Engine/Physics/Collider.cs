@@ -15,7 +15,8 @@ namespace Tarvello.Engine.Physics;
 /// </remarks>
 public abstract class Collider : Component, IListEntry
 {
-    // World shape, refreshed by the physics step and by queries.
+    // World shape, refreshed by the physics step and by queries when the transform's world pose or a setting of the
+    // shape changed since it was made.
     internal WorldShape _shape;
 
     // The active, enabled body this collider belongs to during the current step, kinematic or not (null when it has none).
@@ -36,12 +37,26 @@ public abstract class Collider : Component, IListEntry
     internal Vector3 _pushApplied;
 
     private int _listIndex = -1;
+    private Vector3 _center;
+
+    // The transform's world version _shape was made at; meaningless while _shapeCurrent is false (before the first
+    // shape, after a change of a setting of the shape, after blocking moved the shape by itself).
+    private int _shapeVersion;
+    private bool _shapeCurrent;
 
     /// <summary>A trigger volume reports contacts and blocks nothing.</summary>
     public bool IsTrigger { get; set; }
 
     /// <summary>Centre of the shape in the object's local frame.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>The world-space box that encloses the shape at the object's current pose.</summary>
     public Bounds Bounds
@@ -80,8 +95,31 @@ public abstract class Collider : Component, IListEntry
         set => _listIndex = value;
     }
 
+    /// <summary>
+    /// Brings the world shape up to date: makes it again from the transform when the transform's world pose may have
+    /// changed (<see cref="Transform.WorldVersion"/>) or the shape's settings did, and keeps it otherwise, so a
+    /// collider lying still costs one comparison a step.
+    /// </summary>
+    // Every collider, every physics step: compiled optimised from the first call (see PhysicsWorld).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal void UpdateShape()
+    {
+        int version = Transform.WorldVersion;
+        if (_shapeCurrent && version == _shapeVersion)
+        {
+            return;
+        }
+
+        MakeShape();
+        _shapeVersion = version;
+        _shapeCurrent = true;
+    }
+
+    /// <summary>The world shape is to be made again at its next update: a setting of the shape changed, or the shape was moved apart from its transform.</summary>
+    internal void ShapeChanged() => _shapeCurrent = false;
+
     /// <summary>Writes the world shape from the transform.</summary>
-    internal abstract void UpdateShape();
+    private protected abstract void MakeShape();
 
     internal override void JoinWorldList(World world) => world.Physics.Register(this);
 

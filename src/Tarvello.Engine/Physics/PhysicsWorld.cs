@@ -32,6 +32,11 @@ namespace Tarvello.Engine.Physics;
 /// that is inactive, destroyed or queued for destruction receives nothing; behaviour code may destroy, hide or move
 /// objects inside the calls.</para>
 ///
+/// <para>A collider's world shape is made again only when its transform's world pose may have changed since it was
+/// made (<see cref="Transform.WorldVersion"/>: a move, turn or scale of the object or of an ancestor, or a change of
+/// parent) or when a setting of the shape changed, so coins lying still on a deck cost one comparison each. A shape
+/// kept is the one the same pose would make again, so the results are those of making every shape every step.</para>
+///
 /// <para>All calls into behaviours happen in the physics phase only. A steady step allocates nothing. The loops that
 /// visit every collider in every step (here, in the colliders' shape updates and in the broad phase) are compiled
 /// optimised from their first call, so the first seconds of play do not run them unoptimised while the runtime
@@ -176,6 +181,7 @@ public sealed class PhysicsWorld
 
         collider.RegistrationId = ++_nextId;
         collider._nearestBodyVersion = -1;
+        collider.ShapeChanged();
         _colliders.Add(collider);
     }
 
@@ -220,7 +226,10 @@ public sealed class PhysicsWorld
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
-    /// <summary>Catches up a moving body's shape with the pushes its body received since the shape was last moved.</summary>
+    /// <summary>
+    /// Catches up a moving body's shape with the pushes its body received since the shape was last moved. A shape
+    /// moved this way is made again from its transform in the next step, as one that moved with its transform is.
+    /// </summary>
     private static void CatchUp(Collider c)
     {
         Vector3 pending = c._stepBody!._push - c._pushApplied;
@@ -228,6 +237,7 @@ public sealed class PhysicsWorld
         {
             c._shape.Translate(pending);
             c._pushApplied = c._stepBody._push;
+            c.ShapeChanged();
         }
     }
 

@@ -7,7 +7,8 @@ namespace Tarvello.Engine.Scene;
 /// <summary>
 /// The place of a scene object in the hierarchy: parent, ordered children, and the local pose
 /// (position, rotation, scale) relative to the parent. World values are derived and cached;
-/// setting a world value converts it into the local frame of the parent.
+/// setting a world value converts it into the local frame of the parent. <see cref="WorldVersion"/> tells those who
+/// keep something made from the world pose whether it may have changed since.
 /// </summary>
 public sealed class Transform
 {
@@ -17,6 +18,7 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private bool _worldDirty = true;
+    private int _worldVersion;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _lossyScale = Vector3.One;
@@ -48,6 +50,14 @@ public sealed class Transform
     }
 
     public int ChildCount => _children.Count;
+
+    /// <summary>
+    /// A number that changes whenever the world pose may have changed: this node's position, rotation or scale was
+    /// set, or an ancestor's was, or this node or an ancestor changed parent. It stays the same while nothing up the
+    /// chain changes, however often the pose is read. Something derived from the world pose (a collider's world
+    /// shape) remembers the number it was made at and is made again only when the number differs.
+    /// </summary>
+    public int WorldVersion => _worldVersion;
 
     public IReadOnlyList<Transform> Children => _children;
 
@@ -308,13 +318,15 @@ public sealed class Transform
     private void Invalidate()
     {
         // A clean node always has clean ancestors (a refresh cleans the parent first), so a dirty
-        // node's descendants are already dirty and need no visit.
+        // node's descendants are already dirty and need no visit. The version moves when a node turns dirty: whoever
+        // read the pose since the last change found the node clean, so every change after that read passes here.
         if (_worldDirty)
         {
             return;
         }
 
         _worldDirty = true;
+        _worldVersion++;
         for (int i = 0; i < _children.Count; i++)
         {
             _children[i].Invalidate();
