@@ -32,7 +32,7 @@ public sealed class ShapePassTests
 
         var set = new InstanceSet(new Mesh[InstanceSet.MeshCount]);
         var pass = new ShapePass(new TextureAverages());
-        pass.Collect(world.Lists.Shapes, VIEW, set);
+        pass.Collect(world.Lists.Shapes, VIEW, set, 0f);
 
         Assert.Equal(2, set.Batch(PrimitiveMesh.Box, translucent: false).Count);
         Assert.Equal(1, set.Batch(PrimitiveMesh.Sphere, translucent: false).Count);
@@ -69,7 +69,7 @@ public sealed class ShapePassTests
         var world = new World { RethrowExceptions = true };
         Add(world, shape, new Vector3(0f, 0f, depth), new Vector3(x, y, z), null);
         var set = new InstanceSet(new Mesh[InstanceSet.MeshCount]);
-        new ShapePass(new TextureAverages()).Collect(world.Lists.Shapes, VIEW, set);
+        new ShapePass(new TextureAverages()).Collect(world.Lists.Shapes, VIEW, set, 0f);
 
         Assert.Equal(1, set.Count);
         Assert.Equal(1, set.Batch(expected, translucent: false).Count);
@@ -93,7 +93,7 @@ public sealed class ShapePassTests
         lamp.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(1f, 0f, 0f);
 
         var set = new InstanceSet(new Mesh[InstanceSet.MeshCount]);
-        new ShapePass(new TextureAverages()).Collect(world.Lists.Shapes, VIEW, set);
+        new ShapePass(new TextureAverages()).Collect(world.Lists.Shapes, VIEW, set, 0f);
 
         ReadOnlySpan<float> data = set.Batch(PrimitiveMesh.Box, false).Data;
         Assert.Equal(InstanceBatch.FLOATS_PER_INSTANCE, data.Length);
@@ -121,7 +121,7 @@ public sealed class ShapePassTests
         var world = new World { RethrowExceptions = true };
         Add(world, PrimitiveShape.Capsule, new Vector3(0f, 0f, 10f), new Vector3(x, y, z), null);
         var set = new InstanceSet(new Mesh[InstanceSet.MeshCount]);
-        new ShapePass(new TextureAverages()).Collect(world.Lists.Shapes, VIEW, set);
+        new ShapePass(new TextureAverages()).Collect(world.Lists.Shapes, VIEW, set, 0f);
         Assert.Equal(instances, set.Count);
         if (instances == 1)
         {
