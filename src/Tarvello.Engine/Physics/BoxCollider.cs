@@ -19,6 +19,8 @@ public sealed class BoxCollider : Collider
         }
     }
 
+    internal override float Reach => (_size * 0.5f).Length();
+
     // Every collider that moved, every physics step: compiled optimised from the first call (see PhysicsWorld).
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private protected override void MakeShape()

@@ -47,6 +47,8 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    internal override float Reach => MathF.Max(_height * 0.5f, _radius);
+
     // Every collider that moved, every physics step: compiled optimised from the first call (see PhysicsWorld).
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private protected override void MakeShape()

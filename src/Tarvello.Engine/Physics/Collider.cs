@@ -39,10 +39,20 @@ public abstract class Collider : Component, IListEntry
     private int _listIndex = -1;
     private Vector3 _center;
 
+    // The object's transform, kept at hand: the step reads it for every collider.
+    private Transform? _transform;
+
     // The transform's world version _shape was made at; meaningless while _shapeCurrent is false (before the first
     // shape, after a change of a setting of the shape, after blocking moved the shape by itself).
     private int _shapeVersion;
     private bool _shapeCurrent;
+
+    // A sphere holding the shape in the parent's frame (centre and radius), made from the transform's local pose at
+    // its local version _boundVersion; meaningless while _boundCurrent is false.
+    private int _boundVersion;
+    private bool _boundCurrent;
+    private Vector3 _boundCenter;
+    private float _boundRadius;
 
     /// <summary>A trigger volume reports contacts and blocks nothing.</summary>
     public bool IsTrigger { get; set; }
@@ -104,7 +114,7 @@ public abstract class Collider : Component, IListEntry
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void UpdateShape()
     {
-        int version = Transform.WorldVersion;
+        int version = OwnTransform.WorldVersion;
         if (_shapeCurrent && version == _shapeVersion)
         {
             return;
@@ -115,8 +125,47 @@ public abstract class Collider : Component, IListEntry
         _shapeCurrent = true;
     }
 
+    /// <summary>Whether the world shape is the one the transform's world pose and the shape's settings make now.</summary>
+    internal bool IsShapeCurrent => _shapeCurrent && _shapeVersion == OwnTransform.WorldVersion;
+
+    /// <summary>The object's transform, as <see cref="Component.Transform"/>, read without passing through the object.</summary>
+    internal Transform OwnTransform => _transform ??= Transform;
+
+    /// <summary>
+    /// How far the shape reaches from <see cref="Center"/> in the object's own units at most (before any scale): the
+    /// broad phase bounds a shape it has not made yet with it (see <see cref="SweepAndPrune"/>).
+    /// </summary>
+    internal abstract float Reach { get; }
+
     /// <summary>The world shape is to be made again at its next update: a setting of the shape changed, or the shape was moved apart from its transform.</summary>
-    internal void ShapeChanged() => _shapeCurrent = false;
+    internal void ShapeChanged()
+    {
+        _shapeCurrent = false;
+        _boundCurrent = false;
+    }
+
+    /// <summary>
+    /// A sphere that holds the shape in the frame of the object's parent: its centre, and its radius (the shape's
+    /// <see cref="Reach"/> times the largest local scale). It depends on the local pose only, so it is made again only
+    /// when that changes (<see cref="Transform.LocalVersion"/>) or a setting of the shape does.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal void BoundInParent(out Vector3 center, out float radius)
+    {
+        Transform t = OwnTransform;
+        int version = t.LocalVersion;
+        if (!_boundCurrent || version != _boundVersion)
+        {
+            Vector3 scale = t.LocalScale;
+            _boundCenter = t.LocalPosition + Vector3.Transform(_center * scale, t.LocalRotation);
+            _boundRadius = Reach * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            _boundVersion = version;
+            _boundCurrent = true;
+        }
+
+        center = _boundCenter;
+        radius = _boundRadius;
+    }
 
     /// <summary>Writes the world shape from the transform.</summary>
     private protected abstract void MakeShape();

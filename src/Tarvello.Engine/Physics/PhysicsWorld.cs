@@ -34,8 +34,10 @@ namespace Tarvello.Engine.Physics;
 ///
 /// <para>A collider's world shape is made again only when its transform's world pose may have changed since it was
 /// made (<see cref="Transform.WorldVersion"/>: a move, turn or scale of the object or of an ancestor, or a change of
-/// parent) or when a setting of the shape changed, so coins lying still on a deck cost one comparison each. A shape
-/// kept is the one the same pose would make again, so the results are those of making every shape every step.</para>
+/// parent) or when a setting of the shape changed, so coins lying still on a deck cost one comparison each; and the
+/// shape of a collider without a body is made only where a body may reach it (see <see cref="SweepAndPrune"/>), so
+/// coins on a rocking deck far from the captain cost no shape either. A shape kept or not made is one no contact
+/// needs, so the results are those of making every shape every step.</para>
 ///
 /// <para>All calls into behaviours happen in the physics phase only. A steady step allocates nothing. The loops that
 /// visit every collider in every step (here, in the colliders' shape updates and in the broad phase) are compiled
@@ -212,9 +214,14 @@ public sealed class PhysicsWorld
     {
         AssignBodies();
         MoveBodies(_clock.DeltaTime);
+        // The broad phase makes the shapes of the other colliders where they may meet a body.
         for (int i = 0; i < _colliders.Count; i++)
         {
-            _colliders[i].UpdateShape();
+            Collider c = _colliders[i];
+            if (c._body is not null)
+            {
+                c.UpdateShape();
+            }
         }
 
         _broadPhase.FindPairs(_colliders, _blockingPairs, _triggerPairs);
@@ -281,7 +288,20 @@ public sealed class PhysicsWorld
             }
 
             Rigidbody? body = c._nearestBody;
-            c._body = body is not null && _bodies.Contains(body) ? body : null;
+            if (body is null)
+            {
+                // Most colliders (coins, zones, walls) have no body: they are only read here, not written, so a
+                // deck of them costs the step no memory writes. Without a body there is no step body either.
+                if (c._body is not null)
+                {
+                    c._body = null;
+                    c._stepBody = null;
+                }
+
+                continue;
+            }
+
+            c._body = _bodies.Contains(body) ? body : null;
             c._stepBody = c._body is { IsKinematic: false } ? c._body : null;
             c._pushApplied = Vector3.Zero;
         }

@@ -19,6 +19,11 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     private bool _worldDirty = true;
     private int _worldVersion;
+    private int _localVersion;
+
+    // True while every child is known to be dirty (so is every descendant): a change of this node then needs no
+    // visit of them. A child's refresh sets it back to false.
+    private bool _childrenDirty;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _lossyScale = Vector3.One;
@@ -59,6 +64,13 @@ public sealed class Transform
     /// </summary>
     public int WorldVersion => _worldVersion;
 
+    /// <summary>
+    /// A number that changes whenever this node's own pose relative to its parent was set or it changed parent, but
+    /// not when only an ancestor moved: what is made from the local pose alone (a collider's bound in its parent's
+    /// frame) is made again only when it differs.
+    /// </summary>
+    internal int LocalVersion => _localVersion;
+
     public IReadOnlyList<Transform> Children => _children;
 
     public Transform GetChild(int index) => _children[index];
@@ -71,7 +83,7 @@ public sealed class Transform
         set
         {
             _localPosition = value;
-            Invalidate();
+            LocalChanged();
         }
     }
 
@@ -81,7 +93,7 @@ public sealed class Transform
         set
         {
             _localRotation = Quaternion.Normalize(value);
-            Invalidate();
+            LocalChanged();
         }
     }
 
@@ -91,7 +103,7 @@ public sealed class Transform
         set
         {
             _localScale = value;
-            Invalidate();
+            LocalChanged();
         }
     }
 
@@ -253,7 +265,7 @@ public sealed class Transform
             }
         }
 
-        Invalidate();
+        LocalChanged();
         GameObject.OnParentChanged(oldParent);
     }
 
@@ -308,6 +320,12 @@ public sealed class Transform
     {
         _parent?._children.Remove(this);
         _parent = null;
+        LocalChanged();
+    }
+
+    private void LocalChanged()
+    {
+        _localVersion++;
         Invalidate();
     }
 
@@ -327,10 +345,18 @@ public sealed class Transform
 
         _worldDirty = true;
         _worldVersion++;
+        if (_childrenDirty)
+        {
+            // A heap of coins on a rocking deck, never read between two rocks, costs the rock no visit.
+            return;
+        }
+
         for (int i = 0; i < _children.Count; i++)
         {
             _children[i].Invalidate();
         }
+
+        _childrenDirty = true;
     }
 
     // Runs for every moved object every frame: compiled optimised from the first call, not after the warm-up.
@@ -351,6 +377,7 @@ public sealed class Transform
         }
         else
         {
+            _parent._childrenDirty = false;
             _localToWorld = local * _parent.LocalToWorld;
             _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
             _lossyScale = _parent.LossyScale * _localScale;
