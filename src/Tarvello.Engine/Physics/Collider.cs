@@ -48,10 +48,14 @@ public abstract class Collider : Component, IListEntry
     private bool _shapeCurrent;
 
     // A sphere holding the shape in the parent's frame (centre and radius), made from the transform's local pose at
-    // its local version _boundVersion; meaningless while _boundCurrent is false.
+    // its local version _boundVersion; meaningless while _boundCurrent is false. The centre is kept as three floats:
+    // the runtime lays them out beside the other small fields the broad phase reads for every collider, where a
+    // Vector3 would go to the end of the object, one more memory line a collider.
     private int _boundVersion;
     private bool _boundCurrent;
-    private Vector3 _boundCenter;
+    private float _boundX;
+    private float _boundY;
+    private float _boundZ;
     private float _boundRadius;
 
     /// <summary>A trigger volume reports contacts and blocks nothing.</summary>
@@ -157,13 +161,14 @@ public abstract class Collider : Component, IListEntry
         if (!_boundCurrent || version != _boundVersion)
         {
             Vector3 scale = t.LocalScale;
-            _boundCenter = t.LocalPosition + Vector3.Transform(_center * scale, t.LocalRotation);
+            Vector3 c = t.LocalPosition + Vector3.Transform(_center * scale, t.LocalRotation);
+            (_boundX, _boundY, _boundZ) = (c.X, c.Y, c.Z);
             _boundRadius = Reach * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
             _boundVersion = version;
             _boundCurrent = true;
         }
 
-        center = _boundCenter;
+        center = new Vector3(_boundX, _boundY, _boundZ);
         radius = _boundRadius;
     }
 

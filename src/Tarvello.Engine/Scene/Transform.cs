@@ -21,9 +21,11 @@ public sealed class Transform
     private int _worldVersion;
     private int _localVersion;
 
-    // True while every child is known to be dirty (so is every descendant): a change of this node then needs no
-    // visit of them. A child's refresh sets it back to false.
-    private bool _childrenDirty;
+    // The children refreshed since this node last turned dirty: the only ones a change of this node must visit, the
+    // others being dirty already. A child is listed in the parent named by its _listedIn, at most once; leaving the
+    // parent takes it out.
+    private List<Transform>? _cleanChildren;
+    private Transform? _listedIn;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _lossyScale = Vector3.One;
@@ -245,6 +247,7 @@ public sealed class Transform
 
         Transform? oldParent = _parent;
         _parent?._children.Remove(this);
+        Unlist();
         _parent = parent;
         parent?._children.Add(this);
 
@@ -319,6 +322,7 @@ public sealed class Transform
     internal void DetachFromParentSilently()
     {
         _parent?._children.Remove(this);
+        Unlist();
         _parent = null;
         LocalChanged();
     }
@@ -327,6 +331,13 @@ public sealed class Transform
     {
         _localVersion++;
         Invalidate();
+    }
+
+    /// <summary>Takes this node out of its parent's list of clean children, when it is in it.</summary>
+    private void Unlist()
+    {
+        _listedIn?._cleanChildren!.Remove(this);
+        _listedIn = null;
     }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
@@ -345,18 +356,23 @@ public sealed class Transform
 
         _worldDirty = true;
         _worldVersion++;
-        if (_childrenDirty)
+
+        // Only the children refreshed since the last change can be clean: a heap of coins on a rocking deck, of which
+        // a few were read between two rocks, costs the rock those few visits.
+        List<Transform>? clean = _cleanChildren;
+        if (clean is null)
         {
-            // A heap of coins on a rocking deck, never read between two rocks, costs the rock no visit.
             return;
         }
 
-        for (int i = 0; i < _children.Count; i++)
+        for (int i = 0; i < clean.Count; i++)
         {
-            _children[i].Invalidate();
+            Transform child = clean[i];
+            child._listedIn = null;
+            child.Invalidate();
         }
 
-        _childrenDirty = true;
+        clean.Clear();
     }
 
     // Runs for every moved object every frame: compiled optimised from the first call, not after the warm-up.
@@ -377,7 +393,11 @@ public sealed class Transform
         }
         else
         {
-            _parent._childrenDirty = false;
+            if (_listedIn != _parent)
+            {
+                _listedIn = _parent;
+                (_parent._cleanChildren ??= []).Add(this);
+            }
             _localToWorld = local * _parent.LocalToWorld;
             _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
             _lossyScale = _parent.LossyScale * _localScale;
