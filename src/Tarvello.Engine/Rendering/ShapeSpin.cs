@@ -33,7 +33,7 @@ public sealed class ShapeSpin
 
     public float FlashSeconds { get; set; }
 
-    /// <summary>The turn on top of the shape's own rotation at <paramref name="time"/> (game seconds, the phase not yet added).</summary>
+    /// <summary>The turn on top of the shape's own rotation at <paramref name="time"/> (game seconds, before the phase is added).</summary>
     public Quaternion TurnAt(float time)
     {
         // The turn about the vertical is built from one sine and cosine of the half angle rather than from general
