@@ -60,7 +60,7 @@ public sealed class GameSceneFactoryTests
         {
             set.Clear();
             sprites.Clear();
-            shapes.Collect(r.Shapes, view, set);
+            shapes.Collect(r.Shapes, view, set, world.Clock.Time);
             particles.Collect(r.ParticleSystems, view, set, sprites);
             sprites.Collect(r.Sprites, view);
             overlays.Collect(r.Bars, r.Labels, view);

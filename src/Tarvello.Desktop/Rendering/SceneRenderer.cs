@@ -10,7 +10,7 @@ namespace Tarvello.Desktop.Rendering;
 /// <summary>
 /// Draws the active scene from its renderer components every frame: the view of the world's main camera (its
 /// pose and vertical field of view, the window's aspect, its clipping distances) over a sky that has the camera's
-/// clear colour at the horizon (the colour the fog fades to) and deepens upwards; then the shapes, instanced per unit mesh; the particles; the flat sprites; then, over the
+/// clear colour at the horizon (the colour the fog fades to) and deepens upwards; then the shapes, instanced per unit mesh (spinning ones as they stand at the game time); the particles; the flat sprites; then, over the
 /// 3D picture, the world bars and labels; then the canvases. Without a camera only the canvases are drawn, over
 /// <see cref="NO_CAMERA_COLOR"/>. A steady frame allocates nothing.
 /// </summary>
@@ -56,7 +56,7 @@ public sealed class SceneRenderer : ISceneRenderer
             SkyBackdrop.Draw(view, camera.ClearColor);
             kit.BeginScene(view);
             InstanceSet instances = kit.Shapes.Instances;
-            _shapes.Collect(registry.Shapes, view, instances);
+            _shapes.Collect(registry.Shapes, view, instances, world.Clock.Time);
             _particles.Collect(registry.ParticleSystems, view, instances, _sprites);
             _sprites.Collect(registry.Sprites, view);
             kit.Shapes.Flush(Lighting, RaylibAxes.ToRaylib(view.Position));

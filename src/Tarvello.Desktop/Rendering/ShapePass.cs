@@ -9,7 +9,8 @@ namespace Tarvello.Desktop.Rendering;
 /// renderer's frame, the material's colour (times the average of its picture) and emission, and its unlit flag.
 /// Shapes whose bounding sphere lies outside the view are left out. A capsule stretched beyond its width becomes
 /// a cylinder between two end spheres, so its ends stay round. Small round shapes and small planes take the coarse
-/// meshes (<see cref="MeshDetail"/>). Allocates nothing.
+/// meshes (<see cref="MeshDetail"/>). A shape with a spin is drawn as it stands at the frame's game time
+/// (<see cref="ShapeRenderer.PoseAt"/>). Allocates nothing.
 /// </summary>
 public sealed class ShapePass
 {
@@ -29,12 +30,13 @@ public sealed class ShapePass
     /// <summary>Shapes left out by the last <see cref="Collect"/> because they were out of view.</summary>
     public int Culled { get; private set; }
 
-    public void Collect(ReadOnlySpan<ShapeRenderer> shapes, in CameraView view, InstanceSet into)
+    /// <summary>Adds the shapes as they stand at game time <paramref name="time"/> (the world clock's time).</summary>
+    public void Collect(ReadOnlySpan<ShapeRenderer> shapes, in CameraView view, InstanceSet into, float time)
     {
         int culled = 0;
         foreach (ShapeRenderer shape in shapes)
         {
-            if (!Add(shape, view, into))
+            if (!Add(shape, view, into, time))
             {
                 culled++;
             }
@@ -67,10 +69,11 @@ public sealed class ShapePass
     }
 
     /// <summary>Adds one shape; false when it is out of view.</summary>
-    private bool Add(ShapeRenderer shape, in CameraView view, InstanceSet into)
+    private bool Add(ShapeRenderer shape, in CameraView view, InstanceSet into, float time)
     {
         // The shape's frame without its size: local rotation and offset, then the object's pose.
-        Matrix4x4 frame = Matrix4x4.CreateFromQuaternion(shape.RotationOffset) * Matrix4x4.CreateTranslation(shape.Offset) * shape.Transform.LocalToWorld;
+        shape.PoseAt(time, out Quaternion rotation, out Vector3 offset, out Material? material);
+        Matrix4x4 frame = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(offset) * shape.Transform.LocalToWorld;
         Vector3 size = shape.Size;
         Matrix4x4 world = Matrix4x4.CreateScale(size) * frame;
         var center = new Vector3(world.M41, world.M42, world.M43);
@@ -80,7 +83,6 @@ public sealed class ShapePass
             return false;
         }
 
-        Material? material = shape.Material;
         Vector4 color = BaseColor(material);
         Vector4 emission = Emission(material);
         var mesh = (PrimitiveMesh)shape.Shape;

@@ -12,12 +12,18 @@ public sealed class BoxCollider : Collider
     public Vector3 Size
     {
         get => _size;
-        set => _size = new Vector3(Clean(value.X), Clean(value.Y), Clean(value.Z));
+        set
+        {
+            _size = new Vector3(Clean(value.X), Clean(value.Y), Clean(value.Z));
+            ShapeChanged();
+        }
     }
 
-    // Every collider, every physics step: compiled optimised from the first call (see PhysicsWorld).
+    internal override float Reach => (_size * 0.5f).Length();
+
+    // Every collider that moved, every physics step: compiled optimised from the first call (see PhysicsWorld).
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal override void UpdateShape()
+    private protected override void MakeShape()
     {
         Matrix4x4 toWorld = Transform.LocalToWorld;
         Vector3 center = Vector3.Transform(Center, toWorld);

@@ -18,26 +18,40 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => _radius;
-        set => _radius = Clean(value);
+        set
+        {
+            _radius = Clean(value);
+            ShapeChanged();
+        }
     }
 
     /// <summary>Length from end to end in local units; negative or non-finite values count as 0.</summary>
     public float Height
     {
         get => _height;
-        set => _height = Clean(value);
+        set
+        {
+            _height = Clean(value);
+            ShapeChanged();
+        }
     }
 
     /// <summary>The local axis of the capsule: 0 = x, 1 = y (the default), 2 = z. Any other value means y.</summary>
     public int Direction
     {
         get => _direction;
-        set => _direction = value is >= 0 and <= 2 ? value : 1;
+        set
+        {
+            _direction = value is >= 0 and <= 2 ? value : 1;
+            ShapeChanged();
+        }
     }
 
-    // Every collider, every physics step: compiled optimised from the first call (see PhysicsWorld).
+    internal override float Reach => MathF.Max(_height * 0.5f, _radius);
+
+    // Every collider that moved, every physics step: compiled optimised from the first call (see PhysicsWorld).
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal override void UpdateShape()
+    private protected override void MakeShape()
     {
         Matrix4x4 toWorld = Transform.LocalToWorld;
         Vector3 scale = AxisScale(toWorld);

@@ -32,6 +32,13 @@ namespace Tarvello.Engine.Physics;
 /// that is inactive, destroyed or queued for destruction receives nothing; behaviour code may destroy, hide or move
 /// objects inside the calls.</para>
 ///
+/// <para>A collider's world shape is made again only when its transform's world pose may have changed since it was
+/// made (<see cref="Transform.WorldVersion"/>: a move, turn or scale of the object or of an ancestor, or a change of
+/// parent) or when a setting of the shape changed, so coins lying still on a deck cost one comparison each; and the
+/// shape of a collider without a body is made only where a body may reach it (see <see cref="SweepAndPrune"/>), so
+/// coins on a rocking deck far from the captain cost no shape either. A shape kept or not made is one no contact
+/// needs, so the results are those of making every shape every step.</para>
+///
 /// <para>All calls into behaviours happen in the physics phase only. A steady step allocates nothing. The loops that
 /// visit every collider in every step (here, in the colliders' shape updates and in the broad phase) are compiled
 /// optimised from their first call, so the first seconds of play do not run them unoptimised while the runtime
@@ -176,6 +183,7 @@ public sealed class PhysicsWorld
 
         collider.RegistrationId = ++_nextId;
         collider._nearestBodyVersion = -1;
+        collider.ShapeChanged();
         _colliders.Add(collider);
     }
 
@@ -206,9 +214,14 @@ public sealed class PhysicsWorld
     {
         AssignBodies();
         MoveBodies(_clock.DeltaTime);
+        // The broad phase makes the shapes of the other colliders where they may meet a body.
         for (int i = 0; i < _colliders.Count; i++)
         {
-            _colliders[i].UpdateShape();
+            Collider c = _colliders[i];
+            if (c._body is not null)
+            {
+                c.UpdateShape();
+            }
         }
 
         _broadPhase.FindPairs(_colliders, _blockingPairs, _triggerPairs);
@@ -220,7 +233,10 @@ public sealed class PhysicsWorld
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
-    /// <summary>Catches up a moving body's shape with the pushes its body received since the shape was last moved.</summary>
+    /// <summary>
+    /// Catches up a moving body's shape with the pushes its body received since the shape was last moved. A shape
+    /// moved this way is made again from its transform in the next step, as one that moved with its transform is.
+    /// </summary>
     private static void CatchUp(Collider c)
     {
         Vector3 pending = c._stepBody!._push - c._pushApplied;
@@ -228,6 +244,7 @@ public sealed class PhysicsWorld
         {
             c._shape.Translate(pending);
             c._pushApplied = c._stepBody._push;
+            c.ShapeChanged();
         }
     }
 
@@ -271,7 +288,20 @@ public sealed class PhysicsWorld
             }
 
             Rigidbody? body = c._nearestBody;
-            c._body = body is not null && _bodies.Contains(body) ? body : null;
+            if (body is null)
+            {
+                // Most colliders (coins, zones, walls) have no body: they are only read here, not written, so a
+                // deck of them costs the step no memory writes. Without a body there is no step body either.
+                if (c._body is not null)
+                {
+                    c._body = null;
+                    c._stepBody = null;
+                }
+
+                continue;
+            }
+
+            c._body = _bodies.Contains(body) ? body : null;
             c._stepBody = c._body is { IsKinematic: false } ? c._body : null;
             c._pushApplied = Vector3.Zero;
         }

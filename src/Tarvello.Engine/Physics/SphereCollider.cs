@@ -12,12 +12,18 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => _radius;
-        set => _radius = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+        set
+        {
+            _radius = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+            ShapeChanged();
+        }
     }
 
-    // Every collider, every physics step: compiled optimised from the first call (see PhysicsWorld).
+    internal override float Reach => _radius;
+
+    // Every collider that moved, every physics step: compiled optimised from the first call (see PhysicsWorld).
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal override void UpdateShape()
+    private protected override void MakeShape()
     {
         Matrix4x4 toWorld = Transform.LocalToWorld;
         Vector3 center = Vector3.Transform(Center, toWorld);

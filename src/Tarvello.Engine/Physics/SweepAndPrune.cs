@@ -10,7 +10,10 @@ namespace Tarvello.Engine.Physics;
 /// the colliders of bodies are swept: they are kept sorted by the low end of their bounds along one axis, and each is
 /// compared with those whose range along that axis starts before its own ends. Every other collider is first held
 /// against the box around all of them, then looked up in that sorted list; colliders without a body are never
-/// compared with one another, so hundreds of coins lying together cost one box test each. The order carries over from
+/// compared with one another, so hundreds of coins lying together cost one box test each. A collider without a body
+/// whose world shape is out of date (its transform or an ancestor moved: coins on a rocking deck) is first held
+/// against that box as a sphere worked out from its local pose and its parent's matrix, and its shape is made only
+/// when the sphere reaches the box, so coins far from every body cost no shape at all. The order carries over from
 /// step to step, so the insertion sort has little to do while things move smoothly. The axis is the one along which
 /// the bodies spread the most (a deck is wide, not tall).
 /// </summary>
@@ -23,10 +26,16 @@ internal sealed class SweepAndPrune
     private readonly List<Collider> _withBody = [];
     private int _axis;
 
+    // The parent whose world matrix and stretch MayReach last read, in this step (null: none read yet, or no parent).
+    private Transform? _boundParent;
+    private Matrix4x4 _boundMatrix;
+    private float _boundStretch;
+
     /// <summary>
     /// Lists the pairs whose bounds overlap and that matter: trigger pairs (at least one trigger, at least one of a
     /// body, different objects) and blocking pairs (a moving body's solid shape against a solid blocker). Each
-    /// collider's <c>_body</c> and shape must be up to date for the step.
+    /// collider's <c>_body</c> must be up to date for the step, and so must the shape of each collider of a body;
+    /// the others' shapes are brought up to date here where they may matter.
     /// </summary>
     // Every collider, every physics step: compiled optimised from the first call (see PhysicsWorld).
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -61,12 +70,19 @@ internal sealed class SweepAndPrune
             }
         }
 
+        _boundParent = null;
         ReadOnlySpan<Collider> all = colliders.Span;
         for (int i = 0; i < all.Length; i++)
         {
             Collider c = all[i];
+            if (c._body is not null || (!c.IsShapeCurrent && !MayReach(c, min, max)))
+            {
+                continue;
+            }
+
+            c.UpdateShape();
             ref WorldShape s = ref c._shape;
-            if (c._body is not null || !Overlaps(s, min, max))
+            if (!Overlaps(s, min, max))
             {
                 continue;
             }
@@ -78,6 +94,43 @@ internal sealed class SweepAndPrune
                 Consider(c, bodies[k], blocking, triggers);
             }
         }
+    }
+
+    /// <summary>
+    /// Whether the shape of a collider without a body may reach the box from <paramref name="min"/> to
+    /// <paramref name="max"/>, judged from a sphere around it in its parent's frame (<see cref="Collider.BoundInParent"/>)
+    /// carried into the world by the parent's matrix, its radius scaled by the most that matrix can stretch a length
+    /// (the root of the sum of its squared axis lengths). The sphere holds
+    /// the shape's bounds, so false means the bounds miss the box too; true asks for the shape itself.
+    /// </summary>
+    // Every collider whose pose changed, every physics step: compiled optimised from the first call (see PhysicsWorld).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool MayReach(Collider c, Vector3 min, Vector3 max)
+    {
+        Transform t = c.OwnTransform;
+        Transform? parent = t.Parent;
+        if (parent != _boundParent || parent is null)
+        {
+            _boundParent = parent;
+            _boundMatrix = parent?.LocalToWorld ?? Matrix4x4.Identity;
+            _boundStretch = MathF.Sqrt(
+                (_boundMatrix.M11 * _boundMatrix.M11) + (_boundMatrix.M12 * _boundMatrix.M12) + (_boundMatrix.M13 * _boundMatrix.M13)
+                + (_boundMatrix.M21 * _boundMatrix.M21) + (_boundMatrix.M22 * _boundMatrix.M22) + (_boundMatrix.M23 * _boundMatrix.M23)
+                + (_boundMatrix.M31 * _boundMatrix.M31) + (_boundMatrix.M32 * _boundMatrix.M32) + (_boundMatrix.M33 * _boundMatrix.M33));
+        }
+
+        c.BoundInParent(out Vector3 local, out float reach);
+        Vector3 center = Vector3.Transform(local, _boundMatrix);
+        float radius = reach * _boundStretch;
+
+        // A margin for rounding: the shape is made through other products than these.
+        radius += (radius + center.Length()) * 1e-4f + 1e-4f;
+        var r = new Vector3(radius);
+        Vector3 low = center - r;
+        Vector3 high = center + r;
+
+        // Anything not finite cannot be judged here: the shape decides.
+        return !(low.X > max.X || high.X < min.X || low.Y > max.Y || high.Y < min.Y || low.Z > max.Z || high.Z < min.Z);
     }
 
     private static float Low(in WorldShape s, int axis) => axis == 0 ? s.Min.X : axis == 1 ? s.Min.Y : s.Min.Z;

@@ -7,7 +7,8 @@ namespace Tarvello.Engine.Rendering;
 /// Draws one primitive shape with a material at its object's pose. The shape is the unit <see cref="PrimitiveShape"/>
 /// scaled by <see cref="Size"/>, turned by <see cref="RotationOffset"/> and moved by <see cref="Offset"/> in the object's
 /// local frame, then placed by the object's world matrix (<see cref="GetWorldMatrix"/>). Listed in
-/// <see cref="ComponentLists.Shapes"/> while active and enabled.
+/// <see cref="ComponentLists.Shapes"/> while active and enabled. With a <see cref="Spin"/> the drawn shape also turns,
+/// bobs and flashes with the game time (<see cref="PoseAt"/>), while its settings stay as set.
 /// </summary>
 public sealed class ShapeRenderer : Component, IListEntry
 {
@@ -29,6 +30,9 @@ public sealed class ShapeRenderer : Component, IListEntry
 
     public bool CastShadow { get; set; } = true;
 
+    /// <summary>A turn, bob and flash the renderer adds when it draws the shape; null draws it as set.</summary>
+    public ShapeSpin? Spin { get; set; }
+
     int IListEntry.ListIndex
     {
         get => _listIndex;
@@ -38,6 +42,34 @@ public sealed class ShapeRenderer : Component, IListEntry
     /// <summary>The matrix (row vectors, as System.Numerics) taking the unit shape to the world: size, local rotation and offset, then the object's pose.</summary>
     public Matrix4x4 GetWorldMatrix() =>
         Matrix4x4.CreateScale(Size) * Matrix4x4.CreateFromQuaternion(RotationOffset) * Matrix4x4.CreateTranslation(Offset) * Transform.LocalToWorld;
+
+    /// <summary>
+    /// The rotation, offset and material the shape is drawn with at game time <paramref name="time"/>: its own, and
+    /// with a <see cref="Spin"/> the spin's turn after its rotation, its rise added to the offset and, while it
+    /// flashes, the flash's material.
+    /// </summary>
+    public void PoseAt(float time, out Quaternion rotation, out Vector3 offset, out Material? material)
+    {
+        ShapeSpin? spin = Spin;
+        if (spin is null)
+        {
+            rotation = RotationOffset;
+            offset = Offset;
+            material = Material;
+            return;
+        }
+
+        rotation = Quaternion.Concatenate(RotationOffset, spin.TurnAt(time));
+        offset = Offset + new Vector3(0f, spin.RiseAt(time), 0f);
+        material = spin.FlashesAt(time) ? spin.Flash : Material;
+    }
+
+    /// <summary>The matrix taking the unit shape to the world as drawn at game time <paramref name="time"/> (<see cref="PoseAt"/>).</summary>
+    public Matrix4x4 GetWorldMatrix(float time)
+    {
+        PoseAt(time, out Quaternion rotation, out Vector3 offset, out _);
+        return Matrix4x4.CreateScale(Size) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(offset) * Transform.LocalToWorld;
+    }
 
     internal override void JoinWorldList(World world) => world.Lists.ShapeList.Add(this);
 

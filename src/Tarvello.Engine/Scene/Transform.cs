@@ -7,7 +7,8 @@ namespace Tarvello.Engine.Scene;
 /// <summary>
 /// The place of a scene object in the hierarchy: parent, ordered children, and the local pose
 /// (position, rotation, scale) relative to the parent. World values are derived and cached;
-/// setting a world value converts it into the local frame of the parent.
+/// setting a world value converts it into the local frame of the parent. <see cref="WorldVersion"/> tells those who
+/// keep something made from the world pose whether it may have changed since.
 /// </summary>
 public sealed class Transform
 {
@@ -17,6 +18,14 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private bool _worldDirty = true;
+    private int _worldVersion;
+    private int _localVersion;
+
+    // The children refreshed since this node last turned dirty: the only ones a change of this node must visit, the
+    // others being dirty already. A child is listed in the parent named by its _listedIn, at most once; leaving the
+    // parent takes it out.
+    private List<Transform>? _cleanChildren;
+    private Transform? _listedIn;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _lossyScale = Vector3.One;
@@ -49,6 +58,21 @@ public sealed class Transform
 
     public int ChildCount => _children.Count;
 
+    /// <summary>
+    /// A number that changes whenever the world pose may have changed: this node's position, rotation or scale was
+    /// set, or an ancestor's was, or this node or an ancestor changed parent. It stays the same while nothing up the
+    /// chain changes, however often the pose is read. Something derived from the world pose (a collider's world
+    /// shape) remembers the number it was made at and is made again only when the number differs.
+    /// </summary>
+    public int WorldVersion => _worldVersion;
+
+    /// <summary>
+    /// A number that changes whenever this node's own pose relative to its parent was set or it changed parent, but
+    /// not when only an ancestor moved: what is made from the local pose alone (a collider's bound in its parent's
+    /// frame) is made again only when it differs.
+    /// </summary>
+    internal int LocalVersion => _localVersion;
+
     public IReadOnlyList<Transform> Children => _children;
 
     public Transform GetChild(int index) => _children[index];
@@ -61,7 +85,7 @@ public sealed class Transform
         set
         {
             _localPosition = value;
-            Invalidate();
+            LocalChanged();
         }
     }
 
@@ -71,7 +95,7 @@ public sealed class Transform
         set
         {
             _localRotation = Quaternion.Normalize(value);
-            Invalidate();
+            LocalChanged();
         }
     }
 
@@ -81,7 +105,7 @@ public sealed class Transform
         set
         {
             _localScale = value;
-            Invalidate();
+            LocalChanged();
         }
     }
 
@@ -223,6 +247,7 @@ public sealed class Transform
 
         Transform? oldParent = _parent;
         _parent?._children.Remove(this);
+        Unlist();
         _parent = parent;
         parent?._children.Add(this);
 
@@ -243,7 +268,7 @@ public sealed class Transform
             }
         }
 
-        Invalidate();
+        LocalChanged();
         GameObject.OnParentChanged(oldParent);
     }
 
@@ -297,8 +322,22 @@ public sealed class Transform
     internal void DetachFromParentSilently()
     {
         _parent?._children.Remove(this);
+        Unlist();
         _parent = null;
+        LocalChanged();
+    }
+
+    private void LocalChanged()
+    {
+        _localVersion++;
         Invalidate();
+    }
+
+    /// <summary>Takes this node out of its parent's list of clean children, when it is in it.</summary>
+    private void Unlist()
+    {
+        _listedIn?._cleanChildren!.Remove(this);
+        _listedIn = null;
     }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
@@ -308,17 +347,32 @@ public sealed class Transform
     private void Invalidate()
     {
         // A clean node always has clean ancestors (a refresh cleans the parent first), so a dirty
-        // node's descendants are already dirty and need no visit.
+        // node's descendants are already dirty and need no visit. The version moves when a node turns dirty: whoever
+        // read the pose since the last change found the node clean, so every change after that read passes here.
         if (_worldDirty)
         {
             return;
         }
 
         _worldDirty = true;
-        for (int i = 0; i < _children.Count; i++)
+        _worldVersion++;
+
+        // Only the children refreshed since the last change can be clean: a heap of coins on a rocking deck, of which
+        // a few were read between two rocks, costs the rock those few visits.
+        List<Transform>? clean = _cleanChildren;
+        if (clean is null)
         {
-            _children[i].Invalidate();
+            return;
         }
+
+        for (int i = 0; i < clean.Count; i++)
+        {
+            Transform child = clean[i];
+            child._listedIn = null;
+            child.Invalidate();
+        }
+
+        clean.Clear();
     }
 
     // Runs for every moved object every frame: compiled optimised from the first call, not after the warm-up.
@@ -339,6 +393,11 @@ public sealed class Transform
         }
         else
         {
+            if (_listedIn != _parent)
+            {
+                _listedIn = _parent;
+                (_parent._cleanChildren ??= []).Add(this);
+            }
             _localToWorld = local * _parent.LocalToWorld;
             _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
             _lossyScale = _parent.LossyScale * _localScale;

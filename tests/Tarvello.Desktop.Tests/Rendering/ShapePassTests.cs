@@ -32,7 +32,7 @@ public sealed class ShapePassTests
 
         var set = new InstanceSet(new Mesh[InstanceSet.MeshCount]);
         var pass = new ShapePass(new TextureAverages());
-        pass.Collect(world.Lists.Shapes, VIEW, set);
+        pass.Collect(world.Lists.Shapes, VIEW, set, 0f);
 
         Assert.Equal(2, set.Batch(PrimitiveMesh.Box, translucent: false).Count);
         Assert.Equal(1, set.Batch(PrimitiveMesh.Sphere, translucent: false).Count);
@@ -69,7 +69,7 @@ public sealed class ShapePassTests
         var world = new World { RethrowExceptions = true };
         Add(world, shape, new Vector3(0f, 0f, depth), new Vector3(x, y, z), null);
         var set = new InstanceSet(new Mesh[InstanceSet.MeshCount]);
-        new ShapePass(new TextureAverages()).Collect(world.Lists.Shapes, VIEW, set);
+        new ShapePass(new TextureAverages()).Collect(world.Lists.Shapes, VIEW, set, 0f);
 
         Assert.Equal(1, set.Count);
         Assert.Equal(1, set.Batch(expected, translucent: false).Count);
@@ -93,7 +93,7 @@ public sealed class ShapePassTests
         lamp.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(1f, 0f, 0f);
 
         var set = new InstanceSet(new Mesh[InstanceSet.MeshCount]);
-        new ShapePass(new TextureAverages()).Collect(world.Lists.Shapes, VIEW, set);
+        new ShapePass(new TextureAverages()).Collect(world.Lists.Shapes, VIEW, set, 0f);
 
         ReadOnlySpan<float> data = set.Batch(PrimitiveMesh.Box, false).Data;
         Assert.Equal(InstanceBatch.FLOATS_PER_INSTANCE, data.Length);
@@ -112,6 +112,61 @@ public sealed class ShapePassTests
         Assert.Equal([0.5f, 0.4f, 0.1f, 1f], data[20..24].ToArray());
     }
 
+    [Fact]
+    public void A_coin_is_drawn_turning_bobbing_and_flashing_with_the_game_time_while_the_step_leaves_its_face_alone()
+    {
+        var world = new World { RethrowExceptions = true };
+        GameObject coin = PickupTemplates.BuildCoin();
+        coin.Transform.Position = new Vector3(0.5f, -0.3f, 6f);
+        coin.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
+        world.Add(coin);
+        ShapeRenderer face = coin.GetComponent<CoinSpin>()!.Face!;
+        Quaternion stand = face.RotationOffset;
+        Vector3 rest = face.Offset;
+        for (int i = 0; i < 60; i++)
+        {
+            world.Step(1f / 60f);
+        }
+
+        Assert.Equal(stand, face.RotationOffset);
+        Assert.Equal(rest, face.Offset);
+        float phase = face.Spin!.Phase;
+        var pass = new ShapePass(new TextureAverages());
+        var set = new InstanceSet(new Mesh[InstanceSet.MeshCount]);
+        float[] Drawn(float time)
+        {
+            set.Clear();
+            pass.Collect(world.Lists.Shapes, VIEW, set, time);
+            return set.Batch(PrimitiveMesh.Cylinder, translucent: false).Data.ToArray();
+        }
+
+        // The turn, the bob and the flash a coin's face had when it was turned in every step.
+        foreach (float time in new[] { 1f, 1.05f, 1.4f, 2.9f, 17.3f })
+        {
+            float t = time + phase;
+            float half = (t * CoinSpin.DEGREES_PER_SECOND % 360f) * (MathF.PI / 360f);
+            Quaternion turned = Quaternion.Concatenate(stand, new Quaternion(0f, MathF.Sin(half), 0f, MathF.Cos(half)));
+            var offset = new Vector3(0f, 0.36f + (MathF.Sin(t * 3f) * CoinSpin.BOB), 0f);
+            Matrix4x4 m = RaylibAxes.ToRaylib(
+                Matrix4x4.CreateScale(face.Size) * Matrix4x4.CreateFromQuaternion(turned) * Matrix4x4.CreateTranslation(offset) * coin.Transform.LocalToWorld);
+            float[] expected = [m.M11, m.M12, m.M13, m.M14, m.M21, m.M22, m.M23, m.M24, m.M31, m.M32, m.M33, m.M34, m.M41, m.M42, m.M43, m.M44];
+            float[] drawn = Drawn(time);
+            for (int i = 0; i < 16; i++)
+            {
+                Assert.Equal(expected[i], drawn[i], 4);
+            }
+
+            bool flashing = t % CoinSpin.FLASH_EVERY < CoinSpin.FLASH_SECONDS;
+            Assert.Equal(pass.BaseColor(flashing ? DeckPalette.CoinFlash : Palette.Gold), new Vector4(drawn[16], drawn[17], drawn[18], drawn[19]));
+        }
+
+        // A twentieth of a second turns the face by ten degrees and a flash comes in every 1.7 seconds.
+        Assert.NotEqual(Drawn(1f)[0], Drawn(1.05f)[0], 3);
+        float flash = (CoinSpin.FLASH_EVERY * MathF.Ceiling((phase + 1f) / CoinSpin.FLASH_EVERY)) - phase + 0.05f;
+        Assert.Equal(pass.BaseColor(DeckPalette.CoinFlash)[0], Drawn(flash)[16]);
+        Assert.Equal(pass.BaseColor(Palette.Gold)[0], Drawn(flash + 0.5f)[16]);
+    }
+
     [Theory]
     [InlineData(1f, 3f, 1f, 3)]   // stretched: a cylinder between two round ends
     [InlineData(1f, 1f, 1f, 1)]   // as tall as wide: the unit capsule
@@ -121,7 +176,7 @@ public sealed class ShapePassTests
         var world = new World { RethrowExceptions = true };
         Add(world, PrimitiveShape.Capsule, new Vector3(0f, 0f, 10f), new Vector3(x, y, z), null);
         var set = new InstanceSet(new Mesh[InstanceSet.MeshCount]);
-        new ShapePass(new TextureAverages()).Collect(world.Lists.Shapes, VIEW, set);
+        new ShapePass(new TextureAverages()).Collect(world.Lists.Shapes, VIEW, set, 0f);
         Assert.Equal(instances, set.Count);
         if (instances == 1)
         {
