@@ -45,6 +45,9 @@ public class Game : VxBehaviour
     /// </summary>
     public event Action<States>? onStateChange;
 
+    /// <summary>Raised by <see cref="NextLevel"/> with the number of the level just completed, before the next one is stored and built.</summary>
+    public event Action<int>? onLevelComplete;
+
     /// <summary>
     /// Whether a level is being played (the state is Playing) in the registered game; false in a scene without one.
     /// Outside play the ship is a backdrop: nothing that changes progress happens.
@@ -137,6 +140,7 @@ public class Game : VxBehaviour
             return;
         }
 
+        onLevelComplete?.Invoke(StoredLevel());
         ClearChosenMap();
         VXMANAGER?.OnGameFinished(true, 0f);
         DATAMANAGER?.NextLevel();

@@ -11,7 +11,8 @@ namespace Tarvello;
 /// The player's coins and their counter on the HUD (<see cref="MenuGame.textNbPiece"/>). The balance is read from the
 /// store (0 or none reads as <see cref="START_PIECES"/>) the first time anything asks for it or changes it, so a change
 /// made before the HUD is first shown adds to the stored balance. Every change is stored at once and pops the
-/// counter; a refused purchase flashes it red and shakes it.
+/// counter; a refused purchase flashes it red and shakes it. The coins credited while a level is played are also
+/// counted for that level (<see cref="EarnedInLevel"/>), for the banner that closes it.
 /// </summary>
 public sealed class CoinWallet
 {
@@ -52,11 +53,22 @@ public sealed class CoinWallet
         }
     }
 
+    /// <summary>The coins credited while a level was played since <see cref="StartLevelTally"/>; spending does not lower it.</summary>
+    public int EarnedInLevel { get; private set; }
+
+    /// <summary>Starts counting the coins of a new level from 0.</summary>
+    public void StartLevelTally() => EarnedInLevel = 0;
+
     /// <summary>Adds <paramref name="piece"/> coins (negative to spend; the balance stops at the ends of the int range), pops the counter and stores the balance.</summary>
     public void Change(int piece)
     {
         Read();
         _coins = PreferenceStore.SaturatingAdd(_coins, piece);
+        if (piece > 0 && Game.IsLevelPlayed)
+        {
+            EarnedInLevel = PreferenceStore.SaturatingAdd(EarnedInLevel, piece);
+        }
+
         if (_hud.textNbPiece is { } label)
         {
             Transform counter = label.Transform;

@@ -4,7 +4,7 @@ using Tarvello.Engine.Scene;
 
 namespace Tarvello;
 
-/// <summary>Writes the game's part of a run's state snapshot: where the flow stands, the level, ads, the pause, the view, the deck, the shop and the bonuses, then the services' fields.</summary>
+/// <summary>Writes the game's part of a run's state snapshot: where the flow stands, the level, the level banner and the HUD's level, ads, the pause, the view, the deck, the shop and the bonuses, then the services' fields.</summary>
 public static class GameStateWriter
 {
     /// <summary>Writes the fields into the current JSON object; a field whose owner is missing is written as null.</summary>
@@ -21,6 +21,16 @@ public static class GameStateWriter
         else
         {
             writer.WriteNull("level");
+        }
+
+        WriteLevelBanner(writer, world);
+        if (world.FindObjectOfType<HudLevelLabel>(includeInactive: true)?.ShownLevel is int hudLevel)
+        {
+            writer.WriteNumber("hudLevel", hudLevel);
+        }
+        else
+        {
+            writer.WriteNull("hudLevel");
         }
 
         writer.WriteBoolean("adVisible", VxBehaviour.VXMANAGER?.adsManager?.IsInterstitialOrRewardedVisible() ?? false);
@@ -40,5 +50,22 @@ public static class GameStateWriter
         DeckStateWriter.Write(writer, world);
         EconomyStateWriter.Write(writer, world);
         Quillon.ServiceStateWriter.Write(writer);
+    }
+
+    // The "LEVEL N COMPLETE" banner while it is on screen, null otherwise.
+    private static void WriteLevelBanner(Utf8JsonWriter writer, World world)
+    {
+        LevelBanner? banner = world.FindObjectOfType<LevelBanner>(includeInactive: true);
+        if (banner is not { IsShown: true })
+        {
+            writer.WriteNull("levelBanner");
+            return;
+        }
+
+        writer.WriteStartObject("levelBanner");
+        writer.WriteBoolean("visible", true);
+        writer.WriteNumber("level", banner.Level);
+        writer.WriteNumber("coins", banner.Coins);
+        writer.WriteEndObject();
     }
 }

@@ -42,6 +42,9 @@ public sealed class DesktopLayoutTests
         hud.IsOpen(true);
         scene.RunFor(1.2f);
 
+        // The level banner is up over every screen of the HUD, for a long level and a big haul.
+        hud.GetComponentInChildren<LevelBanner>(includeInactive: true)!.Show(188, 1234567);
+
         var screens = new (string Name, GameObject[] Shown)[]
         {
             ("Home", [game.menuHome.GameObject]),

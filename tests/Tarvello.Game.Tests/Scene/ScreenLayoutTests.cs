@@ -7,7 +7,7 @@ namespace Tarvello.Tests.Scene;
 
 /// <summary>
 /// The menu screens on the reference screen and on other phone and tablet shapes: everything drawn stays on
-/// screen, buttons do not overlap, texts fit their boxes, the lower third of the home screen stays clear for the
+/// screen, buttons do not overlap, texts fit their boxes (the HUD's level label and level banner among them), the lower third of the home screen stays clear for the
 /// ship, and the play button still answers a tap.
 /// </summary>
 public sealed class ScreenLayoutTests
@@ -27,6 +27,8 @@ public sealed class ScreenLayoutTests
         var screen = new Rect(0f, 0f, width, height);
         var items = new List<UiDrawItem>();
 
+        // The HUD is drawn with its level banner up, for a long level and a big haul.
+        game.menuGame!.GetComponentInChildren<LevelBanner>(includeInactive: true)!.Show(188, 1234567);
         foreach (AMenu menu in new AMenu[] { game.menuHome!, game.menuGame!, game.menuLose!, game.menuWin! })
         {
             ShowOnly(game, menu);

@@ -61,12 +61,13 @@ public sealed partial class ShippedTextsTests
             roots.Add(menu.GameObject);
         }
 
-        // Once the HUD has started, its purchase panel (with a free offer) and its sinking screen are shown too.
+        // Once the HUD has started, its purchase panel (with a free offer), its level banner and its sinking screen are shown too.
         scene.Step();
         MenuGame hud = game.menuGame!;
         hud.BG!.GameObject.SetActive(true);
         hud.Cost(null, 0);
         hud.ScreenSinking!.GameObject.SetActive(true);
+        hud.GetComponentInChildren<LevelBanner>(includeInactive: true)!.Show(188, 1234567);
         scene.Step();
         Assert.Equal(i18n.GetString(ScreenTranslations.FREE), hud.textPrice!.Text);
         Assert.NotEqual(ScreenTranslations.FREE, hud.textPrice.Text);

@@ -29,6 +29,14 @@ public static class HudNames
 
     public const string BALL_COUNT = "BallCount";
 
+    /// <summary>The plate under the coin box with the level being played, and its label.</summary>
+    public const string LEVEL = "Level";
+
+    public const string LEVEL_LABEL = "LevelLabel";
+
+    /// <summary>The "LEVEL N COMPLETE" banner over play.</summary>
+    public const string LEVEL_BANNER = "LevelBanner";
+
     public const string PURCHASE_PANEL = "PurchasePanel";
 
     /// <summary>Prefix of the badge of a running bonus ("BonusBadgeDamage").</summary>

@@ -8,8 +8,9 @@ namespace Tarvello;
 /// <summary>
 /// The in-game HUD, in drawing order: the dynamic joystick over the whole play area (under everything else, so a
 /// press that misses every button steers the captain); the top bar with the BACK button on the left and the carried
-/// cannonballs under it, the coin counter in the middle and the round camera button on the right; the
-/// purchase panel that slides in from the right edge; and the sinking screen over all of it.
+/// cannonballs under it, the coin counter in the middle with the level under it and the round camera button on the
+/// right; the purchase panel that slides in from the right edge; the "LEVEL N COMPLETE" banner; and the sinking
+/// screen over all of it.
 /// </summary>
 public static class HudScreenBuilder
 {
@@ -28,11 +29,13 @@ public static class HudScreenBuilder
         menu.bBack = ScreenKit.RaisedButton(HudNames.BACK, root.Transform, ScreenKit.TOP_LEFT, new Vector2(120f, TOP_ROW), new Vector2(190f, 100f), "BACK", 44f, ScreenPalette.NAVY, ScreenPalette.NAVY_SHADOW);
         menu.textNbPiece = Coins(root.Transform, disc);
         menu.textNbCannonBall = Balls(root.Transform, disc);
+        Level(root.Transform);
         menu.ButtonCamera = ScreenKit.RoundButton(HudNames.BUTTON_CAMERA, root.Transform, ScreenKit.TOP_RIGHT, new Vector2(-100f, TOP_ROW), 120f, ScreenPalette.NAVY, ScreenPalette.NAVY_SHADOW, disc);
         HudIcons.Camera(menu.ButtonCamera.Transform, disc);
 
         BonusBadges(root.Transform, disc);
         PurchasePanelBuilder.Build(menu, root.Transform, disc);
+        LevelBannerBuilder.Build(root.Transform);
         SinkingScreenBuilder.Build(menu, root.Transform);
         return menu;
     }
@@ -75,6 +78,15 @@ public static class HudScreenBuilder
         Image plate = ScreenKit.Block(HudNames.COINS, hud, ScreenKit.TOP, new Vector2(0f, TOP_ROW), new Vector2(320f, 88f), ScreenPalette.NAVY);
         HudIcons.Coin("Coin", plate.Transform, new Vector2(-114f, 0f), 64f, disc);
         return Count(HudNames.COIN_COUNT, plate.Transform, new Vector2(-68f, 0f), new Vector2(222f, 80f), MenuGame.START_PIECES.ToString(System.Globalization.CultureInfo.InvariantCulture), 60f);
+    }
+
+    // A small plate under the coin box with the level being played, in the player's language.
+    private static void Level(Transform hud)
+    {
+        Image plate = ScreenKit.Block(HudNames.LEVEL, hud, ScreenKit.TOP, new Vector2(0f, TOP_ROW - 94f), new Vector2(260f, 60f), ScreenPalette.BACKING);
+        Label label = ScreenKit.FullText(HudNames.LEVEL_LABEL, plate.Transform, "Level 1", 40f, ScreenPalette.TEXT).Strong();
+        label.MaxLines = 1;
+        plate.GameObject.AddComponent<HudLevelLabel>().label = label;
     }
 
     // A smaller plate under the BACK button: a cannonball and how many the captain carries.
