@@ -52,6 +52,9 @@ public sealed class CoinWallet
         }
     }
 
+    /// <summary>Raised after every change of the balance.</summary>
+    public event Action? Changed;
+
     /// <summary>Adds <paramref name="piece"/> coins (negative to spend; the balance stops at the ends of the int range), pops the counter and stores the balance.</summary>
     public void Change(int piece)
     {
@@ -66,6 +69,7 @@ public sealed class CoinWallet
         }
 
         VxBehaviour.DATAMANAGER?.SetPiece(_coins);
+        Changed?.Invoke();
     }
 
     /// <summary>Flashes the counter red and shakes it: the player is short of coins.</summary>
