@@ -6,8 +6,9 @@ namespace Tarvello.Autoplay;
 
 /// <summary>
 /// Finds the colliders that stop the captain, as the physics world treats them: solid (not trigger), active and
-/// enabled colliders that are not the shape of a moving body (walls, rails, masts, cannon carriages). Each comes
-/// out as a box in the walking frame, so a plan made on the rocking deck stays true while the deck moves.
+/// enabled colliders that are not the shape of a moving body (walls, rails, masts, cannon carriages, the stations
+/// and the barrel). Each comes out as a box in the walking frame, so a plan made on the rocking deck stays true while
+/// the deck moves.
 /// </summary>
 public sealed class DeckBlockers
 {

@@ -12,14 +12,25 @@ public sealed class AutoplayRunTests
     {
         // The --autoplay run of 240 s, stopped as soon as the second level is stored.
         using var host = new HostScenario("--autoplay", "--seconds", "240");
-        host.RunUntil(() => StoredLevel() >= 2, 240);
+        // Coins picked up show as a rise of the balance between two frames (the bot spends them as it goes).
+        int? balance = null;
+        int picked = 0;
+        host.RunUntil(
+            () =>
+            {
+                int now = VxBehaviour.GAME?.menuGame?.Coins ?? 0;
+                picked += balance is int before && now > before ? now - before : 0;
+                balance = now;
+                return StoredLevel() >= 2;
+            },
+            240);
         host.Finish();
 
         using JsonDocument prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(host.DataDir, "prefs.json")));
         JsonElement ints = prefs.RootElement.GetProperty("ints");
         Assert.True(host.LoopTime < 240, "the level was won within the run");
         Assert.Equal(2, ints.GetProperty(DataManager.LEVEL + "1").GetInt32());
-        Assert.True(ints.GetProperty(DataManager.PIECE + "1").GetInt32() > MenuGame.START_PIECES, "coins were picked up");
+        Assert.True(picked > 0, "coins were picked up");
         Assert.Empty(host.Log.ErrorLines);
 
         // Interstitials came up at the stations and at the boat's death, and were closed.

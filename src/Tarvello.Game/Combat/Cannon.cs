@@ -15,7 +15,8 @@ namespace Tarvello;
 /// A cannon on the player's ship. It holds a stock of cannonballs, shown as "stock/capacity" on its label, takes as
 /// many as fit from the captain or a sailor who walks into it, and while it has balls and the enemy boat is ready it
 /// fires on its own every <see cref="Interval"/> seconds: a recoil, a muzzle blast, a shot sound and a ball on a
-/// 3-second arc to the enemy, whose landing shakes the boat and takes <see cref="Damage"/> from its life.
+/// 3-second arc to the enemy, whose landing shakes the boat and takes <see cref="Damage"/> from its life. A captain
+/// who stays against it with balls on his back loads it again as soon as a shot has made room.
 ///
 /// <para>Its level (1 to 3, stored under "CANNON" + index) sets the material, the capacity (10, 20, 30) and the
 /// interval (2, 1.5, 1 s). Cannon 0 is unlocked from the start outside the "tutorial" sample; any other cannon, or
@@ -72,6 +73,8 @@ public class Cannon : VxBehaviour
     private int _stockCannonBallMax = 10;
 
     private float _timeDelayShoot = 2f;
+
+    private CaptainTouch? _touch;
 
     private float _timeDelayShootMax = 2f;
 
@@ -278,6 +281,15 @@ public class Cannon : VxBehaviour
     protected override void Update()
     {
         base.Update();
+        if (_stockCannonBall < _stockCannonBallMax && GAME?.menuGame is { nbCannonBall: > 0 } && PLAYER?.StackElements is Transform anchor)
+        {
+            _touch ??= new CaptainTouch(this);
+            if (_touch.IsTouching())
+            {
+                StackCannonBall(anchor, null);
+            }
+        }
+
         Map? map = GAME?.map;
         if (!Game.IsLevelPlayed || _stockCannonBall <= 0 || map is null || map.GameObject.IsDestroyed || !map.opponentReady)
         {

@@ -69,6 +69,9 @@ public static class SceneNames
 
     public const string PALLET = "Pallet";
     public const string PILE = "Pile";
+
+    /// <summary>The solid body of a station or the barrel, under its root.</summary>
+    public const string BODY = "Body";
     public const string INSIDE_ZONE = "InsideZone";
     public const string OUTSIDE_ZONE = "OutsideZone";
     public const string ARROW_TUTO = "ArrowTuto";

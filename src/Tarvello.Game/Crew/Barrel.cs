@@ -8,7 +8,8 @@ namespace Tarvello;
 /// <summary>
 /// The board barrel, present only in the "repair-ship" sample: every half second of game time a wooden board jumps
 /// onto its pile, up to ten, and the captain who walks in takes the whole pile (after an interstitial request), each
-/// board landing flat on top of the ones he already carries.
+/// board landing flat on top of the ones he already carries. A captain who stays against the barrel takes each new
+/// board as it lands.
 /// </summary>
 public class Barrel : VxBehaviour
 {
@@ -31,6 +32,13 @@ public class Barrel : VxBehaviour
     private float _timeAddWoodenBoard;
 
     private CarriedStack? _pile;
+
+    private CaptainTouch? _touch;
+
+    private Action? _handToCaptain;
+
+    // True from a hand-over's interstitial request until its continuation runs.
+    private bool _handing;
 
     /// <summary>Boards on the pile; always the pile's number of children.</summary>
     public int Pile => _stockWoodenBoard;
@@ -77,6 +85,12 @@ public class Barrel : VxBehaviour
         {
             AddWoodenBoard();
         }
+
+        _touch ??= new CaptainTouch(this);
+        if (_stockWoodenBoard > 0 && !_handing && _touch.IsTouching())
+        {
+            HandToCaptain();
+        }
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -84,13 +98,20 @@ public class Barrel : VxBehaviour
         base.OnTriggerEnter(other);
         if (other.CompareTag(Tags.PLAYER) && _stockWoodenBoard > 0)
         {
-            InterstitialGate.Then(() =>
-            {
-                if (PLAYER?.StackWoodenBoard is Transform anchor)
-                {
-                    StackOnPlayer(anchor, null);
-                }
-            });
+            HandToCaptain();
         }
+    }
+
+    private void HandToCaptain()
+    {
+        _handing = true;
+        InterstitialGate.Then(_handToCaptain ??= () =>
+        {
+            _handing = false;
+            if (PLAYER?.StackWoodenBoard is Transform anchor)
+            {
+                StackOnPlayer(anchor, null);
+            }
+        });
     }
 }

@@ -9,7 +9,8 @@ namespace Tarvello;
 /// A cannonball station: every second of game time one more ball jumps out of its box onto the pallet (nine slots a
 /// layer, layers 0.35 apart, no limit to the count; past four layers the balls are only counted), and a carrier who
 /// walks in takes the whole pallet at once, ball by ball. The captain's pick-up waits for an interstitial request and
-/// plays a pop per ball drawn; a sailor's is silent and immediate.
+/// plays a pop per ball drawn; a sailor's is silent and immediate. A captain who stays against the station takes each
+/// new ball as it lands; a sailor takes the pallet once a lap, as he walks in.
 /// Station 0 is free outside the "tutorial" sample; every other station is hidden behind its <see cref="Case"/>
 /// until it is bought, and the unlock is stored under "WOODENBOX" + index.
 /// </summary>
@@ -41,6 +42,13 @@ public class CreateCannonBall : VxBehaviour
     private int _stockCannonBall;
 
     private CarriedStack? _pallet;
+
+    private CaptainTouch? _touch;
+
+    private Action? _handToCaptain;
+
+    // True from a pick-up's interstitial request until its continuation runs.
+    private bool _handing;
 
     /// <summary>Balls on the pallet; the oldest of them, up to <see cref="CarriedStack.BALLS_DRAWN"/>, are drawn on it.</summary>
     public int Pile => _stockCannonBall;
@@ -103,6 +111,12 @@ public class CreateCannonBall : VxBehaviour
         {
             AddCannonBall();
         }
+
+        _touch ??= new CaptainTouch(this);
+        if (_stockCannonBall > 0 && !_handing && _touch.IsTouching())
+        {
+            HandToCaptain();
+        }
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -110,13 +124,7 @@ public class CreateCannonBall : VxBehaviour
         base.OnTriggerEnter(other);
         if (other.CompareTag(Tags.PLAYER) && _stockCannonBall > 0)
         {
-            InterstitialGate.Then(() =>
-            {
-                if (PLAYER?.StackElements is Transform anchor)
-                {
-                    StackOnPlayer(anchor, null);
-                }
-            });
+            HandToCaptain();
         }
 
         if (other.CompareTag(Tags.SAILOR) && _stockCannonBall > 0)
@@ -127,6 +135,19 @@ public class CreateCannonBall : VxBehaviour
                 StackOnPlayer(anchor, sailor);
             }
         }
+    }
+
+    private void HandToCaptain()
+    {
+        _handing = true;
+        InterstitialGate.Then(_handToCaptain ??= () =>
+        {
+            _handing = false;
+            if (PLAYER?.StackElements is Transform anchor)
+            {
+                StackOnPlayer(anchor, null);
+            }
+        });
     }
 
     private Vector3 PalletSlot(int s)

@@ -59,6 +59,9 @@ public sealed class CoinWallet
     /// <summary>Starts counting the coins of a new level from 0.</summary>
     public void StartLevelTally() => EarnedInLevel = 0;
 
+    /// <summary>Raised after every change of the balance.</summary>
+    public event Action? Changed;
+
     /// <summary>Adds <paramref name="piece"/> coins (negative to spend; the balance stops at the ends of the int range), pops the counter and stores the balance.</summary>
     public void Change(int piece)
     {
@@ -78,6 +81,7 @@ public sealed class CoinWallet
         }
 
         VxBehaviour.DATAMANAGER?.SetPiece(_coins);
+        Changed?.Invoke();
     }
 
     /// <summary>Flashes the counter red and shakes it: the player is short of coins.</summary>

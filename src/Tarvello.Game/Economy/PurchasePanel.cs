@@ -11,7 +11,7 @@ namespace Tarvello;
 /// from the right edge with the zone's picture and price ("Free" in the player's language for 0) and out again, and
 /// its buy button takes the coins from the <see cref="CoinWallet"/> and runs the zone's purchase event
 /// (<see cref="MenuGame.action"/>). After a purchase the button rests for <see cref="PURCHASE_COOLDOWN"/>, so a double
-/// tap buys once.
+/// tap buys once. Whenever the price or the balance changes, the <see cref="Look"/> shows whether the player can pay.
 /// </summary>
 public sealed class PurchasePanel
 {
@@ -57,7 +57,14 @@ public sealed class PurchasePanel
         _enableBuyButton = EnableBuyButton;
         _hide = Hide;
         _relabelPrice = RelabelPrice;
+        _wallet.Changed += RefreshLook;
     }
+
+    /// <summary>The BUY button's look, greyed with a red price while the coins are short; none until the HUD is built.</summary>
+    public BuyButtonLook? Look { get; set; }
+
+    /// <summary>True when the offer on the panel costs more than the player has (a free offer never does).</summary>
+    public bool IsShort => _price != 0 && _wallet.Coins < _price;
 
     /// <summary>The price on the panel: the last zone's entered, 0 before any.</summary>
     public int Price => _price;
@@ -131,7 +138,11 @@ public sealed class PurchasePanel
         }
 
         _hud.priceCoin?.GameObject.SetActive(cost != 0);
+        RefreshLook();
     }
+
+    /// <summary>Shows on the BUY button whether the balance covers the price.</summary>
+    public void RefreshLook() => Look?.Apply(IsShort);
 
     /// <summary>
     /// The buy button: short of coins, the counter flashes red and shakes with the "Error" sound and nothing is
@@ -140,7 +151,7 @@ public sealed class PurchasePanel
     public void Purchase()
     {
         // A free offer always goes through, even on a balance below 0.
-        if (_price != 0 && _wallet.Coins < _price)
+        if (IsShort)
         {
             PlayEffect(SOUND_ERROR);
             _wallet.Refuse();

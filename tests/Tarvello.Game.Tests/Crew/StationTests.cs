@@ -79,19 +79,23 @@ public sealed class StationTests
         Assert.Equal(pile, scene.Captain.StackElements!.ChildCount);
         scene.RunFor(0.5f);
         Transform stack = scene.Captain.StackElements!;
-        for (int i = 0; i < stack.ChildCount; i++)
+        for (int i = 0; i < pile; i++)
         {
             Assert.True(Vector3.Distance(scene.Captain.StackSlot(i + 1), stack.GetChild(i).LocalPosition) < 1e-3f);
         }
 
-        // Staying inside gives nothing more; leaving and coming back collects what was made meanwhile.
-        scene.RunFor(2f);
-        Assert.Equal(pile, scene.Hud.nbCannonBall);
-        Assert.True(station.Pile >= 1);
+        // Standing against the station takes each new ball as it lands; leaving and coming back collects what was
+        // made meanwhile.
+        int carried = scene.Hud.nbCannonBall;
+        scene.RunFor(2.05f);
+        Assert.Equal(carried + 2, scene.Hud.nbCannonBall);
+        Assert.Equal(0, station.Pile);
         scene.Hold(new Vector2(1f, 0f), 0.4f);
+        scene.RunFor(1.5f);
         int made = station.Pile;
-        scene.Hold(new Vector2(-1f, 0f), 0.4f);
-        Assert.Equal(pile + made, scene.Hud.nbCannonBall);
+        Assert.True(made >= 1);
+        scene.Hold(new Vector2(-1f, 0f), 0.6f);
+        Assert.Equal(carried + 2 + made, scene.Hud.nbCannonBall);
         Assert.Equal(scene.Hud.nbCannonBall, stack.ChildCount);
     }
 

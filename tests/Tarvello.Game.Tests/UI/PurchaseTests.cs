@@ -92,6 +92,57 @@ public sealed class PurchaseTests
     }
 
     [Fact]
+    public void Short_of_coins_BUY_is_greyed_with_a_red_price_before_a_tap_and_turns_back_when_coins_arrive_while_open()
+    {
+        var scene = new GameScenario(level: 1, clips: GameScenario.HudClips());
+        scene.Play();
+        int bought = 0;
+        scene.EnterZone(200).AddListener(() => bought++);
+        scene.RunFor(1f);
+        Image face = scene.Hud.PurchaseButton!.GameObject.GetComponent<Image>()!;
+        Image shadow = scene.HudRect(HudNames.PURCHASE_BUTTON + ScreenKit.SHADOW).GameObject.GetComponent<Image>()!;
+        Label price = scene.Hud.textPrice!;
+        void AssertLook(bool greyed)
+        {
+            Assert.Equal(greyed, scene.Hud.PurchasePanel.IsShort);
+            Assert.Equal(greyed ? BuyButtonLook.SHORT_FACE : ScreenPalette.PLAY, face.Color);
+            Assert.Equal(greyed ? BuyButtonLook.SHORT_SHADOW : ScreenPalette.PLAY_SHADOW, shadow.Color);
+            Assert.Equal(greyed ? BuyButtonLook.SHORT_PRICE : ScreenPalette.TEXT, price.Color);
+        }
+
+        AssertLook(greyed: true);
+
+        // Greyed is a look only: the tap still answers with the refusal.
+        Assert.True(scene.Hud.PurchaseButton.Interactable);
+        scene.Tap(HudNames.PURCHASE_BUTTON);
+        Assert.Equal([MenuGame.SOUND_ERROR], scene.Sounds);
+        Assert.Equal(0, bought);
+        AssertLook(greyed: true);
+
+        // Coins picked up while the panel is open bring the normal look at once; spending them greys it again.
+        scene.Hud.ChangeNbPiece(49);
+        scene.Step();
+        AssertLook(greyed: true);
+        scene.Hud.ChangeNbPiece(1);
+        scene.Step();
+        AssertLook(greyed: false);
+        scene.Hud.ChangeNbPiece(-1);
+        scene.Step();
+        AssertLook(greyed: true);
+        scene.Hud.ChangeNbPiece(1);
+        scene.Tap(HudNames.PURCHASE_BUTTON);
+        Assert.Equal(1, bought);
+
+        // The next offer is judged on its own price: a free one, and one the balance covers, look normal.
+        scene.EnterZone(0);
+        AssertLook(greyed: false);
+        scene.EnterZone(150);
+        AssertLook(greyed: true);
+        scene.Hud.ChangeNbPiece(150);
+        AssertLook(greyed: false);
+    }
+
+    [Fact]
     public void The_buy_button_is_dead_for_half_a_second_after_a_purchase_so_a_double_tap_buys_once()
     {
         var scene = new GameScenario(level: 1, clips: GameScenario.HudClips());

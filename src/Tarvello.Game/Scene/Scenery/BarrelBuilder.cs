@@ -1,19 +1,25 @@
 using System.Numerics;
-using Tarvello.Engine.Physics;
 using Tarvello.Engine.Scene;
 
 namespace Tarvello;
 
-/// <summary>The board barrel: a banded barrel, the pile beside it where the boards stack up, and a trigger box over both.</summary>
+/// <summary>
+/// The board barrel: a banded barrel, the pile beside it where the boards stack up, a solid body over both that the
+/// captain stands against, and a trigger box reaching past it by the captain's radius (<see cref="TouchVolume"/>).
+/// </summary>
 public static class BarrelBuilder
 {
+    /// <summary>Centre (x, z) of the barrel and the pile seen from above, in the barrel's frame.</summary>
+    public static readonly Vector2 FOOTPRINT_CENTER = new(0.06f, 0f);
+
+    /// <summary>Width and length of the barrel and the pile seen from above: from the barrel's far side to the boards' far ends.</summary>
+    public static readonly Vector2 FOOTPRINT_SIZE = new(1.7f, 0.92f);
+
     public static Barrel Build(GameObject parent, Vector3 localPosition)
     {
         GameObject root = ShapeKit.Node(SceneNames.BARREL, parent, localPosition);
-        BoxCollider trigger = root.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Size = new Vector3(2.4f, 1.6f, 1.8f);
-        trigger.Center = new Vector3(0.4f, 0.8f, 0f);
+        TouchVolume.Trigger(root, FOOTPRINT_CENTER, FOOTPRINT_SIZE);
+        TouchVolume.Solid(root, SceneNames.BODY, FOOTPRINT_CENTER, FOOTPRINT_SIZE);
         Barrel barrel = root.AddComponent<Barrel>();
         barrel._woodenBoard = DeckTemplates.BOARD.Prefab;
 

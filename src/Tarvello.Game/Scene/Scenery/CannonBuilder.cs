@@ -20,6 +20,17 @@ public static class CannonBuilder
     public const string STATE_FIRE = "Fire";
     public const float FIRE_SECONDS = 0.35f;
 
+    /// <summary>Centre (x, z) of the cannon seen from above, in its own frame: from the cascabel to the muzzle ring, between the wheels' hubs.</summary>
+    public static readonly Vector2 FOOTPRINT_CENTER = new(0f, 0.09f);
+
+    public static readonly Vector2 FOOTPRINT_SIZE = new(1.02f, 2.08f);
+
+    /// <summary>
+    /// The least width and length of the trigger: wider than the cannon and the captain's reach, so that the sailors'
+    /// routes, about 1.3 m from the cannon's centre, pass through it whichever way the mount has turned.
+    /// </summary>
+    public static readonly Vector2 TRIGGER_LEAST = new(2.4f, 3f);
+
     /// <summary>Height of the barrel's axis above the deck.</summary>
     public const float BARREL_HEIGHT = 0.78f;
 
@@ -31,10 +42,7 @@ public static class CannonBuilder
         GameObject root = ShapeKit.Node(name, mount, Vector3.Zero);
         Cannon cannon = root.AddComponent<Cannon>();
         cannon.index = index;
-        BoxCollider trigger = root.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Size = new Vector3(2.4f, 1.8f, 3f);
-        trigger.Center = new Vector3(0f, 0.9f, 0f);
+        TouchVolume.Trigger(root, FOOTPRINT_CENTER, FOOTPRINT_SIZE, TRIGGER_LEAST);
         Animator animator = root.AddComponent<Animator>();
         animator.Controller = Controller();
 

@@ -1,17 +1,21 @@
 using System.Numerics;
-using Tarvello.Engine.Physics;
 using Tarvello.Engine.Scene;
 
 namespace Tarvello;
 
 /// <summary>
 /// A cannonball station on the deck: an ammunition crate the balls pop out of, a pallet beside it (towards the bow)
-/// where they pile up, and a trigger box over both that a carrier walks into. Its unlock zone is laid by <see cref="DeckZonesBuilder"/>.
+/// where they pile up, a solid body over both that the captain stands against, and a trigger box that a carrier
+/// walks into, reaching past the body by the captain's radius (<see cref="TouchVolume"/>). Its unlock zone is laid
+/// by <see cref="DeckZonesBuilder"/>.
 /// </summary>
 public static class StationBuilder
 {
-    /// <summary>Side of the station's trigger box on the deck.</summary>
-    public const float TRIGGER_SIZE = 2.2f;
+    /// <summary>Centre (x, z) of the crate and the pallet seen from above, in the station's frame.</summary>
+    public static readonly Vector2 FOOTPRINT_CENTER = new(0f, 0.06f);
+
+    /// <summary>Width and length of the crate and the pallet seen from above: the pallet's width, from the crate's back to the front row of balls on the pallet.</summary>
+    public static readonly Vector2 FOOTPRINT_SIZE = new(1.16f, 1.98f);
 
     public const float SLOT_SPACING = 0.34f;
 
@@ -19,10 +23,8 @@ public static class StationBuilder
     {
         string name = SceneNames.Station(index);
         GameObject root = ShapeKit.Node(name, parent, localPosition);
-        BoxCollider trigger = root.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Size = new Vector3(TRIGGER_SIZE, 1.6f, TRIGGER_SIZE);
-        trigger.Center = new Vector3(0f, 0.8f, 0f);
+        TouchVolume.Trigger(root, FOOTPRINT_CENTER, FOOTPRINT_SIZE);
+        TouchVolume.Solid(root, SceneNames.BODY, FOOTPRINT_CENTER, FOOTPRINT_SIZE);
         CreateCannonBall station = root.AddComponent<CreateCannonBall>();
         station.index = index;
         station._CannonBall = ballTemplate;

@@ -55,5 +55,7 @@ internal static class PurchasePanelBuilder
             60f,
             ScreenPalette.PLAY,
             ScreenPalette.PLAY_SHADOW);
+        Image? shadow = plate.Transform.Find(HudNames.PURCHASE_BUTTON + ScreenKit.SHADOW)?.GameObject.GetComponent<Image>();
+        menu.PurchasePanel.Look = new BuyButtonLook(menu.PurchaseButton.GameObject.GetComponent<Image>(), shadow, menu.textPrice);
     }
 }

@@ -81,6 +81,9 @@ internal static class ScreenKit
         return label;
     }
 
+    /// <summary>Ending of the name of a raised button's shadow slab.</summary>
+    public const string SHADOW = "Shadow";
+
     /// <summary>
     /// A raised button: a darker slab (<c>name</c> + "Shadow") dropped under it as a sibling drawn first, the
     /// coloured face carrying the <see cref="Button"/>, a light strip over its upper half, and its caption as a
@@ -97,7 +100,7 @@ internal static class ScreenKit
         Color face,
         Color shadow)
     {
-        Block(name + "Shadow", parent, anchor, position - new Vector2(0f, SHADOW_DROP), size, shadow);
+        Block(name + SHADOW, parent, anchor, position - new Vector2(0f, SHADOW_DROP), size, shadow);
         UiRect rect = Rect(name, parent, anchor, position, size);
         Paint(rect, face, catchesPointer: true);
         Button button = rect.GameObject.AddComponent<Button>();
