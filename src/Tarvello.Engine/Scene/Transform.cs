@@ -249,7 +249,18 @@ public sealed class Transform
         _parent?._children.Remove(this);
         Unlist();
         _parent = parent;
-        parent?._children.Add(this);
+        if (parent is not null)
+        {
+            parent._children.Add(this);
+
+            // The list of children read since the parent's last change has room for every child from the moment one
+            // is added, so that listing a child later, in a frame that only reads poses, never grows it.
+            List<Transform> clean = parent._cleanChildren ??= new List<Transform>(parent._children.Capacity);
+            if (clean.Capacity < parent._children.Capacity)
+            {
+                clean.Capacity = parent._children.Capacity;
+            }
+        }
 
         if (worldPositionStays)
         {

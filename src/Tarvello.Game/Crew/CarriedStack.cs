@@ -38,6 +38,11 @@ public sealed class CarriedStack
     private readonly int _firstSlot;
     private Template? _kind;
 
+    // The drawn items at the start of a hand-over or a take, kept between calls so that a pick-up allocates nothing;
+    // a call made from inside another one's callbacks gets a list of its own.
+    private readonly List<Transform> _drawn = [];
+    private bool _drawnInUse;
+
     public CarriedStack(Transform anchor, int drawnLimit, Func<int, Vector3> slot, int firstSlot, Func<int> count, Action<int> changeCount)
     {
         ArgumentNullException.ThrowIfNull(anchor);
@@ -140,7 +145,7 @@ public sealed class CarriedStack
     public void HandTo(CarriedStack carrier, Action? moved)
     {
         ArgumentNullException.ThrowIfNull(carrier);
-        var items = new List<Transform>(Anchor.Children);
+        List<Transform> items = RentDrawn();
         foreach (Transform item in items)
         {
             item.KillTweens();
@@ -149,6 +154,7 @@ public sealed class CarriedStack
             carrier.Add(item);
         }
 
+        ReturnDrawn(items);
         int rest = Count;
         if (rest > 0)
         {
@@ -169,7 +175,7 @@ public sealed class CarriedStack
         ArgumentNullException.ThrowIfNull(full);
         ArgumentNullException.ThrowIfNull(took);
         LearnKind();
-        var drawn = new List<Transform>(Anchor.Children);
+        List<Transform> drawn = RentDrawn();
         foreach (Transform item in drawn)
         {
             // An item still jumping onto the stack stops there, so that only the new move drives it.
@@ -193,8 +199,27 @@ public sealed class CarriedStack
             k += 1;
         }
 
+        ReturnDrawn(drawn);
         Fill(k);
         return taken;
+    }
+
+    private List<Transform> RentDrawn()
+    {
+        List<Transform> drawn = _drawnInUse ? [] : _drawn;
+        _drawnInUse = true;
+        drawn.Clear();
+        drawn.AddRange(Anchor.Children);
+        return drawn;
+    }
+
+    private void ReturnDrawn(List<Transform> drawn)
+    {
+        if (ReferenceEquals(drawn, _drawn))
+        {
+            drawn.Clear();
+            _drawnInUse = false;
+        }
     }
 
     private static Vector3 BallSlot(int c) =>

@@ -45,6 +45,9 @@ public class CreateCannonBall : VxBehaviour
 
     private CaptainTouch? _touch;
 
+    // The pop of each ball that reaches the captain, made once.
+    private Action? _pop;
+
     private Action? _handToCaptain;
 
     // True from a pick-up's interstitial request until its continuation runs.
@@ -81,8 +84,7 @@ public class CreateCannonBall : VxBehaviour
             return;
         }
 
-        Random random = World!.Random;
-        pallet.HandTo(carrier, sailor is null ? () => PitchedSound.Play(random, Player.SOUND_POP, 1f) : null);
+        pallet.HandTo(carrier, sailor is null ? _pop ??= () => PitchedSound.Play(World!.Random, Player.SOUND_POP, 1f) : null);
     }
 
     protected override void Awake()

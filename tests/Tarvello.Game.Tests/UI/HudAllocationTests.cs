@@ -57,7 +57,7 @@ public sealed class HudAllocationTests
         Assert.True(play.Saves >= 1, $"only {play.Saves} saves reached the disk");
         Assert.True(play.Bought, "the purchase was not made");
         Assert.True(play.Sounds > 10, $"only {play.Sounds} sounds were heard");
-        Assert.True(play.Allocated < 256, $"{play.Allocated} bytes allocated over {play.Quiet} quiet frames");
+        Assert.True(play.Allocated < 256, $"{play.Allocated} bytes allocated over {play.Quiet} quiet frames: " + string.Join(", ", play.AllocatingFrames));
         Assert.True(prefs.Save());
         string coins = VxBehaviour.DATAMANAGER!.GetKey(DataManager.PIECE);
         Assert.Equal(prefs.GetInt(coins), PreferenceStore.Open(data.Path, new MemoryLog()).GetInt(coins, -1));

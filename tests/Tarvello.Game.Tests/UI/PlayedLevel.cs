@@ -37,6 +37,9 @@ internal sealed class PlayedLevel
         }
     }
 
+    /// <summary>The quiet frames that allocated, and how much: what to look at when one does.</summary>
+    public List<string> AllocatingFrames { get; } = [];
+
     public int Frames { get; private set; }
 
     public int Quiet { get; private set; }
@@ -104,6 +107,11 @@ internal sealed class PlayedLevel
         if (!buying && _scene.World.ObjectsEntered == entered && ReferenceEquals(balance, _scene.Hud.textNbPiece.Text))
         {
             Allocated += after - before;
+            if (after > before)
+            {
+                // Read after the frame's count was taken, so that naming a frame costs it nothing.
+                AllocatingFrames.Add($"frame {Frames}: {after - before} B");
+            }
             Quiet++;
         }
     }
