@@ -7,11 +7,14 @@ namespace Tarvello.Desktop.Tests;
 [Collection(GameSceneFactoryTests.COLLECTION)]
 public sealed class AutoplayRunTests
 {
-    [Fact]
-    public void The_bot_sinks_the_first_boat_unaided_and_the_progress_is_stored()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_bot_sinks_the_first_boat_unaided_and_the_progress_is_stored(bool adsOn)
     {
         // The --autoplay run of 240 s, stopped as soon as the second level is stored.
-        using var host = new HostScenario("--autoplay", "--seconds", "240");
+        string[] args = adsOn ? ["--autoplay", "--seconds", "240", "--ads", "on"] : ["--autoplay", "--seconds", "240"];
+        using var host = new HostScenario(args);
         // Coins picked up show as a rise of the balance between two frames (the bot spends them as it goes).
         int? balance = null;
         int picked = 0;
@@ -33,8 +36,17 @@ public sealed class AutoplayRunTests
         Assert.True(picked > 0, "coins were picked up");
         Assert.Empty(host.Log.ErrorLines);
 
-        // Interstitials came up at the stations and at the boat's death, and were closed.
-        Assert.True(ints.GetProperty("INTERSTITIALS_NB1").GetInt32() >= 2);
+        // With --ads on interstitials came up at the stations and at the boat's death, and were closed; in the default
+        // mode none ever showed, so the stored count stays 0.
+        int interstitials = ints.TryGetProperty("INTERSTITIALS_NB1", out JsonElement count) ? count.GetInt32() : 0;
+        if (adsOn)
+        {
+            Assert.True(interstitials >= 2);
+        }
+        else
+        {
+            Assert.Equal(0, interstitials);
+        }
     }
 
     private static int StoredLevel() => VxBehaviour.DATAMANAGER?.GetLevel() ?? 0;

@@ -16,7 +16,7 @@ public static class BonusOffers
 
     /// <summary>The default configuration with the game's A/B tests listed and interstitials switched as asked, with no interval between two.</summary>
     public static VxConfig Config(bool interstitials = false) =>
-        new() { InterstitialEnabled = interstitials, InterstitialInterval = 0f, ABSamples = [.. GameScenario.AB_SAMPLES] };
+        new() { Ads = interstitials ? AdsMode.On : AdsMode.Rewarded, InterstitialEnabled = interstitials, InterstitialInterval = 0f, ABSamples = [.. GameScenario.AB_SAMPLES] };
 
     extension(GameScenario scene)
     {

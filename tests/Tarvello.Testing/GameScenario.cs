@@ -40,8 +40,8 @@ public sealed class GameScenario : GameWorld
     /// <paramref name="resources"/> or <paramref name="contentRoot"/> (no content folder when both are null: the
     /// default service configuration and no texts; <see cref="TestWorld.ShippedContent"/> for the game's own).
     /// <paramref name="options"/> set the configuration and a forced sample. <paramref name="sample"/> forces an A/B
-    /// sample (<see cref="CONTROL"/> for none) and <paramref name="interstitials"/> switches the interstitials on or
-    /// off; either one without a configuration in <paramref name="options"/> configures the defaults with
+    /// sample (<see cref="CONTROL"/> for none) and <paramref name="interstitials"/> switches the interstitials on (the
+    /// whole simulated network, <see cref="AdsMode.On"/>) or off (the game's default, <see cref="AdsMode.Rewarded"/>); either one without a configuration in <paramref name="options"/> configures the defaults with
     /// <see cref="AB_SAMPLES"/> listed (giving <paramref name="interstitials"/> with a configuration is an error).
     /// The clips of <paramref name="clips"/> exist from the first frame (<see cref="HudClips"/> for the HUD's
     /// sounds). Level reports always go to <see cref="Reports"/>.
@@ -212,6 +212,7 @@ public sealed class GameScenario : GameWorld
         if (interstitials is bool shown)
         {
             config.InterstitialEnabled = shown;
+            config.Ads = shown ? AdsMode.On : AdsMode.Rewarded;
         }
 
         return options with { Config = config, ForcedSample = sample ?? options.ForcedSample };

@@ -10,7 +10,8 @@ namespace Tarvello.Testing;
 /// <summary>
 /// A game world holding only the service root (built by <see cref="ServiceRoot.Build"/>), for the services on their own, without the rest of the scene. Texts come from
 /// <c>contentRoot</c> when one is given (none by default); the clips in <c>clips</c> exist from the start; the
-/// launch counters read <c>clock</c>, or the machine's.
+/// launch counters read <c>clock</c>, or the machine's. Without a <c>config</c> the services run the whole simulated
+/// network (<see cref="AdsMode.On"/>: interstitials too), the library's own mode for checking its flows.
 /// </summary>
 public sealed class ServiceScenario : GameWorld
 {
@@ -24,7 +25,7 @@ public sealed class ServiceScenario : GameWorld
         AudioClipLibrary? clips = null)
         : base(seed, prefs, contentRoot: contentRoot, clips: clips)
     {
-        Config = config ?? new VxConfig();
+        Config = config ?? new VxConfig { Ads = AdsMode.On };
         Root = ServiceRoot.Build(World, Config, sink, clock);
     }
 

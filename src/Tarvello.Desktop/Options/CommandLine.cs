@@ -31,7 +31,8 @@ public static class CommandLine
           --fps N               cap the window at N frames a second, 0 = no cap (default 60; no cap with --bench)
           --sample NAME         put the player into this A/B test sample
           --network on|off|auto what the game is told about the network (default auto)
-          --ads on|off          show the game's own advertisement cards, or none (default on)
+          --ads rewarded|on|off only the advertisements the player asks for (WATCH AD), every kind, or none
+                                (default: the configuration's, rewarded)
           --bench               measure update and render times and allocations, print them at exit
           --autoplay            let the bot play: it taps the screens, fetches and loads cannonballs, picks up coins
           --stress N            with --bench: add N extra objects to the scene (at most 50000)
@@ -206,18 +207,12 @@ public static class CommandLine
                 o = o with { Network = mode.Value };
                 return null;
             case "--ads":
-                bool? ads = value.ToLowerInvariant() switch
+                if (!Quillon.AdsModeWords.TryParse(value, out Quillon.AdsMode ads))
                 {
-                    "on" => true,
-                    "off" => false,
-                    _ => null,
-                };
-                if (ads is null)
-                {
-                    return $"'{value}' is not one of on, off";
+                    return $"'{value}' is not one of {Quillon.AdsModeWords.LIST}";
                 }
 
-                o = o with { AdsOff = !ads.Value };
+                o = o with { Ads = ads };
                 return null;
             default:
                 return ApplyText(ref o, name, value);

@@ -41,8 +41,11 @@ public sealed record HostOptions
     /// <summary>Start in full screen (--fullscreen).</summary>
     public bool Fullscreen { get; init; }
 
-    /// <summary>No advertisement at all (--ads off): interstitial continuations run at once, rewards are granted.</summary>
-    public bool AdsOff { get; init; }
+    /// <summary>
+    /// Which advertisements the run shows (--ads rewarded|on|off); null when not given, and then the configuration's
+    /// <c>Ads</c> decides ("rewarded" as shipped).
+    /// </summary>
+    public Quillon.AdsMode? Ads { get; init; }
 
     /// <summary>The window's frame rate cap (0 = free running); null = 60, or free running with --bench.</summary>
     public int? Fps { get; init; }

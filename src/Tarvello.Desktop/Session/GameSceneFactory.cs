@@ -6,7 +6,7 @@ namespace Tarvello.Desktop.Session;
 
 /// <summary>
 /// The host's scene: the game as <see cref="SceneBootstrap"/> builds it (services, game, scenery, screens) with the
-/// desktop's screens (QUIT buttons, the controls line), the run's forced A/B sample and --ads off. A lost window
+/// desktop's screens (QUIT buttons, the controls line), the run's forced A/B sample and --ads. A lost window
 /// focus pauses a played level. Buttons for scripts are found on the canvases; --stress N spreads N coins over the
 /// ship's deck. The state snapshot gets the game's fields (state, level, ads, time scale, camera view), the
 /// services' fields (language, settings, launch count, settings panel, ad debugging screen), then where the enemy
@@ -16,7 +16,7 @@ public static class GameSceneFactory
 {
     public static SceneBindings Build(World world, HostContext host)
     {
-        var options = new GameSceneOptions { ForcedSample = host.Sample, Desktop = true, AdsOff = host.AdsOff };
+        var options = new GameSceneOptions { ForcedSample = host.Sample, Desktop = true, Ads = host.Ads };
         SceneObjects scene = SceneBootstrap.Build(world, options: options);
         StressCoins.AddOnDeck(world, host.Stress, scene.Scenery.Ship.Transform);
         MenuPause pause = scene.Screens.Pause;

@@ -14,8 +14,8 @@ public sealed class HostContext
     /// <summary>The forced A/B test sample, or null.</summary>
     public string? Sample => Options.Sample;
 
-    /// <summary>No advertisement at all for this run (--ads off).</summary>
-    public bool AdsOff => Options.AdsOff;
+    /// <summary>Which advertisements this run shows (--ads); null leaves it to the configuration.</summary>
+    public Quillon.AdsMode? Ads => Options.Ads;
 
     /// <summary>Extra objects to add for a benchmark (0 unless --bench --stress N).</summary>
     public int Stress => Options.Stress;

@@ -64,8 +64,10 @@ public sealed class SinkingCountdown
     /// <summary>Closes the sinking screen and stops the countdown without ending the level.</summary>
     public void Close()
     {
-        // Stopped without completing, so the countdown's own loss never follows.
+        // Stopped without completing, so the countdown's own loss never follows; a save still waiting for its
+        // advertisement to load is dropped with the screen.
         _countdown.Kill();
+        VxBehaviour.VXMANAGER?.adsManager?.CancelRewarded(_rewardedSave);
         IsRunning = false;
         _hud.ScreenSinking?.GameObject.SetActive(false);
     }
@@ -155,7 +157,7 @@ public sealed class SinkingCountdown
 
     private void OnRewardedSave(bool granted)
     {
-        if (granted)
+        if (granted && IsRunning)
         {
             End(true);
         }

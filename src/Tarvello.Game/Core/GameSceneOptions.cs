@@ -4,7 +4,7 @@ namespace Tarvello;
 
 /// <summary>
 /// How the host wants the scene built: the service configuration, a forced A/B sample, where level reports go,
-/// whether the screens get the desktop's extras and whether advertisements are switched off.
+/// whether the screens get the desktop's extras and which advertisements are shown.
 /// </summary>
 public sealed record GameSceneOptions
 {
@@ -20,6 +20,13 @@ public sealed record GameSceneOptions
     /// <summary>The game runs on a desktop: the home screen and the pause overlay get a QUIT button and the home screen its controls line.</summary>
     public bool Desktop { get; init; }
 
-    /// <summary>Switches every advertisement off for this run, whatever the configuration says (see <see cref="VxConfig.Ads"/>).</summary>
-    public bool AdsOff { get; init; }
+    /// <summary>Which advertisements this run shows, whatever the configuration says (see <see cref="VxConfig.Ads"/>); null keeps the configuration's.</summary>
+    public AdsMode? Ads { get; init; }
+
+    /// <summary>Switches every advertisement off for this run: the same as <see cref="Ads"/> <see cref="AdsMode.Off"/>.</summary>
+    public bool AdsOff
+    {
+        get => Ads == AdsMode.Off;
+        init => Ads = value ? AdsMode.Off : Ads;
+    }
 }

@@ -36,9 +36,9 @@ public static class SceneBootstrap
             config.ABForcedSample = options.ForcedSample.Trim();
         }
 
-        if (options.AdsOff)
+        if (options.Ads is AdsMode ads)
         {
-            config.Ads = false;
+            config.Ads = ads;
         }
 
         VxManager root = ServiceRoot.Build(world, config, options.Analytics);

@@ -5,10 +5,14 @@ namespace Tarvello.Quillon;
 /// request's continuation and always runs, either at once (nothing is shown) or when the advertisement closes.
 /// The first request of a run never shows anything, and after an interstitial the next one waits
 /// <see cref="VxConfig.InterstitialInterval"/> seconds of game time. Rewarded requests call their
-/// continuation with whether the reward was earned. While an advertisement is on screen the game is frozen
-/// (through the world's <see cref="TimeFreeze"/>, the same rule the pause overlay uses). With advertisements
-/// switched off (<see cref="VxConfig.Ads"/>) nothing is loaded or shown: an interstitial's action runs at once and a
-/// rewarded request is granted at once. The network's events are handled here, in the frame step, on the main thread.
+/// continuation with whether the reward was earned; one made before the network has a rewarded advertisement loaded
+/// waits for it and shows it as soon as it is (<see cref="IsRewardedLoading"/> tells the buttons to say so). While an
+/// advertisement is on screen the game is frozen (through the world's <see cref="TimeFreeze"/>, the same rule the
+/// pause overlay uses). What is shown follows <see cref="VxConfig.Ads"/>: in <see cref="AdsMode.Rewarded"/> (the
+/// default) no interstitial is loaded or shown, so every interstitial action runs at once, and rewarded requests
+/// show their card; <see cref="AdsMode.On"/> shows both formats; with <see cref="AdsMode.Off"/> nothing is loaded or
+/// shown and a rewarded request is granted at once. The network's events are handled here, in the frame step, on the
+/// main thread.
 /// </summary>
 public class AdsManager : BaseManager
 {
@@ -22,6 +26,7 @@ public class AdsManager : BaseManager
     private readonly float[] _retryLeft = [-1f, -1f];
     private Action? _interstitialAction;
     private Action<bool>? _rewardedAction;
+    private Action<bool>? _rewardedWaiting;
     private bool _rewardEarned;
     private float _interstitialCountdown;
     private bool _displayAllowed;
@@ -35,6 +40,12 @@ public class AdsManager : BaseManager
 
     /// <summary>The ad network's debugging screen; built on this manager's creation step.</summary>
     public AdDebugOverlay DebugOverlay { get; private set; } = null!;
+
+    /// <summary>Which advertisements this run shows.</summary>
+    public AdsMode Mode => vxConfig.Ads;
+
+    /// <summary>A rewarded request waits for its advertisement to load (it shows as soon as one is).</summary>
+    public bool IsRewardedWaiting => _rewardedWaiting is not null;
 
     /// <summary>Game seconds left before an interstitial may be shown again (0 or below: it may).</summary>
     public float InterstitialCountdown => _interstitialCountdown;
@@ -55,7 +66,7 @@ public class AdsManager : BaseManager
             action = NO_ACTION;
         }
 
-        if (!vxConfig.Ads)
+        if (vxConfig.Ads != AdsMode.On)
         {
             action();
             return false;
@@ -93,10 +104,13 @@ public class AdsManager : BaseManager
     }
 
     /// <summary>
-    /// Shows a rewarded advertisement when one is ready; <paramref name="action"/> is called when it closes,
-    /// with true when the reward was earned. When none is ready, <c>action(false)</c> runs at once and the
-    /// result is false. With advertisements switched off the reward is granted at once: <c>action(true)</c>, and
-    /// the result is false (nothing was shown).
+    /// Shows a rewarded advertisement; <paramref name="action"/> is called when it closes, with true when the reward
+    /// was earned, and the result is true. When none is loaded yet but one is on its way (the network starting, a
+    /// load under way or due again), the request waits and the advertisement shows as soon as it has loaded; a later
+    /// request takes the place of a waiting one, which is answered false. When the rewarded format is not configured,
+    /// or an advertisement is on screen, <c>action(false)</c> runs at once and the result is false. With
+    /// advertisements switched off the reward is granted at once: <c>action(true)</c>, and the result is false
+    /// (nothing was shown).
     /// </summary>
     public bool ShowRewarded(Action<bool> action)
     {
@@ -106,23 +120,55 @@ public class AdsManager : BaseManager
             return false;
         }
 
-        if (!vxConfig.Ads)
+        if (vxConfig.Ads == AdsMode.Off)
         {
             action(true);
             return false;
         }
 
-        if (!IsRewardBasedVideo() || Network.IsShowing || _showPending)
+        if (!vxConfig.RewardedEnabled || Network is null || Network.IsShowing || _showPending)
         {
             action(false);
             return false;
         }
 
+        if (!IsRewardBasedVideo())
+        {
+            Action<bool>? replaced = _rewardedWaiting;
+            _rewardedWaiting = action;
+            if (replaced is not null && replaced != action)
+            {
+                replaced(false);
+            }
+
+            return true;
+        }
+
+        ShowRewardedNow(action);
+        return true;
+    }
+
+    /// <summary>Drops <paramref name="action"/>'s request while it still waits for its advertisement to load (its screen closed); it is never called.</summary>
+    public void CancelRewarded(Action<bool> action)
+    {
+        if (_rewardedWaiting is not null && _rewardedWaiting == action)
+        {
+            _rewardedWaiting = null;
+        }
+    }
+
+    /// <summary>
+    /// A rewarded request made now would have to wait for its advertisement: rewarded cards are shown in this mode and
+    /// configured, and none is loaded. The buttons that ask for a reward show their loading look exactly then.
+    /// </summary>
+    public bool IsRewardedLoading() => vxConfig.Ads != AdsMode.Off && vxConfig.RewardedEnabled && !IsRewardBasedVideo();
+
+    private void ShowRewardedNow(Action<bool> action)
+    {
         vxManager?.soundManager?.PauseMusic();
         _rewardEarned = false;
         _rewardedAction = action;
         Network.Show(AdFormat.Rewarded);
-        return true;
     }
 
     /// <summary>Rewarded advertisements are configured and one is loaded.</summary>
@@ -132,7 +178,7 @@ public class AdsManager : BaseManager
     /// A rewarded request made now would be answered with a reward: one is loaded, or advertisements are switched off
     /// and every reward is granted at once. The buttons that ask for a reward are usable exactly then.
     /// </summary>
-    public bool CanReward() => !vxConfig.Ads || IsRewardBasedVideo();
+    public bool CanReward() => vxConfig.Ads == AdsMode.Off || IsRewardBasedVideo();
 
     /// <summary>An interstitial or a rewarded advertisement is on screen.</summary>
     public bool IsInterstitialOrRewardedVisible() => _interstitialVisible || _rewardedVisible;
@@ -174,6 +220,20 @@ public class AdsManager : BaseManager
         {
             Handle(e);
         }
+
+        ShowWaitingRewarded();
+    }
+
+    // A request that waited for its advertisement is shown once one has loaded and nothing else is on screen.
+    private void ShowWaitingRewarded()
+    {
+        if (_rewardedWaiting is not { } waiting || !IsRewardBasedVideo() || Network.IsShowing || _showPending)
+        {
+            return;
+        }
+
+        _rewardedWaiting = null;
+        ShowRewardedNow(waiting);
     }
 
     private void Handle(AdEvent e)
@@ -262,7 +322,9 @@ public class AdsManager : BaseManager
 
     private void LoadIfConfigured(AdFormat format)
     {
-        bool configured = vxConfig.Ads && (format == AdFormat.Interstitial ? vxConfig.InterstitialEnabled : vxConfig.RewardedEnabled);
+        bool configured = format == AdFormat.Interstitial
+            ? vxConfig.Ads == AdsMode.On && vxConfig.InterstitialEnabled
+            : vxConfig.Ads != AdsMode.Off && vxConfig.RewardedEnabled;
         if (configured)
         {
             Network.Load(format);

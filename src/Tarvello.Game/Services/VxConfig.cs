@@ -49,10 +49,11 @@ public sealed class VxConfig
     public int activeLogs;
 
     /// <summary>
-    /// Whether advertisements are shown at all. False switches every format off: nothing is loaded or shown, an
-    /// interstitial's action runs at once and a rewarded request is granted at once.
+    /// Which advertisements are shown: "rewarded" (no interstitial; a rewarded request shows the house card), "on"
+    /// (every format) or "off" (nothing: an interstitial's action runs at once and a rewarded request is granted at
+    /// once). The file may also say true ("on") or false ("off").
     /// </summary>
-    public bool Ads = true;
+    public AdsMode Ads = AdsMode.Rewarded;
 
     /// <summary>Whether the interstitial format is configured.</summary>
     public bool InterstitialEnabled = true;
@@ -131,6 +132,12 @@ public sealed class VxConfig
             return;
         }
 
+        if (field.FieldType == typeof(AdsMode))
+        {
+            ReadAdsMode(field, property, log);
+            return;
+        }
+
         try
         {
             field.SetValue(this, property.Value.Deserialize(field.FieldType, Json.Options));
@@ -139,6 +146,37 @@ public sealed class VxConfig
         {
             log.Error("[Quillon] Configuration " + RESOURCE_PATH + ": \"" + property.Name + "\" is not " + Describe(field.FieldType)
                 + " (" + property.Value.GetRawText() + "); its default is kept.");
+        }
+    }
+
+    private void ReadAdsMode(FieldInfo field, JsonProperty property, ILog log)
+    {
+        JsonElement value = property.Value;
+        bool read = false;
+        AdsMode mode = AdsMode.Rewarded;
+        switch (value.ValueKind)
+        {
+            case JsonValueKind.True:
+                (mode, read) = (AdsMode.On, true);
+                break;
+            case JsonValueKind.False:
+                (mode, read) = (AdsMode.Off, true);
+                break;
+            case JsonValueKind.String:
+                read = AdsModeWords.TryParse(value.GetString(), out mode);
+                break;
+            default:
+                break;
+        }
+
+        if (read)
+        {
+            field.SetValue(this, mode);
+        }
+        else
+        {
+            log.Error("[Quillon] Configuration " + RESOURCE_PATH + ": \"" + property.Name + "\" is not one of " + AdsModeWords.LIST
+                + " (" + value.GetRawText() + "); its default is kept.");
         }
     }
 

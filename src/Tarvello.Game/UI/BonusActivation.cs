@@ -7,8 +7,9 @@ namespace Tarvello;
 
 /// <summary>
 /// One bonus card of the offer: its picture, the bonus it grants, its weight in the draw, the taken marker and the
-/// button that asks for a rewarded advertisement. The button answers only while a reward can be had: an advertisement
-/// is ready, or advertisements are off and the bonus is granted at once.
+/// button that asks for a rewarded advertisement. The button answers while a reward can be had: an advertisement is
+/// ready or loading (the tap then waits for it, and the button says it loads), or advertisements are off and the
+/// bonus is granted at once.
 /// </summary>
 public class BonusActivation : Behaviour
 {
@@ -43,7 +44,8 @@ public class BonusActivation : Behaviour
         base.Update();
         if (bBonus is not null)
         {
-            bBonus.Interactable = VxManager.instance?.adsManager?.CanReward() ?? false;
+            AdsManager? ads = VxManager.instance?.adsManager;
+            bBonus.Interactable = ads is not null && (ads.CanReward() || ads.IsRewardedLoading());
         }
     }
 }

@@ -33,6 +33,7 @@ public class Bonuses : Behaviour
     private float _noAt = float.NaN;
 
     private Action[] _takeHandlers = [];
+    private Action<bool>[] _grantHandlers = [];
     private Action? _decline;
     private Action? _play;
 
@@ -67,6 +68,7 @@ public class Bonuses : Behaviour
         {
             Unbind();
             _takeHandlers = new Action[_bonusInfos.Length];
+            _grantHandlers = new Action<bool>[_bonusInfos.Length];
         }
 
         for (int i = 0; i < _bonusInfos.Length; i++)
@@ -81,6 +83,7 @@ public class Bonuses : Behaviour
     public void SetupButton(int index)
     {
         int card = index;
+        _grantHandlers[index] ??= granted => Grant(card, granted);
         Rebind(_bonusInfos[index].bBonus, _takeHandlers[index] ??= () => TakeBonus(card));
     }
 
@@ -196,6 +199,21 @@ public class Bonuses : Behaviour
         VxBehaviour.GAME?.menuGame?.ClosePanelAtOnce();
     }
 
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+
+        // A card tapped while its advertisement was still loading is not shown once the offer has gone.
+        AdsManager? ads = VxManager.instance?.adsManager;
+        foreach (Action<bool> grant in _grantHandlers)
+        {
+            if (grant is not null)
+            {
+                ads?.CancelRewarded(grant);
+            }
+        }
+    }
+
     /// <summary>Whether the decline button is still due to show.</summary>
     public bool IsNoPending => !float.IsNaN(_noAt);
 
@@ -246,19 +264,24 @@ public class Bonuses : Behaviour
 
     private void TakeBonus(int index)
     {
-        VxManager.instance?.adsManager?.ShowRewarded(granted =>
+        if (index < _grantHandlers.Length)
         {
-            if (!granted || index >= _bonusInfos.Length)
-            {
-                return;
-            }
+            VxManager.instance?.adsManager?.ShowRewarded(_grantHandlers[index]);
+        }
+    }
 
-            _noAt = float.NaN;
-            bonusManager?.SetBonus(_bonusInfos[index].bonus);
-            _bonusInfos[index].Activated();
-            bNo?.GameObject.SetActive(false);
-            Activate(bPlay);
-        });
+    private void Grant(int index, bool granted)
+    {
+        if (!granted || index >= _bonusInfos.Length)
+        {
+            return;
+        }
+
+        _noAt = float.NaN;
+        bonusManager?.SetBonus(_bonusInfos[index].bonus);
+        _bonusInfos[index].Activated();
+        bNo?.GameObject.SetActive(false);
+        Activate(bPlay);
     }
 
     private void Decline() => InterstitialGate.Then(Declined);

@@ -1,6 +1,7 @@
 using Tarvello.Desktop;
 using Tarvello.Desktop.Options;
 using Tarvello.Desktop.Session;
+using Tarvello.Quillon;
 
 namespace Tarvello.Desktop.Tests.Options;
 
@@ -49,15 +50,30 @@ public sealed class CommandLineTests
     {
         HostOptions o = Parse("--fullscreen", "--ads", "OFF", "--window", "800x600");
         Assert.True(o.Fullscreen);
-        Assert.True(o.AdsOff);
+        Assert.Equal(AdsMode.Off, o.Ads);
         Assert.True(o.WindowGiven);
 
         HostOptions d = Parse("--ads=on");
-        Assert.False(d.Fullscreen || d.AdsOff || d.WindowGiven);
+        Assert.False(d.Fullscreen || d.WindowGiven);
+        Assert.Equal(AdsMode.On, d.Ads);
     }
 
     [Theory]
-    [InlineData("--ads maybe", "option --ads: 'maybe' is not one of on, off")]
+    [InlineData(null, null)]
+    [InlineData("rewarded", AdsMode.Rewarded)]
+    [InlineData("Rewarded", AdsMode.Rewarded)]
+    [InlineData("on", AdsMode.On)]
+    [InlineData("off", AdsMode.Off)]
+    public void The_ads_option_takes_three_words_and_without_it_the_configuration_decides(string? word, AdsMode? expected)
+    {
+        HostOptions o = word is null ? Parse() : Parse("--ads", word);
+
+        Assert.Equal(expected, o.Ads);
+    }
+
+    [Theory]
+    [InlineData("--ads maybe", "option --ads: 'maybe' is not one of rewarded, on, off")]
+    [InlineData("--ads true", "option --ads: 'true' is not one of rewarded, on, off")]
     [InlineData("--fullscreen=yes", "option --fullscreen takes no value")]
     [InlineData("--frames", "option --frames needs a value")]
     [InlineData("--frames abc", "option --frames: 'abc' is not a whole number of frames")]

@@ -140,16 +140,57 @@ public sealed class AdsManagerTests
         Assert.True(scene.Ads.IsRewardBasedVideo());
     }
 
-    [Fact]
-    public void Rewarded_request_with_nothing_loaded_answers_false_at_once()
+    [Theory]
+    [InlineData(AdsMode.On)]
+    [InlineData(AdsMode.Rewarded)]
+    public void Rewarded_request_made_before_one_has_loaded_waits_and_shows_it_as_soon_as_it_has(AdsMode mode)
     {
-        var scene = new ServiceScenario();
+        var scene = new ServiceScenario(new VxConfig { Ads = mode });
         var answers = new List<bool>();
 
-        Assert.False(scene.Ads.IsRewardBasedVideo());
-        Assert.False(scene.Ads.ShowRewarded(answers.Add));
+        // Before the network has started: the request is kept, not answered.
+        Assert.True(scene.Ads.IsRewardedLoading());
+        Assert.True(scene.Ads.ShowRewarded(answers.Add));
+        Assert.True(scene.Ads.IsRewardedWaiting);
+        scene.RunFor(1.4f);
+        Assert.Empty(answers);
+        Assert.False(scene.AdNetwork.IsShowing);
 
-        Assert.Equal([false], answers);
+        // Started at 1 s, loaded half a second later: the card shows at once and rewards after its five seconds.
+        scene.RunFor(0.2f);
+        Assert.True(scene.AdNetwork.IsShowing);
+        Assert.Equal(AdFormat.Rewarded, scene.AdNetwork.ShowingFormat);
+        Assert.False(scene.Ads.IsRewardedWaiting);
+        scene.RunFor(SimulatedAdNetwork.REWARD_DELAY + 0.1f);
+        scene.Tap(SimulatedAdNetwork.CLOSE_BUTTON);
+        Assert.Equal([true], answers);
+    }
+
+    [Fact]
+    public void A_waiting_rewarded_request_is_dropped_when_cancelled_and_replaced_by_a_later_one()
+    {
+        var scene = new ServiceScenario(new VxConfig());
+        var first = new List<bool>();
+        var second = new List<bool>();
+        Action<bool> cancelled = first.Add;
+
+        scene.Ads.ShowRewarded(cancelled);
+        scene.Ads.CancelRewarded(cancelled);
+        scene.RunFor(2f);
+        Assert.False(scene.AdNetwork.IsShowing);
+        Assert.Empty(first);
+
+        // Loaded now; spend it and ask twice while the next one loads: the first waiting request is answered false.
+        scene.Ads.ShowRewarded(_ => { });
+        scene.Tap(SimulatedAdNetwork.CLOSE_BUTTON);
+        scene.Step();
+        scene.Ads.ShowRewarded(first.Add);
+        scene.Ads.ShowRewarded(second.Add);
+        Assert.Equal([false], first);
+        scene.RunFor(0.6f);
+        Assert.True(scene.AdNetwork.IsShowing);
+        scene.Tap(SimulatedAdNetwork.CLOSE_BUTTON);
+        Assert.Equal([false], second);
     }
 
     [Theory]
@@ -204,7 +245,7 @@ public sealed class AdsManagerTests
     [Fact]
     public void Ads_switched_off_load_nothing_run_every_action_at_once_and_grant_every_reward()
     {
-        var scene = new ServiceScenario(new VxConfig { Ads = false });
+        var scene = new ServiceScenario(new VxConfig { Ads = AdsMode.Off });
         scene.RunFor(1.5f);
         scene.Ads.ShowInterstitial(() => { });
         scene.RunFor(21f);

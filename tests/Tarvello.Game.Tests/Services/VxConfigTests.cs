@@ -22,7 +22,38 @@ public sealed class VxConfigTests
         Assert.Equal(0, config.activeLogs);
         Assert.True(config.InterstitialEnabled);
         Assert.True(config.RewardedEnabled);
+        Assert.Equal(AdsMode.Rewarded, config.Ads);
         Assert.Equal("", config.ABForcedSample);
+    }
+
+    [Theory]
+    [InlineData("\"rewarded\"", AdsMode.Rewarded)]
+    [InlineData("\"ON\"", AdsMode.On)]
+    [InlineData("\"off\"", AdsMode.Off)]
+    [InlineData("true", AdsMode.On)]
+    [InlineData("false", AdsMode.Off)]
+    public void Ads_takes_three_words_and_the_older_true_and_false(string value, AdsMode expected)
+    {
+        var log = new MemoryLog();
+
+        VxConfig config = VxConfig.Parse("{ \"Ads\": " + value + " }", log);
+
+        Assert.Empty(log.ErrorLines);
+        Assert.Equal(expected, config.Ads);
+    }
+
+    [Theory]
+    [InlineData("\"sometimes\"")]
+    [InlineData("1")]
+    [InlineData("null")]
+    public void Ads_with_another_value_is_named_and_keeps_the_default(string value)
+    {
+        var log = new MemoryLog();
+
+        VxConfig config = VxConfig.Parse("{ \"Ads\": " + value + " }", log);
+
+        Assert.Equal(AdsMode.Rewarded, config.Ads);
+        Assert.Contains("\"Ads\" is not one of rewarded, on, off (" + value + ")", Assert.Single(log.ErrorLines), StringComparison.Ordinal);
     }
 
     [Theory]

@@ -142,7 +142,7 @@ public sealed class DesktopControlsTests
     [Fact]
     public void Esc_closes_an_interstitial_only_once_it_may_close_and_then_its_action_runs()
     {
-        var scene = new GameScenario(level: 1);
+        var scene = new GameScenario(level: 1, options: new GameSceneOptions { Ads = AdsMode.On });
         AdsManager ads = scene.ServiceRoot.adsManager;
         scene.RunFor(1.5f);
         ads.ShowInterstitial(() => { });

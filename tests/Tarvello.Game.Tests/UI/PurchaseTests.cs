@@ -1,6 +1,7 @@
 using Tarvello.Engine.Graphics;
 using Tarvello.Engine.Preferences;
 using Tarvello.Engine.Ui;
+using Tarvello.Quillon;
 using Tarvello.Testing;
 
 namespace Tarvello.Tests.UI;
@@ -189,7 +190,7 @@ public sealed class PurchaseTests
     [Fact]
     public void Behind_an_advertisement_the_purchase_uses_the_price_and_event_current_when_it_closes()
     {
-        var scene = new GameScenario(level: 1, clips: GameScenario.HudClips());
+        var scene = new GameScenario(level: 1, options: new GameSceneOptions { Ads = AdsMode.On }, clips: GameScenario.HudClips());
         scene.Play();
 
         // The play button's request was the run's first; 20 s after the network started the next one shows.

@@ -89,6 +89,7 @@ public static class BonusMenuBuilder
         ScreenKit.Text("Duration", rect.Transform, ScreenKit.CENTER, new Vector2(0f, -115f), new Vector2(390f, 60f), "for 30 s", 38f, ScreenPalette.TEXT_SOFT).Translated("bonus.duration");
         card.bBonus = ScreenKit.RaisedButton(CARD_WATCH, rect.Transform, ScreenKit.CENTER, new Vector2(0f, -225f), new Vector2(370f, 110f), "WATCH AD", 36f, ScreenPalette.NEXT, ScreenPalette.NEXT_SHADOW);
         Translate(card.bBonus, ScreenTranslations.WATCH_AD);
+        RewardedButtonLook.Attach(card.bBonus, ScreenTranslations.WATCH_AD);
 
         UiRect taken = ScreenKit.Rect(CARD_TAKEN, rect.Transform, ScreenKit.CENTER, new Vector2(0f, -225f), new Vector2(360f, 124f));
         ScreenKit.Paint(taken, ScreenPalette.PLAY);

@@ -56,6 +56,7 @@ internal static class SinkingScreenBuilder
             64f,
             ScreenPalette.PLAY,
             ScreenPalette.PLAY_SHADOW);
+        RewardedButtonLook.Attach(menu.ButtonSave, ScreenTranslations.WATCH_AD);
         menu.ButtonGiveUp = ScreenKit.RaisedButton(
             HudNames.BUTTON_GIVE_UP,
             root.Transform,
