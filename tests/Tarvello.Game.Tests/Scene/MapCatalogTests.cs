@@ -76,8 +76,8 @@ public sealed class MapCatalogTests
     // The level table of the root README's "Prices": life, reward coins, chest coins of levels 1 to 10.
     private static readonly EnemyStrength[] LEVELS =
     [
-        new(100, 50, 50), new(240, 55, 55), new(270, 60, 60), new(340, 65, 65), new(380, 70, 70),
-        new(630, 75, 75), new(640, 80, 80), new(655, 85, 85), new(665, 90, 90), new(690, 95, 95),
+        new(100, 50, 50), new(240, 55, 55), new(260, 60, 60), new(330, 65, 65), new(370, 70, 70),
+        new(560, 75, 75), new(570, 80, 80), new(580, 85, 85), new(585, 90, 90), new(590, 95, 95),
     ];
 
     [Fact]
