@@ -75,6 +75,9 @@ public class BoatEnemy : VxBehaviour
     /// <summary>The prepared death rewards, in creation order: the coins, then one chest.</summary>
     public List<GameObject> rewards = [];
 
+    /// <summary>Coins the boat's chest spills: set on the chest drawn from <see cref="chests"/>, whatever its template holds.</summary>
+    public int coinsInChest = 100;
+
     /// <summary>Chest templates; one is drawn for each boat.</summary>
     public List<Chest> chests = [];
 
@@ -86,7 +89,7 @@ public class BoatEnemy : VxBehaviour
     /// <summary>True from the start of the death sequence on.</summary>
     public bool IsDying => _dying;
 
-    /// <summary>Prepares the death rewards: hidden coins and one chest drawn from <see cref="chests"/>, at the boat's position.</summary>
+    /// <summary>Prepares the death rewards: hidden coins and one chest drawn from <see cref="chests"/> holding <see cref="coinsInChest"/>, at the boat's position.</summary>
     public virtual void GenerateRewards()
     {
         Vector3 at = Transform.Position;
@@ -104,7 +107,9 @@ public class BoatEnemy : VxBehaviour
         if (chests.Count > 0)
         {
             Chest template = chests[World!.Random.Between(0, chests.Count - 1)];
-            rewards.Add(Instantiate(template.GameObject, at, COIN_TURN, null));
+            GameObject chest = Instantiate(template.GameObject, at, COIN_TURN, null);
+            chest.GetComponent<Chest>()!.coinsInChest = coinsInChest;
+            rewards.Add(chest);
         }
     }
 

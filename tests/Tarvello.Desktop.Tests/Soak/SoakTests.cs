@@ -14,7 +14,7 @@ public sealed class SoakTests(ITestOutputHelper output)
 {
     public const string SECONDS_VARIABLE = "TARVELLO_SOAK_SECONDS";
 
-    /// <summary>Most items lying on the deck at once: about three levels' coins (33 from hits, 100 rewards and 100 from the chest each) and their chests.</summary>
+    /// <summary>Most items lying on the deck at once: about two levels' coins (the hits', the rewards and the chest's: from 134 at level 1 to 387 at level 10 each) and their chests.</summary>
     public const int LOOT_BOUND = 800;
 
     public static TheoryData<string> Samples => ["control", "repair-ship", "Bonus", "tutorial"];

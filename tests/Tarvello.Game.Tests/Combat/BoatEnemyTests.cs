@@ -75,26 +75,27 @@ public sealed class BoatEnemyTests
     }
 
     [Fact]
-    public void An_arrived_boat_waits_with_a_hundred_hidden_coins_and_one_chest_that_fly_to_the_deck_when_it_dies()
+    public void An_arrived_boat_waits_with_its_reward_coins_hidden_and_one_chest_of_its_own_that_fly_to_the_deck_when_it_dies()
     {
         var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false);
         scene.PlayUntilEnemyReady();
         scene.Teleport(new Vector3(0f, 0f, 7f));
         BoatEnemy boat = scene.Boat;
-        Assert.Equal(101, boat.rewards.Count);
-        Assert.All(boat.rewards.Take(100), r => Assert.Equal((Tags.COIN, Vector3.Zero), (r.Tag, r.Transform.LocalScale)));
-        Assert.NotNull(boat.rewards[100].GetComponent<Chest>());
+        int coins = boat.pieceGain;
+        Assert.Equal(coins + 1, boat.rewards.Count);
+        Assert.All(boat.rewards.Take(coins), r => Assert.Equal((Tags.COIN, Vector3.Zero), (r.Tag, r.Transform.LocalScale)));
+        Assert.Equal(boat.coinsInChest, boat.rewards[coins].GetComponent<Chest>()!.coinsInChest);
         Assert.All(boat.rewards, r => Assert.True(Vector3.Distance(boat.Transform.Position, r.Transform.Position) < 1e-3f));
         Assert.All(boat.rewards, r => Assert.Null(r.Transform.Parent));
 
-        boat.ChangeLife(-100);
+        boat.ChangeLife(-boat.lifeMax);
         Assert.False(scene.Game.map!.opponentReady);
         scene.RunFor(3.1f);
 
-        Assert.Equal((100, 1), DeckStateWriter.CountLoot());
+        Assert.Equal((coins, 1), DeckStateWriter.CountLoot());
         Vector3 spot = scene.Captain.spotBoat[0].Position;
         Assert.All(boat.rewards, r => Assert.InRange(Vector2.Distance(new Vector2(spot.X, spot.Z), new Vector2(r.Transform.Position.X, r.Transform.Position.Z)), 0f, 4.3f));
-        Assert.Equal(Vector3.One, boat.rewards[100].Transform.LossyScale);
+        Assert.Equal(Vector3.One, boat.rewards[coins].Transform.LossyScale);
     }
 
     [Fact]

@@ -73,6 +73,31 @@ public sealed class MapCatalogTests
         }
     }
 
+    // The level table of the root README's "Prices": life, reward coins, chest coins of levels 1 to 10.
+    private static readonly EnemyStrength[] LEVELS =
+    [
+        new(100, 50, 50), new(240, 55, 55), new(260, 60, 60), new(330, 65, 65), new(370, 70, 70),
+        new(560, 75, 75), new(570, 80, 80), new(580, 85, 85), new(585, 90, 90), new(590, 95, 95),
+    ];
+
+    [Fact]
+    public void Each_map_carries_its_levels_life_and_rewards_and_they_grow_with_the_level()
+    {
+        var store = new ResourceStore();
+        MapCatalog.Register(store);
+        Assert.Equal(LEVELS.Length, MapCatalog.Count);
+        for (int i = 0; i < LEVELS.Length; i++)
+        {
+            BoatEnemy boat = store.Load<Map>(MapCatalog.PathOf(i))!.BoatEnemy!;
+            Assert.Equal(LEVELS[i], new EnemyStrength(boat.lifeMax, boat.pieceGain, boat.coinsInChest));
+            if (i > 0)
+            {
+                Assert.True(LEVELS[i].Life > LEVELS[i - 1].Life, $"level {i + 1}'s enemy is no stronger than level {i}'s");
+                Assert.True(LEVELS[i].RewardCoins > LEVELS[i - 1].RewardCoins && LEVELS[i].ChestCoins > LEVELS[i - 1].ChestCoins, $"level {i + 1} pays no more than level {i}");
+            }
+        }
+    }
+
     [Fact]
     public void The_boats_differ_in_colour_and_the_later_ones_are_bigger()
     {

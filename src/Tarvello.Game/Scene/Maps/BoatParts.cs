@@ -46,11 +46,12 @@ public static class BoatParts
 
     /// <summary>
     /// The enemy boat of <paramref name="map"/>: fighting at <paramref name="initPos"/> (x ahead of the ship, z to the
-    /// side; y is set to the water level), grown to <paramref name="initScale"/>, starting far out on the same side.
+    /// side; y is set to the water level), grown to <paramref name="initScale"/>, starting far out on the same side,
+    /// with the life and rewards of <paramref name="strength"/>.
     /// With <paramref name="bowRight"/> the bow points to the right of the main view. <paramref name="height"/> is the
     /// model's top, in model units, above which the two life bars float (at most <see cref="MAX_BAR_HEIGHT"/>).
     /// </summary>
-    public static BoatEnemy Boat(Map map, Vector2 initPos, float initScale, float height, bool bowRight, out GameObject model)
+    public static BoatEnemy Boat(Map map, EnemyStrength strength, Vector2 initPos, float initScale, float height, bool bowRight, out GameObject model)
     {
         var fightAt = new Vector3(initPos.X, Palette.SEA_LEVEL, initPos.Y);
         float side = initPos.Y < 0f ? -1f : 1f;
@@ -58,6 +59,9 @@ public static class BoatParts
         BoatEnemy boat = boatObject.AddComponent<BoatEnemy>();
         boat.InitPos = fightAt;
         boat.InitScale = initScale;
+        boat.lifeMax = strength.Life;
+        boat.pieceGain = strength.RewardCoins;
+        boat.coinsInChest = strength.ChestCoins;
         boat.chests.Add(ChestTemplate.Prefab);
         map.BoatEnemy = boat;
 

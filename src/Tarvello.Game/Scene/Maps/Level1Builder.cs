@@ -11,7 +11,7 @@ public static class Level1Builder
     {
         Map map = BoatParts.MapRoot(0);
         const bool bowRight = true;
-        BoatParts.Boat(map, new Vector2(28f, 4f), 0.9f, 8f, bowRight, out GameObject model);
+        BoatParts.Boat(map, new EnemyStrength(100, 50, 50), new Vector2(28f, 4f), 0.9f, 8f, bowRight, out GameObject model);
 
         Material hull = Palette.Make("SloopHull", "#D2382C");
         Material trim = Palette.Make("SloopTrim", "#F3F0E8");

@@ -11,7 +11,7 @@ public static class Level2Builder
     {
         Map map = BoatParts.MapRoot(1);
         const bool bowRight = false;
-        BoatParts.Boat(map, new Vector2(30f, -4f), 1f, 11.2f, bowRight, out GameObject model);
+        BoatParts.Boat(map, new EnemyStrength(240, 55, 55), new Vector2(30f, -4f), 1f, 11.2f, bowRight, out GameObject model);
 
         Material hull = Palette.Make("BrigHull", "#1F1F24");
         Material trim = Palette.Make("BrigTrim", "#8E1B1B");

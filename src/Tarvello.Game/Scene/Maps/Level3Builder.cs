@@ -11,7 +11,7 @@ public static class Level3Builder
     {
         Map map = BoatParts.MapRoot(2);
         const bool bowRight = true;
-        BoatParts.Boat(map, new Vector2(31f, 5f), 1f, 10f, bowRight, out GameObject model);
+        BoatParts.Boat(map, new EnemyStrength(260, 60, 60), new Vector2(31f, 5f), 1f, 10f, bowRight, out GameObject model);
 
         Material hull = Palette.Make("JunkHull", "#2E8B57");
         Material trim = Palette.Make("JunkTrim", "#D4A62A");

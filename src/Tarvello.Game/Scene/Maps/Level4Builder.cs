@@ -12,7 +12,7 @@ public static class Level4Builder
     {
         Map map = BoatParts.MapRoot(3);
         const bool bowRight = false;
-        BoatParts.Boat(map, new Vector2(32f, -5f), 1.05f, 6.5f, bowRight, out GameObject model);
+        BoatParts.Boat(map, new EnemyStrength(330, 65, 65), new Vector2(32f, -5f), 1.05f, 6.5f, bowRight, out GameObject model);
 
         Material hull = Palette.Make("IronHull", "#5E6670");
         Material trim = Palette.Make("IronTrim", "#383D44");

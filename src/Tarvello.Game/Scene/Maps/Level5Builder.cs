@@ -11,7 +11,7 @@ public static class Level5Builder
     {
         Map map = BoatParts.MapRoot(4);
         const bool bowRight = true;
-        BoatParts.Boat(map, new Vector2(27f, 3f), 1.3f, 6f, bowRight, out GameObject model);
+        BoatParts.Boat(map, new EnemyStrength(370, 70, 70), new Vector2(27f, 3f), 1.3f, 6f, bowRight, out GameObject model);
 
         Material log = Palette.Make("RaftLog", "#E8C050");
         Material straw = Palette.Make("HutStraw", "#D9B36A");
