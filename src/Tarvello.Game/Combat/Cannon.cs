@@ -233,6 +233,10 @@ public class Cannon : VxBehaviour
             ball.JumpTo(self.Position, 3f, 1, 0.5f);
         });
         UpdateStockCannon(taken);
+        if (sailor is null && taken > 0)
+        {
+            DATAMANAGER?.CompleteTutorialStep(TutorialStep.LoadCannon);
+        }
     }
 
     public void OnBonusDamage()

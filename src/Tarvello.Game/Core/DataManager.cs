@@ -18,7 +18,12 @@ public class DataManager : ADataManager
     public static readonly string PIECE = "PIECE";
     public static readonly string WOODENBOX = "WOODENBOX";
     public static readonly string SAILOR = "SAILOR";
+    public static readonly string TUTORIAL = "TUTORIAL";
+    public static readonly string TUTORIALREPAIR = "TUTORIALREPAIR";
     public const int DEFAULT_LEVEL = 1;
+
+    /// <summary>Highest index looked at when telling whether a stored purchase exists.</summary>
+    private const int PURCHASE_INDICES = 16;
 
     public DataManager()
         : base("", 1)
@@ -42,6 +47,35 @@ public class DataManager : ADataManager
         SetInt(LEVEL, prev);
         return prev;
     }
+
+    /// <summary>
+    /// How many of the tutorial's lines the player has done (<see cref="TutorialStep"/>). A store without it is
+    /// read once: a player who already has progress (a level past the first or a purchase) starts with all of
+    /// them done, anyone else with none; the answer is stored at once.
+    /// </summary>
+    public TutorialStep GetTutorialStep()
+    {
+        if (!HasKey(TUTORIAL))
+        {
+            SetInt(TUTORIAL, (int)(HasProgress() ? TutorialStep.Done : TutorialStep.TakeBalls));
+        }
+
+        return (TutorialStep)Math.Clamp(GetInt(TUTORIAL, 0), (int)TutorialStep.TakeBalls, (int)TutorialStep.Done);
+    }
+
+    /// <summary>Marks <paramref name="step"/> done when it is the line the player is on; any other call changes nothing.</summary>
+    public void CompleteTutorialStep(TutorialStep step)
+    {
+        if (step != TutorialStep.Done && GetTutorialStep() == step)
+        {
+            SetInt(TUTORIAL, (int)step + 1);
+        }
+    }
+
+    /// <summary>Whether the hull's first damage has already shown its line.</summary>
+    public bool GetRepairHintShown() => GetBool(TUTORIALREPAIR, false);
+
+    public void SetRepairHintShown() => SetBool(TUTORIALREPAIR, true);
 
     public int GetPiece() => GetInt(PIECE, 0);
 
@@ -88,10 +122,30 @@ public class DataManager : ADataManager
     {
         base.Awake();
         dataManager = this;
+        GetTutorialStep();
         if (GetUnlockCannon(0) == 0 && GAME is not null && !GAME.ABTutorial())
         {
             SetUnlockCannon(0, 1);
         }
+    }
+
+    // The first cannon at level 1 and the first station are given, not bought, so they are no sign of progress.
+    private bool HasProgress()
+    {
+        if (GetLevel() > DEFAULT_LEVEL || GetUnlockCannon(0) > 1)
+        {
+            return true;
+        }
+
+        for (int i = 0; i < PURCHASE_INDICES; i++)
+        {
+            if ((i > 0 && (GetUnlockCannon(i) > 0 || GetUnlockBox(i) > 0)) || GetUnlockWay(i) > 0 || GetUnlockSailor(i) > 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static string Indexed(string key, int index) => key + index.ToString(CultureInfo.InvariantCulture);

@@ -243,6 +243,7 @@ public class Player : VxBehaviour
     {
         ArgumentNullException.ThrowIfNull(coin);
         GAME?.menuGame?.ChangeNbPiece(valueCoin);
+        DATAMANAGER?.CompleteTutorialStep(TutorialStep.CollectCoins);
         coin.GameObject.SetActive(false);
         coin.SetParent(GAME?.map?.Transform, true);
     }

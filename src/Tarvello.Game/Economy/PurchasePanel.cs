@@ -207,6 +207,7 @@ public sealed class PurchasePanel
 
         _wallet.Change(-_price);
         _hud.action?.Invoke();
+        VxBehaviour.DATAMANAGER?.CompleteTutorialStep(TutorialStep.SpendCoins);
         Slide(false);
         _hud.InvokeCallback(PURCHASE_COOLDOWN, _enableBuyButton);
     }

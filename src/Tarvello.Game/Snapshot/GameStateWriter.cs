@@ -4,7 +4,7 @@ using Tarvello.Engine.Scene;
 
 namespace Tarvello;
 
-/// <summary>Writes the game's part of a run's state snapshot: where the flow stands, the level, the level banner and the HUD's level, ads, the pause, the view, the deck, the shop and the bonuses, then the services' fields.</summary>
+/// <summary>Writes the game's part of a run's state snapshot: where the flow stands, the level, the level banner, the HUD's level and the tutorial's line, ads, the pause, the view, the deck, the shop and the bonuses, then the services' fields.</summary>
 public static class GameStateWriter
 {
     /// <summary>Writes the fields into the current JSON object; a field whose owner is missing is written as null.</summary>
@@ -31,6 +31,15 @@ public static class GameStateWriter
         else
         {
             writer.WriteNull("hudLevel");
+        }
+
+        if (world.FindObjectOfType<TutorialHints>(includeInactive: true)?.ShownKey is string hint)
+        {
+            writer.WriteString("hint", hint);
+        }
+        else
+        {
+            writer.WriteNull("hint");
         }
 
         writer.WriteBoolean("adVisible", VxBehaviour.VXMANAGER?.adsManager?.IsInterstitialOrRewardedVisible() ?? false);

@@ -37,6 +37,11 @@ public static class HudNames
     /// <summary>The "LEVEL N COMPLETE" banner over play.</summary>
     public const string LEVEL_BANNER = "LevelBanner";
 
+    /// <summary>The tutorial's line under the level label; its plate is <see cref="HINT_PLATE"/>.</summary>
+    public const string HINT = "Hint";
+
+    public const string HINT_PLATE = "HintPlate";
+
     public const string PURCHASE_PANEL = "PurchasePanel";
 
     /// <summary>Prefix of the badge of a running bonus ("BonusBadgeDamage").</summary>

@@ -8,7 +8,7 @@ namespace Tarvello;
 /// <summary>
 /// The in-game HUD, in drawing order: the dynamic joystick over the whole play area (under everything else, so a
 /// press that misses every button steers the captain); the top bar with the BACK button on the left and the carried
-/// cannonballs under it, the coin counter in the middle with the level under it and the round camera button on the
+/// cannonballs under it, the coin counter in the middle with the level and the tutorial's line under it and the round camera button on the
 /// right; the purchase panel that slides in from the right edge; the "LEVEL N COMPLETE" banner; and the sinking
 /// screen over all of it.
 /// </summary>
@@ -33,6 +33,7 @@ public static class HudScreenBuilder
         menu.ButtonCamera = ScreenKit.RoundButton(HudNames.BUTTON_CAMERA, root.Transform, ScreenKit.TOP_RIGHT, new Vector2(-100f, TOP_ROW), 120f, ScreenPalette.NAVY, ScreenPalette.NAVY_SHADOW, disc);
         HudIcons.Camera(menu.ButtonCamera.Transform, disc);
 
+        Hint(root.Transform);
         BonusBadges(root.Transform, disc);
         PurchasePanelBuilder.Build(menu, root.Transform, disc);
         LevelBannerBuilder.Build(root.Transform);
@@ -87,6 +88,19 @@ public static class HudScreenBuilder
         Label label = ScreenKit.FullText(HudNames.LEVEL_LABEL, plate.Transform, "Level 1", 40f, ScreenPalette.TEXT).Strong();
         label.MaxLines = 1;
         plate.GameObject.AddComponent<HudLevelLabel>().label = label;
+    }
+
+    // The tutorial's line, on a plate under the level label that stays clear of the BACK column and the bonus
+    // badges; nothing of it catches the pointer. Long lines shrink, or take two lines.
+    private static void Hint(Transform hud)
+    {
+        UiRect root = ScreenKit.Full(HudNames.HINT, hud);
+        TutorialHints hints = root.GameObject.AddComponent<TutorialHints>();
+        Image plate = ScreenKit.Block(HudNames.HINT_PLATE, root.Transform, ScreenKit.TOP, new Vector2(0f, TOP_ROW - 196f), new Vector2(660f, 110f), ScreenPalette.BACKING);
+        hints.label = ScreenKit.FullText("Line", plate.Transform, "Walk into the cannonballs", 46f, ScreenPalette.GOLD).Strong();
+        hints.label.MaxLines = 2;
+        hints.plate = plate.GameObject;
+        plate.GameObject.SetActive(false);
     }
 
     // A smaller plate under the BACK button: a cannonball and how many the captain carries.
