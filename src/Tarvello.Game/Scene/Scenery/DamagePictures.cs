@@ -6,13 +6,14 @@ namespace Tarvello;
 
 /// <summary>
 /// The two pictures of a damage spot, drawn in code once and shared by every spot: a splintered hole in the planks
-/// with a scorch round it, and a red arrow with a white rim pointing down.
+/// with a scorch round it, and a round red marker with a white rim and a white crack, which no tutorial arrow
+/// looks like.
 /// </summary>
 public static class DamagePictures
 {
     private const int HOLE_SIZE = 128;
-    private const int ARROW_WIDTH = 64;
-    private const int ARROW_HEIGHT = 96;
+    private const int MARKER_SIZE = 96;
+    private const float CRACK_HALF_WIDTH = 0.045f;
 
     // Each pixel is the average of SAMPLES × SAMPLES points, so the edges are smooth.
     private const int SAMPLES = 3;
@@ -21,17 +22,20 @@ public static class DamagePictures
     private static readonly Color HOLE_EDGE = new(0.2f, 0.12f, 0.07f);
     private static readonly Color SPLINTER = Color.FromHex("#E0B27A");
     private static readonly Color SCORCH = new(0.12f, 0.07f, 0.04f, 0.75f);
-    private static readonly Color ARROW_FILL = Color.FromHex("#E8322B");
-    private static readonly Color ARROW_RIM = Color.White;
+    private static readonly Color MARKER_FILL = Color.FromHex("#E8322B");
+    private static readonly Color MARKER_RIM = Color.White;
+
+    // The crack's corners, top to bottom, in the picture's 0 to 1 square.
+    private static readonly Vector2[] CRACK = [new(0.46f, 0.14f), new(0.58f, 0.34f), new(0.42f, 0.52f), new(0.57f, 0.7f), new(0.5f, 0.86f)];
 
     private static Sprite? _hole;
-    private static Sprite? _arrow;
+    private static Sprite? _marker;
 
     /// <summary>The hole, centred; its ragged edge reaches about two thirds of the way out, the scorch to the border.</summary>
     public static Sprite Hole => _hole ??= Draw("SpotHole", HOLE_SIZE, HOLE_SIZE, HoleAt);
 
-    /// <summary>The arrow, its tip at the bottom middle; the pivot is the picture's centre.</summary>
-    public static Sprite Arrow => _arrow ??= Draw("SpotArrow", ARROW_WIDTH, ARROW_HEIGHT, ArrowAt);
+    /// <summary>The marker over a damaged spot, round, pivoted at its centre.</summary>
+    public static Sprite Marker => _marker ??= Draw("SpotMarker", MARKER_SIZE, MARKER_SIZE, MarkerAt);
 
     private static Sprite Draw(string name, int width, int height, Func<float, float, Color> shade)
     {
@@ -91,25 +95,42 @@ public static class DamagePictures
         return Color.Clear;
     }
 
-    // A shaft over a head whose tip is at the bottom middle; the rim is the same shape a little larger.
-    private static Color ArrowAt(float u, float v)
+    // A red disc with a white rim and a white zigzag crack down its middle: a warning, unlike the tutorial's arrows.
+    private static Color MarkerAt(float u, float v)
     {
-        float x = u - 0.5f;
-        if (InArrow(x, v, 0f))
+        float dx = u - 0.5f;
+        float dy = v - 0.5f;
+        float r = MathF.Sqrt((dx * dx) + (dy * dy));
+        if (r > 0.5f)
         {
-            return ARROW_FILL;
+            return Color.Clear;
         }
 
-        return InArrow(x, v, 0.07f) ? ARROW_RIM : Color.Clear;
+        if (r > 0.42f)
+        {
+            return MARKER_RIM;
+        }
+
+        return NearCrack(u, v) ? MARKER_RIM : MARKER_FILL;
     }
 
-    private static bool InArrow(float x, float v, float grow)
+    private static bool NearCrack(float u, float v)
     {
-        const float tip = 0.09f;
-        const float headTop = 0.5f;
-        float ax = MathF.Abs(x);
-        bool shaft = ax <= 0.14f + grow && v >= headTop - 0.05f && v <= 0.9f + grow;
-        bool head = v >= tip - (grow * 1.4f) && v <= headTop + grow && ax <= ((v - tip) * 0.9f) + (grow * 1.35f);
-        return shaft || head;
+        for (int i = 0; i + 1 < CRACK.Length; i++)
+        {
+            if (DistanceToSegment(new Vector2(u, v), CRACK[i], CRACK[i + 1]) < CRACK_HALF_WIDTH)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        Vector2 ab = b - a;
+        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + (ab * t));
     }
 }

@@ -8,8 +8,9 @@ namespace Tarvello;
 
 /// <summary>
 /// A damage spot of the hull ("Spot0"): a trigger box on the deck that the captain walks into, the hole lying flat
-/// on the planks (1.4 m across at its largest), a red arrow floating and bobbing over it, and two fires with their
-/// smoke on either side of the hole. The hole starts at scale 0 and the arrow and fires hidden.
+/// on the planks (1.4 m across at its largest), a round red marker with a white crack floating and bobbing over it
+/// (unlike the tutorial's arrows), and two fires with their smoke on either side of the hole. The hole starts at
+/// scale 0 and the marker and fires hidden.
 /// </summary>
 public static class DamageSpotBuilder
 {
@@ -47,8 +48,8 @@ public static class DamageSpotBuilder
         GameObject arrow = ShapeKit.Node("Arrow", root, new Vector3(0f, ARROW_HEIGHT, 0f));
         arrow.AddComponent<ArrowBob>();
         SpriteRenderer arrowPicture = arrow.AddComponent<SpriteRenderer>();
-        arrowPicture.Sprite = DamagePictures.Arrow;
-        arrowPicture.Size = new Vector2(0.6f, 0.9f);
+        arrowPicture.Sprite = DamagePictures.Marker;
+        arrowPicture.Size = new Vector2(0.8f, 0.8f);
         arrowPicture.Billboard = true;
         arrowPicture.SortingOrder = 1;
         spot.spriteArrow = arrowPicture;

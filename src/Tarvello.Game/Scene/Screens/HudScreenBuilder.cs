@@ -96,8 +96,8 @@ public static class HudScreenBuilder
     {
         UiRect root = ScreenKit.Full(HudNames.HINT, hud);
         TutorialHints hints = root.GameObject.AddComponent<TutorialHints>();
-        Image plate = ScreenKit.Block(HudNames.HINT_PLATE, root.Transform, ScreenKit.TOP, new Vector2(0f, TOP_ROW - 224f), new Vector2(660f, 110f), ScreenPalette.BACKING);
-        hints.label = ScreenKit.FullText("Line", plate.Transform, "Walk into the cannonballs", 46f, ScreenPalette.GOLD).Strong();
+        Image plate = ScreenKit.Block(HudNames.HINT_PLATE, root.Transform, ScreenKit.TOP, new Vector2(0f, TOP_ROW - 214f), new Vector2(660f, 86f), ScreenPalette.BACKING);
+        hints.label = ScreenKit.FullText("Line", plate.Transform, "Walk into the cannonballs", 44f, ScreenPalette.GOLD).Strong();
         hints.label.MaxLines = 2;
         hints.plate = plate.GameObject;
         plate.GameObject.SetActive(false);
