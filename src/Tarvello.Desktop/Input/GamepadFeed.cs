@@ -7,9 +7,10 @@ namespace Tarvello.Desktop.Input;
 /// Turns a gamepad into what the game already understands. The left stick and the d-pad hold the engine's
 /// <see cref="VirtualStick"/>, the path the on-screen joystick and scripts steer by (the d-pad wins over the stick;
 /// inside a small dead zone the stick counts as centred, and beyond it its push is kept); the pad lets the stick go
-/// once it is back in the middle, and leaves it alone while it never pushed it (a script's stick stays held). A, B
-/// and Start press and release Enter, Esc and P on the engine keyboard, so they press the main button, go back and
-/// pause.
+/// once it is back in the middle, and leaves it alone while it never pushed it (a script's stick stays held). The
+/// d-pad also presses and releases the arrow keys, which move the focus on the screens (in play they walk the captain
+/// the same way the stick does), and A, B and Start press and release Enter, Esc and P on the engine keyboard, so
+/// they press the focused button, go back and pause.
 /// </summary>
 public sealed class GamepadFeed
 {
@@ -52,6 +53,10 @@ public sealed class GamepadFeed
             _steering = false;
         }
 
+        Edge(_last.Up, pad.Up, Key.Up, keyboard);
+        Edge(_last.Down, pad.Down, Key.Down, keyboard);
+        Edge(_last.Left, pad.Left, Key.Left, keyboard);
+        Edge(_last.Right, pad.Right, Key.Right, keyboard);
         Edge(_last.A, pad.A, Key.Enter, keyboard);
         Edge(_last.B, pad.B, Key.Escape, keyboard);
         Edge(_last.Start, pad.Start, Key.P, keyboard);

@@ -89,6 +89,8 @@ public sealed class RaylibKeyboardFeed
         keys[KeyboardKey.Down] = Key.Down;
         keys[KeyboardKey.Left] = Key.Left;
         keys[KeyboardKey.Right] = Key.Right;
+        keys[KeyboardKey.LeftShift] = Key.Shift;
+        keys[KeyboardKey.RightShift] = Key.Shift;
         return keys;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvello.Engine.Input;
+using Tarvello.Engine.Mathematics;
 using Tarvello.Engine.Scene;
 using Tarvello.Engine.Services;
 
@@ -61,6 +62,65 @@ public sealed class CanvasSystem
     /// </summary>
     public Button? FindTappableButton(string nameOrPathSuffix) =>
         string.IsNullOrEmpty(nameOrPathSuffix) ? null : FindTopmost(CanvasQuery.ButtonNamed(nameOrPathSuffix))?.GetComponent<Button>();
+
+    /// <summary>
+    /// Clears <paramref name="buttons"/> and fills it with every button a tap at the centre of its rectangle would
+    /// press: active, enabled and interactable on an active canvas, with a non-empty rectangle, and not covered there
+    /// by anything that catches the pointer. Canvases from the highest sort order down, each depth first.
+    /// </summary>
+    public void CollectTappableButtons(List<Button> buttons)
+    {
+        ArgumentNullException.ThrowIfNull(buttons);
+        buttons.Clear();
+        SortCanvases();
+        for (int i = _canvases.Count - 1; i >= 0; i--)
+        {
+            Canvas canvas = _canvases[i];
+            if (canvas.IsActiveAndEnabled)
+            {
+                CollectButtons(canvas.GameObject, buttons, isRoot: true);
+            }
+        }
+
+        int kept = 0;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            if (IsTappable(buttons[i]))
+            {
+                buttons[kept++] = buttons[i];
+            }
+        }
+
+        buttons.RemoveRange(kept, buttons.Count - kept);
+    }
+
+    /// <summary>Whether a tap at the centre of <paramref name="button"/> would press it (see <see cref="CollectTappableButtons"/>).</summary>
+    public bool IsTappable(Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        if (!button.IsActiveAndEnabled || !button.Interactable || button.UiRect is not UiRect rect)
+        {
+            return false;
+        }
+
+        Rect screen = rect.GetScreenRect();
+        return screen.Width > 0f && screen.Height > 0f && FindHandler(HitTest(screen.Center)) == button;
+    }
+
+    /// <summary>
+    /// Presses <paramref name="button"/> as a tap at the centre of its rectangle does: its click runs, guarded as a
+    /// tap's, when the tap would reach it. True when it ran.
+    /// </summary>
+    public bool Click(Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        if (button.UiRect is not UiRect rect)
+        {
+            return false;
+        }
+
+        return ClickIfReached(button, rect.GetScreenRect().Center);
+    }
 
     /// <summary>
     /// Clears <paramref name="items"/> and fills it with every enabled image, label and joystick on an active
@@ -269,9 +329,37 @@ public sealed class CanvasSystem
 
         _pressedButton = null;
         button.IsPressed = false;
-        if (button.IsActiveAndEnabled && button.Interactable && FindHandler(HitTest(position)) == button)
+        ClickIfReached(button, position);
+    }
+
+    // The one way a click runs: the button still answers and the pointer at that point reaches it.
+    private bool ClickIfReached(Button button, Vector2 position)
+    {
+        if (!button.IsActiveAndEnabled || !button.Interactable || FindHandler(HitTest(position)) != button)
         {
-            button.World!.Guard(button, static b => b.OnClick.Invoke());
+            return false;
+        }
+
+        button.World!.Guard(button, static b => b.OnClick.Invoke());
+        return true;
+    }
+
+    private static void CollectButtons(GameObject obj, List<Button> buttons, bool isRoot)
+    {
+        if (!obj.ActiveInHierarchy || (!isRoot && obj.GetComponent<Canvas>() is not null))
+        {
+            return;
+        }
+
+        if (obj.GetComponent<Button>() is { Enabled: true } button)
+        {
+            buttons.Add(button);
+        }
+
+        IReadOnlyList<Transform> children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            CollectButtons(children[i].GameObject, buttons, isRoot: false);
         }
     }
 

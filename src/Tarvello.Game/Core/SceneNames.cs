@@ -25,6 +25,9 @@ public static class SceneNames
     /// <summary>The home screen's line that lists the keyboard controls (desktop only).</summary>
     public const string CONTROLS_LINE = CANVAS + "/Home/Controls";
 
+    /// <summary>The canvas of the ring drawn around the focused button.</summary>
+    public const string FOCUS_RING = CANVAS + "/" + FocusRingBuilder.ROOT_NAME;
+
     /// <summary>The pause overlay over the HUD.</summary>
     public const string PAUSE = CANVAS + "/Pause";
 

@@ -4,7 +4,7 @@ using Tarvello.Engine.Scene;
 
 namespace Tarvello;
 
-/// <summary>Writes the game's part of a run's state snapshot: where the flow stands, the level, the level banner, the HUD's level and the tutorial's line, ads, the pause, the view, the deck, the shop and the bonuses, then the services' fields.</summary>
+/// <summary>Writes the game's part of a run's state snapshot: where the flow stands, the level, the level banner, the HUD's level, the tutorial's line and the focused button, ads, the pause, the view, the deck, the shop and the bonuses, then the services' fields.</summary>
 public static class GameStateWriter
 {
     /// <summary>Writes the fields into the current JSON object; a field whose owner is missing is written as null.</summary>
@@ -40,6 +40,15 @@ public static class GameStateWriter
         else
         {
             writer.WriteNull("hint");
+        }
+
+        if (world.FindObjectOfType<MenuFocus>()?.FocusName is string focus)
+        {
+            writer.WriteString("focus", focus);
+        }
+        else
+        {
+            writer.WriteNull("focus");
         }
 
         writer.WriteBoolean("adVisible", VxBehaviour.VXMANAGER?.adsManager?.IsInterstitialOrRewardedVisible() ?? false);

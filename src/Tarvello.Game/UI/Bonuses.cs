@@ -162,6 +162,18 @@ public class Bonuses : Behaviour
         _noAt = World is null ? float.NaN : Time.Time + NO_DELAY;
     }
 
+    /// <summary>Shows the decline button at once, as its delay running out does, unless a bonus has been taken.</summary>
+    public void RevealNo()
+    {
+        if (bPlay is { GameObject.ActiveSelf: true } || bNo is null || bNo.GameObject.ActiveSelf)
+        {
+            return;
+        }
+
+        _noAt = float.NaN;
+        ActivateNo();
+    }
+
     public void ActivateNo()
     {
         World?.Log.Info(ACTIVATE_NO_LOG);

@@ -7,13 +7,15 @@ using Tarvello.Quillon;
 namespace Tarvello;
 
 /// <summary>
-/// The keyboard's way through the screens (a gamepad reaches it too: the host turns its A, B and Start buttons into
-/// Enter, Esc and P). Esc goes back: it closes the advertisement on screen once it may be closed, then the ad
-/// debugging screen, the settings panel, the bonus offer (as its NO, THANKS button does, once that button shows), the
-/// pause overlay (resuming) or the purchase panel, whichever is open first in that order; on the HUD with nothing
-/// open it pauses. P pauses and resumes a played
-/// level. Enter and Space press the main button of the screen in front (PLAY, RETRY, NEXT, BUY, WATCH AD on the
-/// sinking screen, RESUME on the pause overlay), exactly as a tap on its centre would: not while something covers it.
+/// The keyboard's way through the screens (a gamepad reaches it too: the host turns its d-pad into the arrow keys and
+/// its A, B and Start buttons into Enter, Esc and P). On every screen one button has the focus (<see cref="MenuFocus"/>,
+/// drawn with a ring): the arrows move it to the nearest button that way, Tab to the next in reading order and
+/// Shift+Tab back, and Enter and Space press it exactly as a tap on its centre would. While a level is played the
+/// arrows walk the captain, nothing has the focus, and Enter and Space press BUY when the purchase panel is open.
+/// Esc goes back: it closes the advertisement on screen once it may be closed, then the ad debugging screen, the
+/// settings panel, the bonus offer (with a bonus taken as its PLAY does, otherwise as its NO, THANKS does, shown at
+/// once when it was still due), the pause overlay (resuming) or the purchase panel, whichever is open first in that
+/// order; on the HUD with nothing open it pauses. P pauses and resumes a played level.
 /// </summary>
 public class MenuKeys : VxBehaviour
 {
@@ -28,6 +30,9 @@ public class MenuKeys : VxBehaviour
     public Menu? bonusMenu;
 
     public MenuPause? pause;
+
+    /// <summary>The focused button of the screen in front.</summary>
+    public MenuFocus? focus;
 
     /// <summary>Goes back one step, as Esc does; true when something closed, resumed or paused.</summary>
     public bool Back()
@@ -53,8 +58,14 @@ public class MenuKeys : VxBehaviour
 
         if (bonusMenu?.bonuses is { } offer && offer.GameObject.ActiveInHierarchy)
         {
-            // The offer answers Esc as its NO, THANKS button and only once that button shows, so a bonus just
-            // taken is never lost and declining goes through the button's interstitial. Until then Esc does nothing.
+            // Esc goes on from the offer through one of its own buttons, so its flows stay a tap's: a bonus just taken
+            // goes with PLAY, and without one the offer is declined as NO, THANKS declines it.
+            if (Press(offer.bPlay))
+            {
+                return true;
+            }
+
+            offer.RevealNo();
             return Press(offer.bNo);
         }
 
@@ -79,7 +90,10 @@ public class MenuKeys : VxBehaviour
         return pause is { IsPaused: true };
     }
 
-    /// <summary>Presses the main button of the screen in front, as Enter does; true when a button was pressed.</summary>
+    /// <summary>
+    /// Presses the focused button, as Enter does, or in play BUY while the purchase panel is open; true when a button
+    /// was pressed. Nothing is pressed while an advertisement is shown.
+    /// </summary>
     public bool PressMain()
     {
         if (VXMANAGER?.adsManager?.Network is { IsShowing: true })
@@ -87,23 +101,32 @@ public class MenuKeys : VxBehaviour
             return false;
         }
 
-        if (pause is { IsPaused: true })
+        focus?.Refresh();
+        if (focus?.Focused is { } focused)
         {
-            return Press(pause.bResume);
+            return Press(focused);
         }
 
-        if (hud is not null && hud.GameObject.ActiveInHierarchy)
+        if (hud is not null && hud.GameObject.ActiveInHierarchy && !hud.IsSinkingScreenShown)
         {
-            if (hud.IsSinkingScreenShown)
-            {
-                return Press(hud.ButtonSave);
-            }
-
             return hud.IsPanelOpen && Press(hud.PurchaseButton);
         }
 
-        return Press(home?.bPlay) || Press(lose?.bRetry) || Press(win?.bNext);
+        return Press(MainButton());
     }
+
+    /// <summary>
+    /// The main button of the screen in front, the one it focuses when it comes up: RESUME on the pause overlay,
+    /// WATCH AD on the sinking screen, PLAY on the bonus offer once a bonus is taken, PLAY on the home screen, RETRY,
+    /// NEXT; the first of them a tap would reach, or null (a screen without one focuses its first button).
+    /// </summary>
+    public Button? MainButton() =>
+        Reachable(pause?.bResume)
+        ?? Reachable(hud is { IsSinkingScreenShown: true } ? hud.ButtonSave : null)
+        ?? Reachable(bonusMenu?.bonuses?.bPlay)
+        ?? Reachable(home?.bPlay)
+        ?? Reachable(lose?.bRetry)
+        ?? Reachable(win?.bNext);
 
     protected override void Update()
     {
@@ -129,27 +152,27 @@ public class MenuKeys : VxBehaviour
         {
             PressMain();
         }
+        else if (keys.WasPressed(Key.Tab))
+        {
+            focus?.Cycle(keys.IsDown(Key.Shift) ? -1 : 1);
+        }
+        else if (ArrowPressed(keys) is { } direction)
+        {
+            focus?.Move(direction);
+        }
     }
+
+    // The direction of an arrow pressed in this frame (x right, y up), or null.
+    private static Vector2? ArrowPressed(IKeyboard keys) =>
+        keys.WasPressed(Key.Up) ? Vector2.UnitY
+        : keys.WasPressed(Key.Down) ? -Vector2.UnitY
+        : keys.WasPressed(Key.Left) ? -Vector2.UnitX
+        : keys.WasPressed(Key.Right) ? Vector2.UnitX
+        : null;
 
     // A button counts when a tap on its centre would reach it: shown, interactable and not covered by anything.
-    private bool Press(Button? button)
-    {
-        if (button is null || !button.IsActiveAndEnabled || !button.Interactable || button.UiRect is not UiRect rect || World is null)
-        {
-            return false;
-        }
+    private Button? Reachable(Button? button) => button is not null && World is not null && World.Canvases.IsTappable(button) ? button : null;
 
-        Vector2 centre = rect.GetScreenRect().Center;
-        GameObject? hit = World.Canvases.HitTest(centre);
-        for (Transform? t = hit?.Transform; t is not null; t = t.Parent)
-        {
-            if (t == button.Transform)
-            {
-                button.OnClick.Invoke();
-                return true;
-            }
-        }
-
-        return false;
-    }
+    // Presses the button through the canvas, as a tap on its centre does.
+    private bool Press(Button? button) => button is not null && World is not null && World.Canvases.Click(button);
 }

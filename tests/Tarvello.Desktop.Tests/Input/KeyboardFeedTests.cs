@@ -11,7 +11,8 @@ public sealed class KeyboardFeedTests
     [InlineData(KeyboardKey.Enter, true, 1, Key.None)] // Alt+Enter likewise
     [InlineData(KeyboardKey.Enter, false, 0, Key.Enter)]
     [InlineData(KeyboardKey.P, true, 0, Key.P)]
-    [InlineData(KeyboardKey.LeftShift, false, 0, Key.None)] // a key the game has no use for
+    [InlineData(KeyboardKey.RightShift, false, 0, Key.Shift)] // either shift key, for Shift+Tab
+    [InlineData(KeyboardKey.CapsLock, false, 0, Key.None)] // a key the game has no use for
     public void A_window_key_tap_reaches_the_game_or_toggles_full_screen(KeyboardKey pressed, bool altHeld, int toggles, Key reaches)
     {
         var keyboard = new MemoryKeyboard();

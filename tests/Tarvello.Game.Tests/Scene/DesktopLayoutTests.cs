@@ -9,7 +9,7 @@ namespace Tarvello.Tests.Scene;
 
 /// <summary>
 /// Every screen of the desktop game, one at a time, at the window sizes players use: everything drawn stays on the
-/// screen, no two buttons overlap, texts fit their boxes, and the home screen's parts (title band, level badge, PLAY,
+/// screen, no two buttons overlap, texts fit their boxes, the focus ring goes round the focused button, and the home screen's parts (title band, level badge, PLAY,
 /// the corner buttons, the controls line) stay apart, with PLAY clear of the badge.
 /// </summary>
 public sealed class DesktopLayoutTests
@@ -75,17 +75,20 @@ public sealed class DesktopLayoutTests
             string[] misfits = [.. items.Where(i => i.Kind == UiDrawKind.Label && DrawnTexts.Misfit(i) is not null).Select(i => $"{name}: {DrawnTexts.Misfit(i)}")];
             Assert.True(misfits.Length == 0, string.Join('\n', misfits));
             AssertApart(name, TappableButtons(scene, shown));
+            AssertRingAroundFocus(scene, name, items);
         }
 
         Show(scene, all, game.menuHome.GameObject);
         Transform home = game.menuHome.Transform;
         AssertApart("Home", [.. HOME_PARTS.Select(p => home.Find(p)!.GameObject.GetComponent<UiRect>()!)]);
 
-        // The lower third stays clear for the ship, but for the controls line along the bottom edge.
+        // The lower third stays clear for the ship, but for the controls line along the bottom edge and the focus
+        // ring around PLAY.
         scene.World.Canvases.CollectDrawList(items);
         foreach (UiDrawItem item in items)
         {
-            if (!item.Source.Transform.GetPath().Contains("/Controls", StringComparison.Ordinal))
+            string path = item.Source.Transform.GetPath();
+            if (!path.Contains("/Controls", StringComparison.Ordinal) && !path.StartsWith(SceneNames.FOCUS_RING, StringComparison.Ordinal))
             {
                 Assert.True(item.ScreenRect.YMax <= (height * 2f / 3f) + 0.5f, $"Home/{item.Source.Name} reaches into the lower third at {width}x{height}.");
             }
@@ -96,6 +99,30 @@ public sealed class DesktopLayoutTests
         Show(scene, all, game.menuHome.GameObject);
         scene.Tap(SceneNames.PLAY_BUTTON);
         Assert.Equal(States.Playing, game.state);
+    }
+
+    // When a button has the focus, the ring's bright frame is drawn all round it, at least 2 pixels wide, and inside
+    // the window. The ring is placed after the frame's updates, so it follows a button that a layout of that same
+    // phase moved (the bonus offer's row of cards) from the next frame on.
+    private static void AssertRingAroundFocus(GameScenario scene, string screen, List<UiDrawItem> items)
+    {
+        scene.Step();
+        scene.World.Canvases.CollectDrawList(items);
+        Button? focused = scene.World.FindObjectOfType<MenuFocus>()!.Focused;
+        UiDrawItem[] bright = [.. items.Where(i => i.Source.Transform.GetPath().StartsWith(SceneNames.FOCUS_RING + "/Ring/Bright/", StringComparison.Ordinal))];
+        if (focused is null)
+        {
+            Assert.True(bright.Length == 0, $"{screen}: a ring is drawn with nothing focused.");
+            return;
+        }
+
+        Assert.Equal(4, bright.Length);
+        Rect button = focused.UiRect!.GetScreenRect();
+        Rect ring = bright.Select(i => i.ScreenRect).Aggregate((a, b) => Rect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max)));
+        Assert.True(ring.X < button.X && ring.Y < button.Y && ring.XMax > button.XMax && ring.YMax > button.YMax, $"{screen}: the ring {ring} does not go round {focused.Name} at {button}.");
+        Assert.All(bright, i => Assert.True(MathF.Min(i.ScreenRect.Width, i.ScreenRect.Height) >= 2f, $"{screen}: the ring's {i.Source.Name} is {i.ScreenRect}."));
+        Vector2 window = scene.World.ScreenSize;
+        Assert.True(Inside(new Rect(0f, 0f, window.X, window.Y), ring), $"{screen}: the ring {ring} leaves the window.");
     }
 
     private static void Show(GameScenario scene, GameObject[] all, params GameObject[] shown)

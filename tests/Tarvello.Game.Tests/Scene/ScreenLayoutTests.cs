@@ -44,10 +44,11 @@ public sealed class ScreenLayoutTests
             Assert.True(misfits.Length == 0, string.Join('\n', misfits));
         }
 
-        // Nothing of the home screen covers the lower third of the screen (screen y grows downwards).
+        // Nothing of the home screen covers the lower third of the screen (screen y grows downwards); the focus ring
+        // around PLAY is not the screen's.
         ShowOnly(game, game.menuHome!);
         scene.World.Canvases.CollectDrawList(items);
-        foreach (UiDrawItem item in items)
+        foreach (UiDrawItem item in items.Where(i => !i.Source.Transform.GetPath().StartsWith(SceneNames.FOCUS_RING, StringComparison.Ordinal)))
         {
             Assert.True(item.ScreenRect.YMax <= height * 2f / 3f, $"Home/{item.Source.Name} reaches into the lower third.");
         }

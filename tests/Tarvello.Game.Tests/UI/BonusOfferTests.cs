@@ -142,24 +142,22 @@ public sealed class BonusOfferTests
     }
 
     [Fact]
-    public void Esc_on_the_offer_does_nothing_until_no_thanks_shows_then_declines_as_it_does_through_the_interstitial()
+    public void Esc_on_the_offer_declines_at_once_as_no_thanks_does_through_the_interstitial()
     {
         var scene = new GameScenario(seed: 7, sample: BonusOffers.SAMPLE, options: new GameSceneOptions { Config = BonusOffers.Config(interstitials: true) });
         List<Bonus> fired = scene.PlayWithBonuses();
         MenuPause pause = scene.Objects.Screens.Pause;
         SimulatedAdNetwork ads = scene.ServiceRoot.adsManager.Network;
         scene.NextLevel();
-        scene.Press(Key.Escape);
-        Assert.True(scene.BonusPanelShown);
-        Assert.False(ads.IsShowing);
-        Assert.False(pause.IsPaused);
+        Assert.False(BonusOffers.IsShown(scene.BonusPanel.bNo));
 
-        scene.RunFor(Bonuses.NO_DELAY);
-        Assert.True(BonusOffers.IsShown(scene.BonusPanel.bNo));
+        // The first Esc, before NO, THANKS is due, brings it forward and declines through its interstitial.
         scene.Press(Key.Escape);
+        Assert.True(BonusOffers.IsShown(scene.BonusPanel.bNo));
         Assert.Equal(AdFormat.Interstitial, ads.ShowingFormat);
         Assert.True(ads.IsShowing);
         Assert.True(scene.BonusPanelShown);
+        Assert.False(pause.IsPaused);
 
         scene.RunFor(SimulatedAdNetwork.INTERSTITIAL_CLOSE_DELAY + 0.1f);
         scene.Press(Key.Escape);
@@ -179,21 +177,19 @@ public sealed class BonusOfferTests
     }
 
     [Fact]
-    public void Esc_after_a_bonus_is_taken_keeps_the_offer_and_play_fires_the_bonus()
+    public void Esc_after_a_bonus_is_taken_plays_with_it_as_play_does()
     {
         var scene = new GameScenario(seed: 7, sample: BonusOffers.SAMPLE, options: new GameSceneOptions { Config = BonusOffers.Config() });
         List<Bonus> fired = scene.PlayWithBonuses();
         scene.NextLevel();
         scene.OfferWith(Bonus.Money);
         scene.Take(Bonus.Money);
-        scene.Press(Key.Escape);
-        Assert.True(scene.BonusPanelShown);
         Assert.True(BonusOffers.IsShown(scene.BonusPanel.bPlay));
-        Assert.False(scene.Objects.Screens.Pause.IsPaused);
 
-        scene.TapOn(scene.BonusPanel.bPlay!);
+        scene.Press(Key.Escape);
         Assert.Equal([Bonus.Money], fired);
         Assert.False(scene.BonusPanelShown);
+        Assert.False(scene.Objects.Screens.Pause.IsPaused);
         Assert.DoesNotContain(Menu.REPEAT_LOG, scene.Log.InfoLines);
     }
 

@@ -126,15 +126,16 @@ public sealed class DesktopControlsTests
         Assert.False(hud.IsPanelOpen);
         Assert.False(scene.Objects.Screens.Pause.IsPaused);
 
-        // A fresh bonus offer keeps Esc until its NO, THANKS shows; once the offer is gone Esc pauses.
+        // A fresh bonus offer is declined by Esc at once, before its NO, THANKS shows; with the offer gone Esc pauses.
         Menu bonus = scene.Game.bonusMenu!;
         bonus.GameObject.SetActive(true);
         bonus.bonuses!.GameObject.SetActive(true);
+        bonus.bonuses.Activate();
+        scene.Step();
         Press(scene, Key.Escape);
-        Assert.True(bonus.bonuses.GameObject.ActiveInHierarchy);
+        Assert.False(bonus.bonuses.GameObject.ActiveInHierarchy);
         Assert.False(scene.Objects.Screens.Pause.IsPaused);
 
-        bonus.LaunchGame();
         Press(scene, Key.Escape);
         Assert.True(scene.Objects.Screens.Pause.IsPaused);
     }

@@ -10,7 +10,9 @@ namespace Tarvello;
 /// window shows the whole layout smaller rather than squeezed) holding the full-screen menus, in drawing order:
 /// "Home", "Hud", "Lose", "Win", then "BonusMenu" and the pause overlay "Pause" on top. Every menu starts hidden;
 /// the state machine shows one at a time. The canvas carries <see cref="MenuKeys"/>, the keyboard's way through
-/// the screens, and <see cref="DeckLabels"/>, which shows the labels over the deck only with the HUD.
+/// the screens, with <see cref="MenuFocus"/>, the focused button, whose ring has a canvas of its own under this one
+/// ("FocusRing", drawn over every canvas), and <see cref="DeckLabels"/>, which shows the labels over the deck only
+/// with the HUD.
 /// </summary>
 public static class ScreensBuilder
 {
@@ -42,6 +44,11 @@ public static class ScreensBuilder
         keys.win = win;
         keys.bonusMenu = bonusMenu;
         keys.pause = pause;
+        MenuFocus focus = root.AddComponent<MenuFocus>();
+        focus.keys = keys;
+        focus.joystick = hud.dynamicJoystick;
+        focus.ring = FocusRingBuilder.Build(root.Transform);
+        keys.focus = focus;
         root.AddComponent<DeckLabels>().hud = hud.GameObject;
         ScreenTranslations.Attach(root.Transform, world.Log);
         world.Add(root);
