@@ -29,6 +29,7 @@ public class MenuFocus : VxBehaviour
     private readonly List<Button> _buttons = [];
     private Button? _focused;
     private Button? _lastMain;
+    private bool _chosenByKeys;
 
     /// <summary>The focused button, or null.</summary>
     public Button? Focused => _focused;
@@ -74,10 +75,18 @@ public class MenuFocus : VxBehaviour
         if (main is not null && main != _lastMain)
         {
             _focused = main;
+            _chosenByKeys = false;
         }
         else if (_focused is null || !World.Canvases.IsTappable(_focused))
         {
             _focused = main ?? FirstInReadingOrder();
+            _chosenByKeys = false;
+        }
+        else if (main is null && !_chosenByKeys)
+        {
+            // A screen without a main button keeps its first button focused until the keys move the focus, even
+            // while its layout settles (a row that places its buttons after the frame's updates).
+            _focused = FirstInReadingOrder();
         }
 
         _lastMain = main;
@@ -126,6 +135,7 @@ public class MenuFocus : VxBehaviour
         }
 
         _focused = next;
+        _chosenByKeys = true;
         return true;
     }
 
