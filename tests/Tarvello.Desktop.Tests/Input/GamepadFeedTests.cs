@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarvello.Desktop.Input;
 using Tarvello.Engine.Input;
+using Tarvello.Testing.Host;
 
 namespace Tarvello.Desktop.Tests.Input;
 
@@ -43,6 +44,27 @@ public sealed class GamepadFeedTests
     }
 
     [Fact]
+    public void A_pad_alone_walks_the_home_screen_with_its_dpad_and_plays_with_a_and_the_snapshot_names_the_focus()
+    {
+        using var host = new HostScenario();
+        var feed = new GamepadFeed();
+        host.Frame();
+        Assert.Equal("Play", Focus(host));
+
+        Pad(host, feed, new GamepadState(Vector2.Zero, true, false, false, false, false, false, false));
+        Assert.Equal("Quit", Focus(host));
+        Pad(host, feed, new GamepadState(Vector2.Zero, false, false, false, true, false, false, false));
+        Assert.Equal("Settings", Focus(host));
+        Pad(host, feed, new GamepadState(Vector2.Zero, false, true, false, false, false, false, false));
+        Assert.Equal("Play", Focus(host));
+
+        Pad(host, feed, new GamepadState(Vector2.Zero, false, false, false, false, true, false, false));
+        Assert.Equal("Playing", host.Snapshot().GetProperty("state").GetString());
+        Assert.Null(Focus(host));
+        Assert.False(host.Session.VirtualStick.IsHeld);
+    }
+
+    [Fact]
     public void A_b_and_start_press_and_release_enter_escape_and_p()
     {
         var feed = new GamepadFeed();
@@ -61,5 +83,16 @@ public sealed class GamepadFeedTests
         feed.Apply(new GamepadState(Vector2.Zero, false, false, false, false, false, true, false), stick, keys);
         Assert.True(keys.WasReleased(Key.Enter) && keys.WasReleased(Key.P));
         Assert.True(keys.IsDown(Key.Escape));
+    }
+
+    private static string? Focus(HostScenario host) => host.Snapshot().GetProperty("focus").GetString();
+
+    // The pad held for a frame, then let go for a frame.
+    private static void Pad(HostScenario host, GamepadFeed feed, GamepadState state)
+    {
+        feed.Apply(state, host.Session.VirtualStick, host.Session.Keyboard);
+        host.Frame();
+        feed.Apply(GamepadState.None, host.Session.VirtualStick, host.Session.Keyboard);
+        host.Frame();
     }
 }
