@@ -9,7 +9,7 @@ namespace Tarvello;
 /// <summary>
 /// The keyboard's way through the screens (a gamepad reaches it too: the host turns its A, B and Start buttons into
 /// Enter, Esc and P). Esc goes back: it closes the advertisement on screen once it may be closed, then the ad
-/// debugging screen, the settings panel, the bonus offer (as its NO, THANKS button does, once that button shows), the
+/// debugging screen, the settings panel (a page of it back to its main page first), the bonus offer (as its NO, THANKS button does, once that button shows), the
 /// pause overlay (resuming) or the purchase panel, whichever is open first in that order; on the HUD with nothing
 /// open it pauses. P pauses and resumes a played
 /// level. Enter and Space press the main button of the screen in front (PLAY, RETRY, NEXT, BUY, WATCH AD on the
@@ -47,8 +47,7 @@ public class MenuKeys : VxBehaviour
 
         if (VXMANAGER?.settingManager is { IsShown: true } settings)
         {
-            settings.Hide();
-            return true;
+            return settings.Back();
         }
 
         if (bonusMenu?.bonuses is { } offer && offer.GameObject.ActiveInHierarchy)
