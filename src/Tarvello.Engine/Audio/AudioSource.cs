@@ -16,6 +16,9 @@ public sealed class AudioSource : Behaviour
 
     public AudioClip? Clip { get; set; }
 
+    /// <summary>The voice of the last <see cref="Play"/>, which a change of <see cref="Volume"/> reaches.</summary>
+    public AudioVoice MainVoice => _main;
+
     private float _volume = 1f;
 
     /// <summary>0..1. A change reaches the clip this source is playing at once (a looping tune follows a volume slider).</summary>
