@@ -48,7 +48,7 @@ public sealed class SceneRestart : Behaviour
         VxBehaviour.ResetRegistry();
         SceneObjects objects = Build();
         Restarts++;
-        World.Log.Info("Progress reset: the game starts over at level " + objects.DataManager.GetLevel().ToString(System.Globalization.CultureInfo.InvariantCulture) + ".");
+        World.Log.Info("Starting over at level " + objects.DataManager.GetLevel().ToString(System.Globalization.CultureInfo.InvariantCulture) + ".");
         Rebuilt?.Invoke(objects);
     }
 }
