@@ -55,7 +55,12 @@ public static class SceneBootstrap
             };
         }
 
-        restart.Build = () => BuildGame(world, root, prepare, options);
+        restart.Build = () =>
+        {
+            // The registry's slots are emptied for the new scene; the service root and its instance stay.
+            VxBehaviour.ResetRegistry();
+            return BuildGame(world, root, prepare, options);
+        };
         return objects;
     }
 

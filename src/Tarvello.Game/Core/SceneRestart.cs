@@ -11,7 +11,7 @@ namespace Tarvello;
 /// </summary>
 public sealed class SceneRestart : Behaviour
 {
-    /// <summary>Builds everything but the service root; set by <see cref="SceneBootstrap"/>.</summary>
+    /// <summary>Empties the registry and builds everything but the service root; set by <see cref="SceneBootstrap"/>.</summary>
     internal Func<SceneObjects>? Build { get; set; }
 
     /// <summary>Whether a restart waits for the end of this frame's updates.</summary>
@@ -45,7 +45,6 @@ public sealed class SceneRestart : Behaviour
 
         // The old scene's destruction steps run before the new one registers itself.
         World.FlushDestroyed();
-        VxBehaviour.ResetRegistry();
         SceneObjects objects = Build();
         Restarts++;
         World.Log.Info("Starting over at level " + objects.DataManager.GetLevel().ToString(System.Globalization.CultureInfo.InvariantCulture) + ".");
