@@ -38,6 +38,11 @@ public class SettingManager : BaseManager
     public const string TITLE_CONTROLS = "settings.controls";
     public const string TITLE_RESET = "settings.reset.title";
 
+    /// <summary>The effect played as the effects' slider moves, so the player hears the volume chosen, at most every <see cref="PREVIEW_GAP"/> seconds.</summary>
+    public const string PREVIEW_SOUND = "Pop1";
+
+    public const float PREVIEW_GAP = 0.15f;
+
     /// <summary>How far a left or right key moves a volume slider.</summary>
     public const float VOLUME_STEP = 0.1f;
 
@@ -428,6 +433,11 @@ public class SettingManager : BaseManager
     private void OnEffectsVolume(float volume)
     {
         vxManager?.dataManager?.SetSoundEffectVolume(volume);
+        if (World is not null && World.Services.Clips.TryGet(PREVIEW_SOUND, out _))
+        {
+            vxManager?.soundManager?.PlayEffect(PREVIEW_SOUND, 1f, "Settings", PREVIEW_GAP);
+        }
+
         Refresh();
     }
 

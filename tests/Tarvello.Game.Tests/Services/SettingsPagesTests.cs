@@ -47,10 +47,15 @@ public sealed class SettingsPagesTests
         scene.Pointer.Release();
         scene.Step();
         Assert.Equal(0f, scene.Prefs.GetFloat("SOUNDEFFECTVOLUME1", -1f));
+        scene.RunFor(SettingManager.PREVIEW_GAP);
         scene.Pointer.Press(TrackPoint(panel.sliderSoundEffect!, 0.5f));
         scene.Pointer.Release();
         scene.Step();
         Assert.Equal(0.5f, scene.Prefs.GetFloat("SOUNDEFFECTVOLUME1"), 0.01f);
+
+        // Moving the effects' slider lets the player hear the volume chosen (a sound at most every 0.15 s).
+        Assert.Equal(0.5f, scene.Audio.Plays[^1].Volume, 0.01f);
+        Assert.Equal(SettingManager.PREVIEW_SOUND, scene.Audio.Plays[^1].ClipName);
 
         // A key steps a slider by a tenth; effects play at their volume times the slider's.
         panel.sliderSoundMusic!.Nudge(-1);
