@@ -144,6 +144,7 @@ public sealed class SettingsPagesTests
         Assert.Equal(5, scene.Prefs.GetInt("LEVEL1"));
 
         Game before = scene.Game;
+        string[] roots = [.. scene.World.Roots.Select(r => r.Name)];
         scene.Tap("bReset");
         scene.Tap("bResetConfirm");
 
@@ -160,6 +161,8 @@ public sealed class SettingsPagesTests
         // The game is built again: the home screen at level 1, the panel closed, the first cannon only.
         Assert.NotSame(before, scene.Game);
         Assert.True(before.GameObject.IsDestroyed);
+        Assert.Equal(roots, scene.World.Roots.Select(r => r.Name));
+        Assert.Single(scene.World.Roots, r => r.Name == ServiceRoot.ROOT_NAME);
         Assert.False(panel.IsShown);
         scene.Step();
         Assert.Equal(States.Home, scene.Game.state);
