@@ -40,6 +40,7 @@ public sealed class LocalisedRunTests : IDisposable
             at 0.3 tap Settings
             at 0.6 tap bSoundEffect
             at 0.9 tap bLang
+            at 1.2 tap bLanguageIT
             at 1.6 quit
             """);
 

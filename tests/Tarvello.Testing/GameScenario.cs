@@ -69,13 +69,17 @@ public sealed class GameScenario : GameWorld
         stored?.Invoke(Prefs);
         GameSceneOptions built = ConfiguredOptions(options ?? new GameSceneOptions(), sample, interstitials);
         Objects = SceneBootstrap.Build(World, null, built with { Analytics = Reports });
+
+        // A progress reset builds the game again in the same world: the scenario follows the new scene.
+        Objects.ServiceRoot.GetComponent<SceneRestart>()!.Rebuilt += objects => Objects = objects;
         _relaunch = () => new GameScenario(seed: seed, resources: resources, options: options, contentRoot: contentRoot, sample: sample, interstitials: interstitials, dataFolder: dataFolder, clips: clips);
     }
 
     /// <summary>Every level report of the run, in order.</summary>
     public MemoryAnalyticsSink Reports { get; } = new();
 
-    public SceneObjects Objects { get; }
+    /// <summary>The scene's main objects; after a progress reset, those of the scene built again.</summary>
+    public SceneObjects Objects { get; private set; }
 
     public Game Game => Objects.Game;
 

@@ -116,6 +116,16 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public bool IsPlaying(AudioVoice voice) => Find(voice) >= 0;
 
+    public void SetVoiceVolume(AudioVoice voice, float volume)
+    {
+        int i = Find(voice);
+        if (i >= 0)
+        {
+            _voices[i].Volume = volume;
+            ApplyVolume(ref _voices[i]);
+        }
+    }
+
     public void SetVoicePosition(AudioVoice voice, Vector3 position)
     {
         int i = Find(voice);

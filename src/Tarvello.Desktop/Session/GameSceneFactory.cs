@@ -19,7 +19,6 @@ public static class GameSceneFactory
         var options = new GameSceneOptions { ForcedSample = host.Sample, Desktop = true, Ads = host.Ads };
         SceneObjects scene = SceneBootstrap.Build(world, options: options);
         StressCoins.AddOnDeck(world, host.Stress, scene.Scenery.Ship.Transform);
-        MenuPause pause = scene.Screens.Pause;
         SceneBindings bindings = CanvasButtonLocator.Bindings(world, writer =>
         {
             GameStateWriter.Write(writer, world);
@@ -30,7 +29,8 @@ public static class GameSceneFactory
             Buttons = bindings.Buttons,
             CanvasToScreen = bindings.CanvasToScreen,
             WriteState = bindings.WriteState,
-            FocusLost = pause.Pause,
+            // A progress reset builds the screens again, so the pause overlay is looked up when the focus goes.
+            FocusLost = () => world.FindObjectOfType<MenuPause>(includeInactive: true)?.Pause(),
         };
     }
 

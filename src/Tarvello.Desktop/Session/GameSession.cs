@@ -62,6 +62,9 @@ public sealed class GameSession
             Pointer = Pointer,
             VirtualStick = VirtualStick,
             Network = network,
+
+            // A desktop computer has nothing to vibrate: the settings panel hides its vibration switch.
+            Haptics = new NoHaptics(),
             Audio = audio,
             Clips = clips,
             Prefs = PreferenceStore.Open(Options.DataDir, Log),

@@ -16,8 +16,25 @@ public sealed class AudioSource : Behaviour
 
     public AudioClip? Clip { get; set; }
 
-    /// <summary>0..1.</summary>
-    public float Volume { get; set; } = 1f;
+    /// <summary>The voice of the last <see cref="Play"/>, which a change of <see cref="Volume"/> reaches.</summary>
+    public AudioVoice MainVoice => _main;
+
+    private float _volume = 1f;
+
+    /// <summary>0..1. A change reaches the clip this source is playing at once (a looping tune follows a volume slider).</summary>
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = value;
+            IAudioDevice? device = Device;
+            if (device is not null && device.IsPlaying(_main))
+            {
+                device.SetVoiceVolume(_main, Clamp01(value));
+            }
+        }
+    }
 
     /// <summary>Playback rate: 1 as recorded, 2 an octave up and twice as fast.</summary>
     public float Pitch { get; set; } = 1f;

@@ -20,6 +20,9 @@ public interface IAudioDevice
 
     bool IsPlaying(AudioVoice voice);
 
+    /// <summary>Sets a playing voice's volume (0..1) at once; a voice that has ended is left alone.</summary>
+    void SetVoiceVolume(AudioVoice voice, float volume);
+
     /// <summary>Moves a spatial voice (its source followed its object).</summary>
     void SetVoicePosition(AudioVoice voice, Vector3 position);
 

@@ -42,7 +42,7 @@ public sealed class MemoryAudioDevice : IAudioDevice
         TotalPlays++;
         int id = ++_nextId;
         float pitch = request.Pitch > 0.01f ? request.Pitch : 0.01f;
-        _voices[id] = new VoiceState(request.Loop ? float.PositiveInfinity : clip.Length / pitch, request.Position);
+        _voices[id] = new VoiceState(request.Loop ? float.PositiveInfinity : clip.Length / pitch, request.Position, request.Volume);
         return new AudioVoice(id);
     }
 
@@ -52,6 +52,18 @@ public sealed class MemoryAudioDevice : IAudioDevice
 
     /// <summary>Where a spatial voice is now; null when it is not playing or not spatial.</summary>
     public Vector3? VoicePosition(AudioVoice voice) => _voices.TryGetValue(voice.Id, out VoiceState v) ? v.Position : null;
+
+    /// <summary>The volume a voice plays at now; null when it is not playing.</summary>
+    public float? VoiceVolume(AudioVoice voice) => _voices.TryGetValue(voice.Id, out VoiceState v) ? v.Volume : null;
+
+    public void SetVoiceVolume(AudioVoice voice, float volume)
+    {
+        ref VoiceState v = ref CollectionsMarshal.GetValueRefOrNullRef(_voices, voice.Id);
+        if (!Unsafe.IsNullRef(ref v))
+        {
+            v.Volume = volume;
+        }
+    }
 
     public void SetVoicePosition(AudioVoice voice, Vector3 position)
     {
@@ -95,9 +107,10 @@ public sealed class MemoryAudioDevice : IAudioDevice
     /// <summary>Forgets the recorded plays (voices keep playing).</summary>
     public void Clear() => _plays.Clear();
 
-    private struct VoiceState(float remaining, Vector3? position)
+    private struct VoiceState(float remaining, Vector3? position, float volume)
     {
         public float Remaining = remaining;
         public Vector3? Position = position;
+        public float Volume = volume;
     }
 }

@@ -17,6 +17,10 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public bool IsPlaying(AudioVoice voice) => false;
 
+    public void SetVoiceVolume(AudioVoice voice, float volume)
+    {
+    }
+
     public void SetVoicePosition(AudioVoice voice, Vector3 position)
     {
     }

@@ -171,6 +171,15 @@ public sealed class PreferenceStore
     /// <summary><paramref name="a"/> + <paramref name="b"/>, held at the ends of the int range instead of wrapping round.</summary>
     public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 
+    /// <summary>Adds every key held, of any type, to <paramref name="into"/> (in no particular order).</summary>
+    public void CopyKeys(List<string> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.AddRange(_values.Ints.Keys);
+        into.AddRange(_values.Floats.Keys);
+        into.AddRange(_values.Strings.Keys);
+    }
+
     public void DeleteKey(string key)
     {
         if (_values.Remove(key))

@@ -12,6 +12,8 @@ namespace Tarvello;
 /// the rest, and last the interface canvas with the menus, which are handed to <see cref="Game"/>. Each object is
 /// built detached and joins the world in one go, so its creation steps run at that moment, one object after the other.
 ///
+/// <para>Starting over (<see cref="SceneRestart"/>) keeps the service root and builds the rest again the same way.</para>
+///
 /// <para>Building is also the one point where the game's process-wide state is reset (see
 /// <see cref="ResetSharedState"/>), so that every scene starts clean, whatever scene ran before it in the process.</para>
 /// </summary>
@@ -42,6 +44,32 @@ public static class SceneBootstrap
         }
 
         VxManager root = ServiceRoot.Build(world, config, options.Analytics);
+        SceneObjects objects = BuildGame(world, root, prepare, options);
+        SceneRestart restart = root.GameObject.GetComponent<SceneRestart>() ?? root.GameObject.AddComponent<SceneRestart>();
+        if (restart.Build is null && root.settingManager is { } settings)
+        {
+            settings.onResetProgress += () =>
+            {
+                ProgressReset.Clear(world.Services.Prefs);
+                restart.Request();
+            };
+        }
+
+        restart.Build = () =>
+        {
+            // The registry's slots are emptied for the new scene; the service root and its instance stay.
+            VxBehaviour.ResetRegistry();
+            return BuildGame(world, root, prepare, options);
+        };
+        return objects;
+    }
+
+    /// <summary>
+    /// Builds everything but the service root, which is already there: the game, the progress store, the map loader,
+    /// the scenery and the screens. A progress reset builds them again this way (<see cref="SceneRestart"/>).
+    /// </summary>
+    internal static SceneObjects BuildGame(World world, VxManager root, Action<GameObject>? prepare, GameSceneOptions options)
+    {
         Game game = Create<Game>(world, "Game", prepare);
         DataManager dataManager = Create<DataManager>(world, "DataManager", prepare);
         MapCatalog.Register(world.Services.Resources);

@@ -23,7 +23,7 @@ public class I18nManager : BaseManager
     /// <summary>The loader of the texts; found on this object or below it on creation when not set before.</summary>
     public I18nResourcesManager i18NResourcesManager = null!;
 
-    /// <summary>Raised after every language switch by <see cref="NextLanguages"/>, once every label has its new text.</summary>
+    /// <summary>Raised after every language switch by <see cref="NextLanguages"/> or <see cref="SelectLanguage"/>, once every label has its new text.</summary>
     public event Action? onChange;
 
     /// <summary>Bumped on every language switch, so code that caches translated texts knows when to build them again.</summary>
@@ -90,7 +90,16 @@ public class I18nManager : BaseManager
         }
 
         int current = ring.IndexOf(GetLanguage());
-        SetLanguage(ring[(current + 1) % ring.Count]);
+        SelectLanguage(ring[(current + 1) % ring.Count]);
+    }
+
+    /// <summary>
+    /// Stores <paramref name="lang"/>, refreshes every registered label in registration order, then raises
+    /// <see cref="onChange"/>: the settings panel's list picks a language this way.
+    /// </summary>
+    public void SelectLanguage(string lang)
+    {
+        SetLanguage(lang);
         Revision++;
 
         // A label's refresh cannot add or remove labels, but a copy keeps the loop safe whatever it does.

@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Tarvello.Quillon;
 
 /// <summary>
-/// Writes the service library's part of a run's state snapshot: the stored language, the three player settings,
+/// Writes the service library's part of a run's state snapshot: the stored language, the three player settings and the two volumes,
 /// the launch count, the settings panel (shown or not, and its version line) and whether the ad network's
 /// debugging screen is up. Without a service root every field is written as null.
 /// </summary>
@@ -29,6 +29,8 @@ public static class ServiceStateWriter
         writer.WriteBoolean("soundEffect", data.GetSoundEffect());
         writer.WriteBoolean("music", data.GetSoundMusic());
         writer.WriteBoolean("vibration", data.GetVibration());
+        writer.WriteNumber("effectsVolume", data.GetSoundEffectVolume());
+        writer.WriteNumber("musicVolume", data.GetSoundMusicVolume());
         writer.WriteEndObject();
         writer.WriteNumber("launchCount", root.GetPlayerLaunchCount());
         if (root.settingManager is { } panel)

@@ -11,7 +11,9 @@ namespace Tarvello.Quillon;
 /// same effect asked for several times in a moment is heard once. Nothing plays while sound effects are off
 /// in the configuration or in the player's settings.
 ///
-/// <para>The music is the clip <see cref="MUSIC_CLIP"/> looped at <see cref="MUSIC_VOLUME"/> by the source
+/// Every effect's volume is scaled by the player's effects volume (0 to 1, from the settings panel's slider).
+///
+/// <para>The music is the clip <see cref="MUSIC_CLIP"/> looped at <see cref="MUSIC_VOLUME"/> times the player's music volume by the source
 /// "AudioSourceMusic" below this manager, made on creation when the build has music and the clip exists. It
 /// starts before the first frame when the player has music on and follows the settings panel's toggle. The
 /// engine's sources cannot hold a voice half-way, so music that is paused (toggled off, or silenced during an
@@ -118,7 +120,7 @@ public class SoundManager : BaseManager
         float delta = float.IsFinite(setup.delta) ? setup.delta : DEFAULT_DELTA;
         channel.ReleaseTime = now + delta;
         AudioSource source = channel.Source;
-        source.Volume = setup.volume;
+        source.Volume = setup.volume * EffectsVolume();
         source.Pitch = setup.pitch;
         if (setup.spacialParent is { } parent && !parent.GameObject.IsDestroyQueued)
         {
@@ -137,6 +139,18 @@ public class SoundManager : BaseManager
         else
         {
             source.PlayOneShot(clip);
+        }
+    }
+
+    /// <summary>The music source's volume for the player's music volume: <see cref="MUSIC_VOLUME"/> at full.</summary>
+    public float MusicVolume() => MUSIC_VOLUME * (vxManager?.dataManager?.GetSoundMusicVolume() ?? VxDataManager.DEFAULT_VOLUME);
+
+    /// <summary>Sets the music source to the player's music volume at once, the tune playing on.</summary>
+    public void ApplyMusicVolume()
+    {
+        if (musicSource is not null)
+        {
+            musicSource.Volume = MusicVolume();
         }
     }
 
@@ -181,7 +195,7 @@ public class SoundManager : BaseManager
             musicSource = obj.AddComponent<AudioSource>();
             musicSource.Clip = clip;
             musicSource.Loop = true;
-            musicSource.Volume = MUSIC_VOLUME;
+            musicSource.Volume = MusicVolume();
         }
     }
 
@@ -191,6 +205,8 @@ public class SoundManager : BaseManager
         base.Start();
         CheckStartStopMusic();
     }
+
+    private float EffectsVolume() => vxManager?.dataManager?.GetSoundEffectVolume() ?? VxDataManager.DEFAULT_VOLUME;
 
     private bool EffectsOn() => vxConfig.SoundEffect && (vxManager?.dataManager?.GetSoundEffect() ?? true);
 

@@ -1,7 +1,7 @@
 namespace Tarvello.Quillon;
 
 /// <summary>
-/// The service library's settings store: the player's sound, music and vibration choices and a few counters,
+/// The service library's settings store: the player's sound, music and vibration choices, the two volumes and a few counters,
 /// under prefix "" and version 1 in the same preference store as the game's progress (so "SOUNDEFFECT" is
 /// stored as "SOUNDEFFECT1"). Settings are written at each toggle and read at each use, so a change takes
 /// effect at once. A setting stored with any value other than 1 reads as off.
@@ -20,14 +20,23 @@ public class VxDataManager : ADataManager
     public static readonly string TIMESTAMP = "TIMESTAMP";
     public static readonly string LEVEL_PLAYED = "LEVEL_PLAYED";
 
+    /// <summary>The sound effects' volume, 0 to 1 (a float); the toggle <see cref="SOUNDEFFECT"/> stays the mute.</summary>
+    public static readonly string SOUNDEFFECTVOLUME = "SOUNDEFFECTVOLUME";
+
+    /// <summary>The music's volume, 0 to 1 (a float); the toggle <see cref="SOUNDMUSIC"/> stays the mute.</summary>
+    public static readonly string SOUNDMUSICVOLUME = "SOUNDMUSICVOLUME";
+
     public const int DEFAULT_VIBRATION = 1;
     public const int DEFAULT_SOUNDEFFECT = 1;
     public const int DEFAULT_SOUNDMUSIC = 1;
+    public const float DEFAULT_VOLUME = 1f;
 
     // The stored names of the settings read on every sound or vibration request, built once so reads allocate nothing.
     private readonly string _soundEffectKey;
     private readonly string _soundMusicKey;
     private readonly string _vibrationKey;
+    private readonly string _effectsVolumeKey;
+    private readonly string _musicVolumeKey;
 
     public VxDataManager()
         : base("", 1)
@@ -35,6 +44,8 @@ public class VxDataManager : ADataManager
         _soundEffectKey = GetKey(SOUNDEFFECT);
         _soundMusicKey = GetKey(SOUNDMUSIC);
         _vibrationKey = GetKey(VIBRATION);
+        _effectsVolumeKey = GetKey(SOUNDEFFECTVOLUME);
+        _musicVolumeKey = GetKey(SOUNDMUSICVOLUME);
     }
 
     /// <summary>The current time in whole seconds since 1970-01-01 UTC, read from the service root's clock (the machine's without a root).</summary>
@@ -59,6 +70,18 @@ public class VxDataManager : ADataManager
 
     public void ToggleVibration() => SetInt(VIBRATION, GetVibration() ? 0 : 1);
 
+    /// <summary>The sound effects' volume, 0 to 1; a stored value outside it is held to it, and one that is not a number reads as 1.</summary>
+    public float GetSoundEffectVolume() => ReadVolume(_effectsVolumeKey);
+
+    /// <summary>The music's volume, 0 to 1, read as <see cref="GetSoundEffectVolume"/> is.</summary>
+    public float GetSoundMusicVolume() => ReadVolume(_musicVolumeKey);
+
+    /// <summary>Stores the sound effects' volume, held to 0..1 and rounded to hundredths.</summary>
+    public void SetSoundEffectVolume(float volume) => Store.SetFloat(_effectsVolumeKey, ToVolume(volume));
+
+    /// <summary>Stores the music's volume, held to 0..1 and rounded to hundredths.</summary>
+    public void SetSoundMusicVolume(float volume) => Store.SetFloat(_musicVolumeKey, ToVolume(volume));
+
     public string GetAdvertisingId() => GetString(ADVERTISING_ID, "");
 
     public string GetLanguage() => GetString(LANGUAGE, "EN");
@@ -81,6 +104,11 @@ public class VxDataManager : ADataManager
 
     /// <summary>Counts one more finished level.</summary>
     public void AddLevelPlayed() => AddInt(LEVEL_PLAYED, 1);
+
+    private static float ToVolume(float volume) =>
+        float.IsFinite(volume) ? MathF.Round(Math.Clamp(volume, 0f, 1f) * 100f) / 100f : DEFAULT_VOLUME;
+
+    private float ReadVolume(string key) => ToVolume(Store.GetFloat(key, DEFAULT_VOLUME));
 
     /// <summary>Creation step: the first launch writes its timestamp, which later launches keep.</summary>
     protected override void Awake()

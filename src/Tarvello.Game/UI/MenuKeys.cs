@@ -13,7 +13,7 @@ namespace Tarvello;
 /// Shift+Tab back, and Enter and Space press it exactly as a tap on its centre would. While a level is played the
 /// arrows walk the captain, nothing has the focus, and Enter and Space press BUY when the purchase panel is open.
 /// Esc goes back: it closes the advertisement on screen once it may be closed, then the ad debugging screen, the
-/// settings panel, the bonus offer (with a bonus taken as its PLAY does, otherwise as its NO, THANKS does, shown at
+/// settings panel (a page of it back to its main page first), the bonus offer (with a bonus taken as its PLAY does, otherwise as its NO, THANKS does, shown at
 /// once when it was still due), the pause overlay (resuming) or the purchase panel, whichever is open first in that
 /// order; on the HUD with nothing open it pauses. P pauses and resumes a played level.
 /// </summary>
@@ -52,8 +52,7 @@ public class MenuKeys : VxBehaviour
 
         if (VXMANAGER?.settingManager is { IsShown: true } settings)
         {
-            settings.Hide();
-            return true;
+            return settings.Back();
         }
 
         if (bonusMenu?.bonuses is { } offer && offer.GameObject.ActiveInHierarchy)
@@ -158,7 +157,15 @@ public class MenuKeys : VxBehaviour
         }
         else if (ArrowPressed(keys) is { } direction)
         {
-            focus?.Move(direction);
+            // Left and right step a focused slider; up and down leave it for the next button.
+            if (direction.Y == 0 && focus?.Focused?.GetComponent<Slider>() is { } slider)
+            {
+                slider.Nudge(direction.X > 0 ? 1 : -1);
+            }
+            else
+            {
+                focus?.Move(direction);
+            }
         }
     }
 

@@ -8,8 +8,8 @@ using Tarvello.Testing;
 namespace Tarvello.Tests.Scene;
 
 /// <summary>
-/// Every screen of the desktop game, one at a time, at the window sizes players use: everything drawn stays on the
-/// screen, no two buttons overlap, texts fit their boxes, the focus ring goes round the focused button, and the home screen's parts (title band, level badge, PLAY,
+/// Every screen of the desktop game (each page of the settings panel among them), one at a time, at the window sizes players use: everything drawn stays on the
+/// screen, no two buttons a player can reach overlap, texts fit their boxes, the focus ring goes round the focused button, and the home screen's parts (title band, level badge, PLAY,
 /// the corner buttons, the controls line) stay apart, with PLAY clear of the badge.
 /// </summary>
 public sealed class DesktopLayoutTests
@@ -24,7 +24,7 @@ public sealed class DesktopLayoutTests
     [InlineData(2560, 1440)]
     public void Every_screen_fits_the_window_without_overlap(int width, int height)
     {
-        var scene = new GameScenario(level: 12, options: new GameSceneOptions { Desktop = true });
+        var scene = new GameScenario(level: 12, options: new GameSceneOptions { Desktop = true }, contentRoot: TestWorld.ShippedContent);
         scene.World.ScreenSize = new Vector2(width, height);
         scene.Step();
         Game game = scene.Game;
@@ -59,11 +59,17 @@ public sealed class DesktopLayoutTests
             ("No connection", [game.menuHome.GameObject, services.noInternetManager.overlay!]),
         };
 
+        // Each page of the settings panel is a screen of its own.
+        SettingManager settings = services.settingManager;
+        GameObject?[] settingsPages = [settings.pageMain, settings.pageLanguages, settings.pageControls, settings.pageReset];
+        screens = [.. screens, .. settingsPages.Skip(1).Select(p => ("Settings " + p!.Name, new[] { game.menuHome.GameObject, settings.GameObject }))];
+
         var screen = new Rect(0f, 0f, width, height);
         var items = new List<UiDrawItem>();
         foreach ((string name, GameObject[] shown) in screens)
         {
             Show(scene, all, shown);
+            settings.ShowPage(Array.Find(settingsPages, p => name == "Settings " + p!.Name) ?? settings.pageMain);
             hud.ScreenSinking.GameObject.SetActive(name == "Sinking screen");
             scene.World.Canvases.CollectDrawList(items);
             Assert.NotEmpty(items);
@@ -142,7 +148,8 @@ public sealed class DesktopLayoutTests
         {
             foreach (Button button in root.GetComponentsInChildren<Button>())
             {
-                if (button.IsActiveAndEnabled && !rects.Contains(button.UiRect!))
+                // A button under a modal screen (the home screen's under the settings panel) is out of reach.
+                if (button.IsActiveAndEnabled && Reachable(scene, button) && !rects.Contains(button.UiRect!))
                 {
                     rects.Add(button.UiRect!);
                 }
@@ -150,6 +157,20 @@ public sealed class DesktopLayoutTests
         }
 
         return rects;
+    }
+
+    private static bool Reachable(GameScenario scene, Button button)
+    {
+        GameObject? hit = scene.World.Canvases.HitTest(button.UiRect!.GetScreenRect().Center);
+        for (Transform? t = hit?.Transform; t is not null; t = t.Parent)
+        {
+            if (t == button.Transform)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static void AssertApart(string screen, List<UiRect> parts)

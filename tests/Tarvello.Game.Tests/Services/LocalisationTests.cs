@@ -157,7 +157,7 @@ public sealed class LocalisationTests : IDisposable
     }
 
     [Fact]
-    public void French_system_gives_a_french_home_screen_and_the_language_button_relabels_every_screen_in_the_same_frame()
+    public void French_system_gives_a_french_home_screen_and_a_language_picked_from_the_list_relabels_every_screen_in_the_same_frame()
     {
         GameScenario scene;
         using (new UiCultureScope("fr-FR"))
@@ -185,7 +185,8 @@ public sealed class LocalisationTests : IDisposable
         Dictionary<I18nElement, string> before = i18n.Elements.ToDictionary(e => e, e => e.Text!.Text);
         Button lang = scene.ServiceRoot.settingManager.bLang;
         string? flagBefore = lang.GameObject.GetComponent<Image>()!.Sprite?.Name;
-        lang.OnClick.Invoke();
+        scene.Tap("bLang");
+        scene.ServiceRoot.settingManager.LanguageButtons["IT"].OnClick.Invoke();
 
         Assert.Equal("IT", scene.Prefs.GetString("LANGUAGE1"));
         Assert.All(before, pair => Assert.NotEqual(pair.Value, pair.Key.Text!.Text));

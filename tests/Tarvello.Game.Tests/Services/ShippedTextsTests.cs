@@ -83,7 +83,21 @@ public sealed partial class ShippedTextsTests
             }
         }
 
+        // Each other page of the settings panel, with its title, in turn.
+        foreach (Engine.Scene.GameObject page in new[] { panel.pageLanguages!, panel.pageControls!, panel.pageReset! })
+        {
+            panel.ShowPage(page);
+            scene.Step();
+            scene.World.Canvases.CollectDrawList(items);
+            foreach (Label label in page.GetComponentsInChildren<Label>().Append(panel.tTitle!))
+            {
+                UiDrawItem item = Assert.Single(items, i => i.Source == label);
+                misfits.AddRange(DrawnTexts.Misfit(item) is string misfit ? [$"{code} {label.Transform.GetPath()}: {misfit}"] : []);
+            }
+        }
+
         Assert.True(misfits.Count == 0, string.Join('\n', misfits));
+        Assert.Equal(8, panel.LanguageButtons.Count);
 
         // Every registered label shows its key's text in this very language.
         foreach (I18nElement element in i18n.Elements)

@@ -62,6 +62,31 @@ public sealed class MenuFocusTests
     }
 
     [Fact]
+    public void Left_and_right_step_a_focused_volume_slider_and_up_and_down_leave_it()
+    {
+        var scene = new GameScenario(level: 1, options: new GameSceneOptions { Desktop = true });
+        scene.Step();
+        scene.Tap("Settings");
+        scene.Step();
+        string? start = Focus(scene);
+        for (int i = 0; i < 12 && Focus(scene) != "sliderSoundEffect"; i++)
+        {
+            scene.Press(Key.Tab);
+        }
+
+        Assert.True(Focus(scene) == "sliderSoundEffect", $"Tab from {start} never reached the effects slider");
+        scene.Press(Key.Left);
+        scene.Press(Key.Left);
+        Assert.Equal("sliderSoundEffect", Focus(scene));
+        Assert.Equal(0.8f, scene.ServiceRoot.dataManager.GetSoundEffectVolume(), 0.001f);
+        scene.Press(Key.Right);
+        Assert.Equal(0.9f, scene.ServiceRoot.dataManager.GetSoundEffectVolume(), 0.001f);
+        scene.Press(Key.Down);
+        Assert.NotEqual("sliderSoundEffect", Focus(scene));
+        Assert.Equal(0.9f, scene.ServiceRoot.dataManager.GetSoundEffectVolume(), 0.001f);
+    }
+
+    [Fact]
     public void The_sinking_lose_and_win_screens_come_up_with_their_main_button_focused_and_enter_presses_it()
     {
         var scene = new GameScenario(level: 1);
