@@ -10,7 +10,8 @@ namespace Tarvello;
 /// window shows the whole layout smaller rather than squeezed) holding the full-screen menus, in drawing order:
 /// "Home", "Hud", "Lose", "Win", then "BonusMenu" and the pause overlay "Pause" on top. Every menu starts hidden;
 /// the state machine shows one at a time. The canvas carries <see cref="MenuKeys"/>, the keyboard's way through
-/// the screens, and <see cref="DeckLabels"/>, which shows the labels over the deck only with the HUD.
+/// the screens, <see cref="DeckLabels"/>, which shows the labels over the deck only with the HUD, and
+/// <see cref="WorldOverlayLayout"/>, which keeps those labels apart and the enemy's life bar clear of the HUD.
 /// </summary>
 public static class ScreensBuilder
 {
@@ -43,6 +44,7 @@ public static class ScreensBuilder
         keys.bonusMenu = bonusMenu;
         keys.pause = pause;
         root.AddComponent<DeckLabels>().hud = hud.GameObject;
+        root.AddComponent<WorldOverlayLayout>().hud = hud;
         ScreenTranslations.Attach(root.Transform, world.Log);
         world.Add(root);
         return new GameScreens(canvas, home, hud, lose, win, bonusMenu, pause);
