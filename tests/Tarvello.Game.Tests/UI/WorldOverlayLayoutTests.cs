@@ -22,7 +22,8 @@ public sealed class WorldOverlayLayoutTests
         int[] stocks = [30, 8, 20, 10];
         for (int i = 0; i < 4; i++)
         {
-            scene.Cannon(i).UpdateStockCannon(Math.Min(stocks[i], scene.Cannon(i).Capacity));
+            Cannon cannon = scene.Cannon(i);
+            cannon.UpdateStockCannon(Math.Min(stocks[i], cannon.Capacity) - cannon.Stock);
         }
 
         scene.GiveBalls(193);
