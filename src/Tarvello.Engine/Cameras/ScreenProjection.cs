@@ -80,9 +80,8 @@ public readonly struct ScreenProjection
     /// The screen rectangle around every corner of the unit boxes <paramref name="boxes"/> (world matrices of unit
     /// cubes centred on their origin) that lies in front of the camera; null when none does.
     /// </summary>
-    public Rect? Around(IEnumerable<Matrix4x4> boxes)
+    public Rect? Around(ReadOnlySpan<Matrix4x4> boxes)
     {
-        ArgumentNullException.ThrowIfNull(boxes);
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (Matrix4x4 m in boxes)

@@ -121,7 +121,7 @@ public sealed class WorldOverlayLayout : VxBehaviour
             return;
         }
 
-        CollectHud(world);
+        HudRects.Collect(world, hud!.Transform, _items, _hudRects);
         foreach (WorldBar bar in bars)
         {
             Vector3 own = OwnOffset(bar, bar.Offset);
@@ -146,40 +146,6 @@ public sealed class WorldOverlayLayout : VxBehaviour
 
             bar.Offset = own + view.ShiftFor(new Vector2(0f, r.Y - start.Y), depth);
         }
-    }
-
-    // What the HUD draws over play: its panels, plates, buttons and texts, but neither the joystick (it covers the
-    // whole play area and shows only under a finger) nor a screen laid over everything (the sinking countdown).
-    private void CollectHud(World world)
-    {
-        _hudRects.Clear();
-        world.Canvases.CollectDrawList(_items);
-        Transform root = hud!.Transform;
-        Vector2 screen = world.ScreenSize;
-        foreach (UiDrawItem item in _items)
-        {
-            Rect r = item.ScreenRect;
-            bool covers = r.Width >= screen.X * 0.9f && r.Height >= screen.Y * 0.9f;
-            if (item.Kind != UiDrawKind.Joystick && !covers && r.Width > 0f && r.Height > 0f && IsUnder(item.Source.Transform, root))
-            {
-                _hudRects.Add(r);
-            }
-        }
-
-        _items.Clear();
-    }
-
-    private static bool IsUnder(Transform node, Transform root)
-    {
-        for (Transform? t = node; t is not null; t = t.Parent)
-        {
-            if (t == root)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private static int FirstOverlap(List<Rect> rects, Rect r)
