@@ -131,8 +131,9 @@ public sealed class WorldOverlayLayout : VxBehaviour
                 continue;
             }
 
+            // A bar above the screen's top edge comes down onto it, then below the HUD.
             Rect start = BarRect(at, bar);
-            Rect r = start;
+            Rect r = start.Y < 0f ? start with { Y = 0f } : start;
             for (int tries = 0; tries <= _hudRects.Count; tries++)
             {
                 int hit = FirstOverlap(_hudRects, r);
