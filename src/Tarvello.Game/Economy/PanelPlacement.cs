@@ -17,8 +17,11 @@ namespace Tarvello;
 /// </summary>
 public sealed class PanelPlacement
 {
+    /// <summary>The height the panel is built at: a little below the middle, above the lower part the captain walks in.</summary>
+    public const float FIRST_HEIGHT = 0.36f;
+
     /// <summary>Heights of the panel's middle, as shares of the screen from its bottom edge, in order of preference.</summary>
-    public static readonly float[] HEIGHTS = [0.36f, 0.6f, 0.16f, 0.48f, 0.26f];
+    public static readonly float[] HEIGHTS = [FIRST_HEIGHT, 0.6f, 0.16f, 0.48f, 0.26f];
 
     /// <summary>Pixels kept clear around the captain and the zone.</summary>
     public const float MARGIN = 8f;
