@@ -67,7 +67,9 @@ public sealed class AutoplayBot
         }
 
         _deck.Refresh();
-        _stick.Axis = _hand.Step();
+        // The hand steers in the captain's own reading; the stick is read turned with the view.
+        Vector2 deck = _hand.Step();
+        _stick.Axis = VxBehaviour.CAM?.UnturnStick(deck) ?? deck;
         if (_hand.WantsToBuy)
         {
             _screens.TapBuy();

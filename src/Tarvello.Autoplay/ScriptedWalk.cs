@@ -123,7 +123,8 @@ public sealed class ScriptedWalk
             return;
         }
 
-        _stick.Axis = _walk.Stick;
+        // The walk steers in the captain's own reading; the stick is read turned with the view.
+        _stick.Axis = VxBehaviour.CAM?.UnturnStick(_walk.Stick) ?? _walk.Stick;
     }
 
     private static string NotPlayed(string name) => $"script: walkto {name}: no level is played";

@@ -16,7 +16,16 @@ public sealed class WalkToTests
     [InlineData("Cannon1")]
     public void Walkto_takes_the_captain_round_the_blockers_to_the_object_then_lets_the_stick_go(string name)
     {
-        (GameScenario game, ScriptedWalk walk) = Playing();
+        foreach (Vector2 window in new[] { new Vector2(540, 1000), new Vector2(1280, 720) })
+        {
+            WalkTo(name, window);
+        }
+    }
+
+    // On the wide window the view, and with it the stick, is turned: the walk steers through the turned stick.
+    private static void WalkTo(string name, Vector2 window)
+    {
+        (GameScenario game, ScriptedWalk walk) = Playing(window);
         Vector3 start = VxBehaviour.PLAYER!.Transform.Position;
 
         walk.Start(name);
@@ -88,18 +97,19 @@ public sealed class WalkToTests
     private static float Horizontal(Vector3 v) => new Vector2(v.X, v.Z).Length();
 
     /// <summary>The real scene with a walk steered before every step, as the host steers the script's walk.</summary>
-    private static (GameScenario Game, ScriptedWalk Walk) Scene()
+    private static (GameScenario Game, ScriptedWalk Walk) Scene(Vector2? window = null)
     {
         GameScenario game = BotScenario.Scene();
+        game.World.ScreenSize = window ?? game.World.ScreenSize;
         var walk = new ScriptedWalk(game.World, game.Stick, game.Log);
         game.BeforeEachStep = walk.BeforeStep;
         return (game, walk);
     }
 
     /// <summary>The scene one second into the run, PLAY tapped at the start: the first level is played.</summary>
-    private static (GameScenario Game, ScriptedWalk Walk) Playing()
+    private static (GameScenario Game, ScriptedWalk Walk) Playing(Vector2? window = null)
     {
-        (GameScenario game, ScriptedWalk walk) = Scene();
+        (GameScenario game, ScriptedWalk walk) = Scene(window);
         game.RunFor(0.2f);
         game.Tap(SceneNames.PLAY_BUTTON);
         game.RunFor(1f - game.Seconds);

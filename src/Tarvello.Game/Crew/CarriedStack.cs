@@ -25,12 +25,17 @@ public sealed class CarriedStack
     public const float JUMP_POWER = 3f;
     public const float MOVE_SECONDS = 0.5f;
 
-    /// <summary>Cannonballs drawn in a carrier's stack or on a pallet: four layers of nine.</summary>
-    public const int BALL_ROWS = 4;
-    public const int BALLS_DRAWN = BALL_ROWS * 9;
+    /// <summary>
+    /// Cannonballs drawn in a carrier's stack or on a pallet: two layers of nine, low enough that the captain's head
+    /// shows above the stack on his back; a badge counts the rest (<see cref="StackBadge"/>).
+    /// </summary>
+    public const int BALL_ROWS = 2;
 
-    /// <summary>Boards drawn on the captain's back, one above the other.</summary>
-    public const int BOARDS_DRAWN = 10;
+    /// <summary>The balls of <see cref="BALL_ROWS"/> layers: a stack's first ball takes slot 1, so slot 0 of the first layer stays empty.</summary>
+    public const int BALLS_DRAWN = (BALL_ROWS * 9) - 1;
+
+    /// <summary>Boards drawn in the captain's arms, one above the other, below his eyes.</summary>
+    public const int BOARDS_DRAWN = 6;
 
     private readonly Func<int> _count;
     private readonly Action<int> _changeCount;

@@ -56,8 +56,11 @@ public class CreateCannonBall : VxBehaviour
     /// <summary>Balls on the pallet; the oldest of them, up to <see cref="CarriedStack.BALLS_DRAWN"/>, are drawn on it.</summary>
     public int Pile => _stockCannonBall;
 
-    /// <summary>The pallet as a stack: nine slots a layer, the first ball after an empty pallet in slot 1.</summary>
-    public CarriedStack? PalletStack => CarriedStack.On(_StockPallet, ref _pallet,
+    /// <summary>
+    /// The pallet as a stack: nine slots a layer, the first ball after an empty pallet in slot 1. The kept stack is
+    /// handed back before the maker's closure is made, so a tick with the rows full allocates nothing.
+    /// </summary>
+    public CarriedStack? PalletStack => _pallet is not null && _pallet.Anchor == _StockPallet ? _pallet : CarriedStack.On(_StockPallet, ref _pallet,
         anchor => new CarriedStack(anchor, CarriedStack.BALLS_DRAWN, PalletSlot, 1, () => _stockCannonBall, n => _stockCannonBall += n));
 
     /// <summary>One production tick: a new ball jumps onto the next pallet slot, or is only counted once the pallet's rows are full.</summary>

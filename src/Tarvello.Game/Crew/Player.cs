@@ -26,7 +26,8 @@ namespace Tarvello;
 ///
 /// <para>Directions are read in the frame of the node the captain stands on (his parent: the ship), so he walks on
 /// the deck while it rocks: stick up walks towards the ship's local +z (the bow, up the screen), stick right
-/// towards its local +x. Without a parent this frame is the world's.</para>
+/// towards its local +x. Without a parent this frame is the world's. On a wide window, whose view looks at the ship
+/// from its quarter, the stick is first turned with the view (<see cref="Cam.TurnStick"/>), so up stays up the screen.</para>
 /// </summary>
 public class Player : VxBehaviour
 {
@@ -158,7 +159,8 @@ public class Player : VxBehaviour
     protected override void Update()
     {
         base.Update();
-        Vector2 d = SteeringInput.Read(GAME?.menuGame?.dynamicJoystick, World?.Services.Keyboard);
+        Vector2 push = SteeringInput.Read(GAME?.menuGame?.dynamicJoystick, World?.Services.Keyboard);
+        Vector2 d = CAM?.TurnStick(push) ?? push;
         float length = d.Length();
         Transform? frame = Transform.Parent;
         if (length > TURN_DEAD_ZONE)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarvello.Engine.Graphics;
+using Tarvello.Engine.Scene;
 using Tarvello.Engine.Tweens;
 using Tarvello.Engine.Ui;
 using Tarvello.Quillon;
@@ -8,7 +9,7 @@ namespace Tarvello;
 
 /// <summary>
 /// The HUD's purchase panel (<see cref="MenuGame.BG"/>), through which a purchase zone offers its item: it slides in
-/// from the right edge with the zone's picture and price ("Free" in the player's language for 0) and out again, and
+/// from the right edge, at a height clear of the captain and his zone (<see cref="PanelPlacement"/>), with the zone's picture and price ("Free" in the player's language for 0) and out again, and
 /// its buy button takes the coins from the <see cref="CoinWallet"/> and runs the zone's purchase event
 /// (<see cref="MenuGame.action"/>). After a purchase the button rests for <see cref="PURCHASE_COOLDOWN"/>, so a double
 /// tap buys once. Whenever the price or the balance changes, the <see cref="Look"/> shows whether the player can pay.
@@ -72,9 +73,20 @@ public sealed class PurchasePanel
     /// <summary>Whether the panel is in view or sliding in (the last <see cref="Slide"/> opened it).</summary>
     public bool IsOpen => _open && _hud.BG is not null && _hud.BG.GameObject.ActiveSelf;
 
-    /// <summary>A zone's offer: slides the panel in with the zone's picture and price, and remembers what buying there runs.</summary>
-    public void Offer(Sprite? icon, int cost, UiEvent? purchase)
+    /// <summary>Where the panel comes in: clear of the captain and of the zone he stands in.</summary>
+    public PanelPlacement Placement { get; } = new();
+
+    /// <summary>
+    /// A zone's offer: slides the panel in with the zone's picture and price, and remembers what buying there runs.
+    /// Given the <paramref name="zone"/>, the panel comes in at a height that hides neither it nor the captain.
+    /// </summary>
+    public void Offer(Sprite? icon, int cost, UiEvent? purchase, GameObject? zone = null)
     {
+        if (zone is not null && _hud.BG?.UiRect is UiRect rect)
+        {
+            Placement.Place(rect, PANEL_IN_X, _hud.Transform, VxBehaviour.CAM?.vxCamera, VxBehaviour.PLAYER?.GameObject, zone);
+        }
+
         Slide(true);
         Show(icon, cost);
         _hud.action = purchase;

@@ -43,7 +43,7 @@ public class Sell : VxBehaviour
         base.OnTriggerEnter(other);
         if (other.CompareTag(Tags.PLAYER))
         {
-            GAME?.menuGame?.PurchasePanel.Offer(icon?.Sprite, cost, systemPurchase);
+            GAME?.menuGame?.PurchasePanel.Offer(icon?.Sprite, cost, systemPurchase, GameObject);
         }
     }
 

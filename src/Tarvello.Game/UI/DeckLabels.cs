@@ -4,7 +4,7 @@ using Tarvello.Engine.Scene;
 namespace Tarvello;
 
 /// <summary>
-/// The scene's world labels (each cannon's "3/10" stock over the deck) are part of play: they show while the HUD is
+/// The scene's world labels (each cannon's "3/10" stock over the deck, the stacks' "×193") are part of play: they show while the HUD is
 /// shown and are hidden on the home, lose and win screens, where they would peek out beside the titles and cards over
 /// the ship. The labels are looked up each time the HUD shows or hides, so every cannon's label follows, bought or not.
 /// </summary>

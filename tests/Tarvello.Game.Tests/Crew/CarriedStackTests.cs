@@ -9,7 +9,7 @@ public sealed class CarriedStackTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_pile_beyond_four_layers_is_counted_not_drawn_and_a_cannon_takes_the_oldest_and_the_rows_fill_again(bool bySailor)
+    public void A_pile_beyond_its_drawn_layers_is_counted_not_drawn_and_a_cannon_takes_the_oldest_and_the_rows_fill_again(bool bySailor)
     {
         var scene = new GameScenario(seed: 7, sample: GameScenario.CONTROL, interstitials: false, stored: prefs => prefs.SetInt("CANNON01", 3));
         scene.Step();
@@ -31,17 +31,18 @@ public sealed class CarriedStackTests
         scene.RunFor(0.5f);
         Transform[] before = [.. stack.Children];
 
-        // A level-3 cannon at 3/30 takes 27, the oldest drawn ones; the nine drawn balls left close up from slot 0
-        // and new balls fill the rows up to four layers again.
+        // A level-3 cannon takes all but the last layer of the drawn balls, the oldest; the nine drawn balls left
+        // close up from slot 0 and new balls fill the drawn layers again.
+        const int take = CarriedStack.BALLS_DRAWN - 9;
         Cannon cannon = scene.Cannon(0);
-        cannon.UpdateStockCannon(3 - cannon.Stock);
+        cannon.UpdateStockCannon(30 - take - cannon.Stock);
         cannon.StackCannonBall(stack, sailor);
 
         Assert.Equal("30/30", cannon.textNbCannonBall!.Text);
-        Assert.Equal(pile - 27, carried());
-        Assert.Equal(Math.Min(pile - 27, CarriedStack.BALLS_DRAWN), stack.ChildCount);
-        Assert.Equal(before[27..], stack.Children.Take(CarriedStack.BALLS_DRAWN - 27));
-        foreach (Transform ball in before[..27])
+        Assert.Equal(pile - take, carried());
+        Assert.Equal(Math.Min(pile - take, CarriedStack.BALLS_DRAWN), stack.ChildCount);
+        Assert.Equal(before[take..], stack.Children.Take(CarriedStack.BALLS_DRAWN - take));
+        foreach (Transform ball in before[..take])
         {
             Assert.Same(scene.Game.map!.Transform, ball.Parent);
         }
@@ -54,7 +55,7 @@ public sealed class CarriedStackTests
     }
 
     [Fact]
-    public void Boards_beyond_ten_are_counted_and_after_each_repair_the_rows_are_drawn_again_from_the_count()
+    public void Boards_beyond_the_drawn_ones_are_counted_and_after_each_repair_the_rows_are_drawn_again_from_the_count()
     {
         var scene = new GameScenario(seed: 7, sample: "repair-ship", interstitials: false);
         scene.Step();
@@ -69,7 +70,7 @@ public sealed class CarriedStackTests
         Assert.Equal(30, scene.Captain.nbWoodenBoard);
         Assert.Equal(CarriedStack.BOARDS_DRAWN, boards.ChildCount);
 
-        // Two spots at 0 take ten boards each, the ten drawn ones; after each the rows are drawn again from the count,
+        // Two spots at 0 take ten boards each, the drawn ones first; after each the rows are drawn again from the count,
         // flat and from the bottom.
         for (int spot = 0; spot < 2; spot++)
         {
@@ -80,7 +81,7 @@ public sealed class CarriedStackTests
         }
 
         Assert.Equal(10, scene.Captain.nbWoodenBoard);
-        Assert.Equal(10, boards.ChildCount);
+        Assert.Equal(Math.Min(10, CarriedStack.BOARDS_DRAWN), boards.ChildCount);
         scene.RunFor(0.5f);
         for (int k = 0; k < boards.ChildCount; k++)
         {

@@ -15,9 +15,10 @@ public sealed class StationTests
 
         Transform pallet = station._StockPallet!;
         Assert.InRange(station.Pile, 28, 30);
-        Assert.Equal(station.Pile, pallet.ChildCount);
+        Assert.Equal(Math.Min(station.Pile, CarriedStack.BALLS_DRAWN), pallet.ChildCount);
 
-        // Ball s sits on slot s mod 9 of layer s div 9: the first in slot 1, the ninth starting layer 1.
+        // Ball s sits on slot s mod 9 of layer s div 9: the first in slot 1, the ninth starting layer 1; the balls
+        // beyond the drawn layers are counted.
         for (int i = 0; i < pallet.ChildCount - 1; i++)
         {
             int s = i + 1;

@@ -27,13 +27,17 @@ public sealed class DeckLabelsTests
         Assert.Empty(Drawn(scene));
     }
 
-    // What the renderer draws of the world labels: those listed while active and enabled.
+    // What the renderer draws of the world labels: those listed while active and enabled, with a text (a stack's
+    // badge is empty while the stack draws all it carries).
     private static string[] Drawn(GameScenario scene)
     {
         var texts = new List<string>();
         foreach (WorldLabel label in scene.World.Lists.Labels)
         {
-            texts.Add(label.Text);
+            if (label.Text.Length > 0)
+            {
+                texts.Add(label.Text);
+            }
         }
 
         return [.. texts];

@@ -27,6 +27,10 @@ public static class CaptainBuilder
     /// <summary>The board anchor's scale: 20 of its units (one board's step) are 0.12 m.</summary>
     public const float BOARD_ANCHOR_SCALE = 0.006f;
 
+    /// <summary>Heights of the stacks' numbers above their anchors: clear of the drawn rows and of his hat.</summary>
+    public const float BALL_BADGE_LIFT = 1.9f;
+    public const float BOARD_BADGE_LIFT = 1.6f;
+
     public const string STATE_IDLE = "Idle";
     public const string STATE_WALK = "Walk";
     public const string STATE_CARRY_IDLE = "CarryIdle";
@@ -73,6 +77,8 @@ public static class CaptainBuilder
         GameObject boards = ShapeKit.Node(SceneNames.STACK_WOODEN_BOARD, root, new Vector3(0f, 1.0f, 0.55f));
         boards.Transform.LocalScale = new Vector3(BOARD_ANCHOR_SCALE);
         player.StackWoodenBoard = boards.Transform;
+        StackBadgeBuilder.Build(root, () => player.BallStack, BALL_BADGE_LIFT, "BallBadge");
+        StackBadgeBuilder.Build(root, () => player.BoardStack, BOARD_BADGE_LIFT, "BoardBadge");
         return root;
     }
 

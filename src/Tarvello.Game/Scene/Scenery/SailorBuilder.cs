@@ -79,6 +79,7 @@ public static class SailorBuilder
 
         GameObject balls = ShapeKit.Node(SceneNames.STACK_ELEMENTS, root, new Vector3(0f, 1.1f, -0.45f));
         sailor.StackElements = balls.Transform;
+        StackBadgeBuilder.Build(root, () => sailor.BallStack, CaptainBuilder.BALL_BADGE_LIFT);
         return sailor;
     }
 

@@ -19,6 +19,9 @@ public static class StationBuilder
 
     public const float SLOT_SPACING = 0.34f;
 
+    /// <summary>Height of the pile's number above the pallet, clear of its drawn rows.</summary>
+    public const float PALLET_BADGE_LIFT = 1f;
+
     public static CreateCannonBall Build(int index, GameObject parent, Vector3 localPosition, GameObject? ballTemplate)
     {
         string name = SceneNames.Station(index);
@@ -42,6 +45,7 @@ public static class StationBuilder
         ShapeKit.Box(pallet, DeckPalette.Pallet, new Vector3(1.15f, 0.12f, 1.1f), Vector3.Zero);
         station._StockPallet = pallet.Transform;
         station._StockPalletPos = PalletSlots();
+        StackBadgeBuilder.Build(root, () => station.PalletStack, PALLET_BADGE_LIFT);
         return station;
     }
 

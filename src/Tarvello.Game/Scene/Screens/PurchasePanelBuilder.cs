@@ -15,8 +15,11 @@ internal static class PurchasePanelBuilder
 {
     public static readonly Vector2 SIZE = new(540f, 300f);
 
-    /// <summary>The panel sits on the right edge at this height of the screen, above the lower part the captain walks in.</summary>
-    private static readonly Vector2 ANCHOR = new(1f, 0.36f);
+    /// <summary>
+    /// The panel sits on the right edge at this height of the screen, above the lower part the captain walks in; each
+    /// offer may move it to another height that hides neither him nor his zone (<see cref="PanelPlacement"/>).
+    /// </summary>
+    private static readonly Vector2 ANCHOR = new(1f, PanelPlacement.FIRST_HEIGHT);
 
     private const float FRAME = 8f;
 

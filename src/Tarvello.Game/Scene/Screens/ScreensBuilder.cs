@@ -11,8 +11,9 @@ namespace Tarvello;
 /// "Home", "Hud", "Lose", "Win", then "BonusMenu" and the pause overlay "Pause" on top. Every menu starts hidden;
 /// the state machine shows one at a time. The canvas carries <see cref="MenuKeys"/>, the keyboard's way through
 /// the screens, with <see cref="MenuFocus"/>, the focused button, whose ring has a canvas of its own under this one
-/// ("FocusRing", drawn over every canvas), and <see cref="DeckLabels"/>, which shows the labels over the deck only
-/// with the HUD.
+/// ("FocusRing", drawn over every canvas), <see cref="DeckLabels"/>, which shows the labels over the deck only
+/// with the HUD, and <see cref="WorldOverlayLayout"/>, which keeps those labels apart and the enemy's life bar clear
+/// of the HUD.
 /// </summary>
 public static class ScreensBuilder
 {
@@ -50,6 +51,7 @@ public static class ScreensBuilder
         focus.ring = FocusRingBuilder.Build(root.Transform);
         keys.focus = focus;
         root.AddComponent<DeckLabels>().hud = hud.GameObject;
+        root.AddComponent<WorldOverlayLayout>().hud = hud;
         ScreenTranslations.Attach(root.Transform, world.Log);
         world.Add(root);
         return new GameScreens(canvas, home, hud, lose, win, bonusMenu, pause);
