@@ -20,7 +20,7 @@ public sealed class AutoplayBot
     private readonly DeckSurvey _deck;
     private readonly ScreenPilot _screens;
     private readonly DeckHand _hand;
-    private readonly Dictionary<(ChoreKind Kind, string Target), string> _lines = [];
+    private readonly Dictionary<(ChoreKind Kind, string Target), string> _lines = new(64);
     private Chore? _logged;
 
     public AutoplayBot(World world, VirtualStick stick, PointerTaps taps, IButtonLocator? buttons, ILog log)

@@ -57,8 +57,8 @@ public class CreateCannonBall : VxBehaviour
     public int Pile => _stockCannonBall;
 
     /// <summary>The pallet as a stack: nine slots a layer, the first ball after an empty pallet in slot 1.</summary>
-    public CarriedStack? PalletStack => CarriedStack.On(_StockPallet, ref _pallet,
-        anchor => new CarriedStack(anchor, CarriedStack.BALLS_DRAWN, PalletSlot, 1, () => _stockCannonBall, n => _stockCannonBall += n));
+    public CarriedStack? PalletStack => CarriedStack.On(_StockPallet, ref _pallet, this,
+        static (self, anchor) => new CarriedStack(anchor, CarriedStack.BALLS_DRAWN, self.PalletSlot, 1, () => self._stockCannonBall, n => self._stockCannonBall += n));
 
     /// <summary>One production tick: a new ball jumps onto the next pallet slot, or is only counted once the pallet's rows are full.</summary>
     public void AddCannonBall()
