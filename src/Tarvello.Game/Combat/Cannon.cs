@@ -94,6 +94,7 @@ public class Cannon : VxBehaviour
     private int _loadTaken;
     private Func<bool>? _loadIsFull;
     private Action<Transform?>? _loadBall;
+    private Action<Transform>? _spend;
 
     /// <summary>Cannonballs loaded.</summary>
     public int Stock => _stockCannonBall;
@@ -340,7 +341,16 @@ public class Cannon : VxBehaviour
             PitchedSound.Play(World!.Random, SOUND_LOAD, 1f);
         }
 
-        ball.JumpTo(Transform.Position, 3f, 1, 0.5f);
+        ball.JumpTo(Transform.Position, 3f, 1, 0.5f).OnComplete(_spend ??= Spend);
+    }
+
+    // A loaded ball is in the stock's count once its jump ends; its object goes back to the ship for the stations.
+    private static void Spend(Transform ball)
+    {
+        if (SpentBalls.OnShip is { } store)
+        {
+            store.Keep(ball);
+        }
     }
 
     private static void SetArrow(Player captain, int i, bool active)

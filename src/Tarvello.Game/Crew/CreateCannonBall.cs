@@ -6,7 +6,8 @@ using Tarvello.Engine.Tweens;
 namespace Tarvello;
 
 /// <summary>
-/// A cannonball station: every second of game time one more ball jumps out of its box onto the pallet (nine slots a
+/// A cannonball station: every second of game time one more ball (one spent in a cannon when the ship keeps one,
+/// <see cref="SpentBalls"/>) jumps out of its box onto the pallet (nine slots a
 /// layer, layers 0.35 apart, no limit to the count; past four layers the balls are only counted), and a carrier who
 /// walks in takes the whole pallet at once, ball by ball. The captain's pick-up waits for an interstitial request and
 /// plays a pop per ball drawn; a sailor's is silent and immediate. A captain who stays against the station takes each
@@ -71,7 +72,7 @@ public class CreateCannonBall : VxBehaviour
         }
 
         Vector3 from = (_BoxCannonBall ?? Transform).Position;
-        pallet.Add(Instantiate(_CannonBall, from, Quaternion.Identity, null).Transform);
+        pallet.Add(SpentBalls.Take(SpentBalls.OnShip, World!, _CannonBall, from));
     }
 
     /// <summary>Hands the whole pallet to a carrier: the captain when <paramref name="sailor"/> is null; <paramref name="stack"/> is not read.</summary>
