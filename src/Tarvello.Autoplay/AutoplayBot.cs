@@ -20,6 +20,7 @@ public sealed class AutoplayBot
     private readonly DeckSurvey _deck;
     private readonly ScreenPilot _screens;
     private readonly DeckHand _hand;
+    private readonly Dictionary<(ChoreKind Kind, string Target), string> _lines = new(64);
     private Chore? _logged;
 
     public AutoplayBot(World world, VirtualStick stick, PointerTaps taps, IButtonLocator? buttons, ILog log)
@@ -75,13 +76,26 @@ public sealed class AutoplayBot
             _screens.TapBuy();
         }
 
-        if (!ReferenceEquals(_hand.Current, _logged))
+        if (_hand.Current != _logged)
         {
             _logged = _hand.Current;
-            if (_logged is not null)
+            if (_logged is Chore chore)
             {
-                _log.Info("autoplay: " + _logged);
+                _log.Info(LineOf(chore));
             }
         }
+    }
+
+    /// <summary>The log line of an errand, made once for each kind and target name: the bot's step allocates nothing.</summary>
+    private string LineOf(Chore chore)
+    {
+        (ChoreKind, string) key = (chore.Kind, chore.Target.Name);
+        if (!_lines.TryGetValue(key, out string? line))
+        {
+            line = "autoplay: " + chore;
+            _lines[key] = line;
+        }
+
+        return line;
     }
 }

@@ -13,6 +13,11 @@ public sealed class BonusOfferPilot
     /// <summary>Real seconds the bot waits on an offer for an advertisement to load.</summary>
     public const double WAIT_SECONDS = 20.0;
 
+    private const string PLAY_PATH = BonusMenuBuilder.PANEL + "/" + BonusMenuBuilder.PLAY;
+    private const string NO_PATH = BonusMenuBuilder.PANEL + "/" + BonusMenuBuilder.NO;
+
+    // Each card's WATCH AD path, written once: the offer is asked every frame while it is open.
+    private readonly Dictionary<GameObject, string> _watchPaths = [];
     private double _openSince = -1;
 
     /// <summary>True while the offer covers the deck.</summary>
@@ -40,8 +45,10 @@ public sealed class BonusOfferPilot
 
         _openSince = _openSince < 0 ? now : _openSince;
         bool waiting = false;
-        foreach (BonusActivation card in panel.Cards)
+        IReadOnlyList<BonusActivation> cards = panel.Cards;
+        for (int i = 0; i < cards.Count; i++)
         {
+            BonusActivation card = cards[i];
             if (!card.GameObject.ActiveInHierarchy || card.IsActivated() || card.bBonus is not { } watch || !watch.GameObject.ActiveInHierarchy)
             {
                 continue;
@@ -49,7 +56,7 @@ public sealed class BonusOfferPilot
 
             if (watch.Interactable)
             {
-                return card.GameObject.Name + "/" + BonusMenuBuilder.CARD_WATCH;
+                return WatchPathOf(card.GameObject);
             }
 
             waiting = true;
@@ -62,9 +69,20 @@ public sealed class BonusOfferPilot
 
         if (panel.bPlay is { } play && play.GameObject.ActiveInHierarchy)
         {
-            return BonusMenuBuilder.PANEL + "/" + BonusMenuBuilder.PLAY;
+            return PLAY_PATH;
         }
 
-        return panel.bNo is { } no && no.GameObject.ActiveInHierarchy ? BonusMenuBuilder.PANEL + "/" + BonusMenuBuilder.NO : null;
+        return panel.bNo is { } no && no.GameObject.ActiveInHierarchy ? NO_PATH : null;
+    }
+
+    private string WatchPathOf(GameObject card)
+    {
+        if (!_watchPaths.TryGetValue(card, out string? path))
+        {
+            path = card.Name + "/" + BonusMenuBuilder.CARD_WATCH;
+            _watchPaths[card] = path;
+        }
+
+        return path;
     }
 }

@@ -30,6 +30,12 @@ public sealed class ChorePicker
 
     private readonly Dictionary<Transform, double> _avoidUntil = [];
     private readonly List<Transform> _expired = [];
+    private readonly Func<Sell, bool> _skipZone;
+
+    public ChorePicker()
+    {
+        _skipZone = zone => Avoided(zone.Transform);
+    }
 
     /// <summary>Passes over <paramref name="target"/> until game time <paramref name="until"/>.</summary>
     public void Avoid(Transform target, double until) => _avoidUntil[target] = until;
@@ -66,7 +72,7 @@ public sealed class ChorePicker
             return Make(ChoreKind.Fetch, station.Transform, carried);
         }
 
-        if (ShoppingList.Next(deck.Zones, deck.Coins, z => Avoided(z.Transform)) is Sell zone)
+        if (ShoppingList.Next(deck.Zones, deck.Coins, _skipZone) is Sell zone)
         {
             return Make(ChoreKind.Buy, zone.Transform, deck.Coins);
         }

@@ -60,8 +60,9 @@ public sealed class DeckGrid
             high = MathF.Max(high, h);
         }
 
-        foreach (BlockerShape b in blockers)
+        for (int n = 0; n < blockers.Count; n++)
         {
+            BlockerShape b = blockers[n];
             if (b.Max.Y < low - clearance || b.Min.Y > high + clearance)
             {
                 continue;

@@ -73,18 +73,17 @@ public sealed class DeckHand
         }
 
         double now = _world.Clock.TimeAsDouble;
-        if (_chore is not null && (IsDone(_chore) || Expired(now)))
+        if (_chore is Chore current && (IsDone(current) || Expired(now)))
         {
             _chore = null;
         }
 
-        if (_chore is null && !Begin(captain, now))
+        if ((_chore ?? Begin(captain, now)) is not Chore chore)
         {
             _walk.Stop();
             return Vector2.Zero;
         }
 
-        Chore chore = _chore!;
         WalkStatus status = _walk.Steer(_world, captain);
         if (_steppingOut)
         {
@@ -138,28 +137,29 @@ public sealed class DeckHand
         return _walk.Stick;
     }
 
-    private bool Begin(Player captain, double now)
+    /// <summary>Picks the next errand and sets out on it; null when there is nothing to do.</summary>
+    private Chore? Begin(Player captain, double now)
     {
         _chore = _picker.Pick(_deck, now);
-        if (_chore is null)
+        if (_chore is not Chore chore)
         {
-            return false;
+            return null;
         }
 
         _startedAt = now;
         _insideSince = -1;
         _noPathSince = -1;
         _steppingOut = false;
-        if (_deck.Touches(_chore.Trigger))
+        if (_deck.Touches(chore.Trigger))
         {
-            StepOut(captain, _chore);
+            StepOut(captain, chore);
         }
         else
         {
-            StartWalk(_chore);
+            StartWalk(chore);
         }
 
-        return true;
+        return chore;
     }
 
     private void StartWalk(Chore chore)
@@ -212,9 +212,9 @@ public sealed class DeckHand
 
     private void GiveUp(double now)
     {
-        if (_chore is not null)
+        if (_chore is Chore chore)
         {
-            _picker.Avoid(_chore.Target, now + AVOID_SECONDS);
+            _picker.Avoid(chore.Target, now + AVOID_SECONDS);
         }
 
         Reset();

@@ -122,11 +122,12 @@ public sealed class DeckSurvey
         Loot.Clear();
         if (DeckLoot.Holder is Transform holder)
         {
-            foreach (Transform item in holder.Children)
+            IReadOnlyList<Transform> items = holder.Children;
+            for (int i = 0; i < items.Count; i++)
             {
-                if (IsLyingLoot(item))
+                if (IsLyingLoot(items[i]))
                 {
-                    Loot.Add(item);
+                    Loot.Add(items[i]);
                 }
             }
         }
@@ -172,9 +173,10 @@ public sealed class DeckSurvey
     public static Collider? TriggerOf(GameObject obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        foreach (Component c in obj.Components)
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is Collider { IsTrigger: true } trigger)
+            if (components[i] is Collider { IsTrigger: true } trigger)
             {
                 return trigger;
             }

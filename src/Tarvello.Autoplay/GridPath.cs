@@ -15,8 +15,9 @@ public sealed class GridPath
         (1, 1, MathF.Sqrt(2f)), (1, -1, MathF.Sqrt(2f)), (-1, 1, MathF.Sqrt(2f)), (-1, -1, MathF.Sqrt(2f)),
     ];
 
-    private readonly PriorityQueue<int, float> _open = new();
-    private readonly List<Vector2> _cells = new(256);
+    // Sized for a search across the whole deck, so that planning a walk allocates nothing after the first ones.
+    private readonly PriorityQueue<int, float> _open = new(4096);
+    private readonly List<Vector2> _cells = new(1024);
     private float[] _cost = [];
     private int[] _from = [];
     private int[] _visit = [];

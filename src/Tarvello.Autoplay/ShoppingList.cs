@@ -27,8 +27,9 @@ public static class ShoppingList
         ArgumentNullException.ThrowIfNull(zones);
         ArgumentNullException.ThrowIfNull(skip);
         Sell? best = null;
-        foreach (Sell zone in zones)
+        for (int i = 0; i < zones.Count; i++)
         {
+            Sell zone = zones[i];
             if (zone.cost > coins || skip(zone))
             {
                 continue;

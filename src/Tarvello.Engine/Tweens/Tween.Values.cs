@@ -297,7 +297,8 @@ public sealed partial class Tween
         segments = Math.Clamp(segments, 2, MAX_SHAKE_SEGMENTS);
         if (_shakePoints.Length < segments + 1)
         {
-            _shakePoints = new Vector3[segments + 1];
+            ReturnShakePath();
+            _shakePoints = _runner?.RentShakePath(segments + 1) ?? new Vector3[segments + 1];
         }
 
         _shakeSegments = segments;
@@ -359,6 +360,17 @@ public sealed partial class Tween
         float cos = MathF.Cos(a);
         float sin = MathF.Sin(a);
         return new Vector3((dir.X * cos) - (dir.Y * sin), (dir.X * sin) + (dir.Y * cos), 0f);
+    }
+
+    // A shake's path goes back to the runner with the tween, so the next shake, whichever pooled tween plays it,
+    // finds one there and allocates nothing.
+    private void ReturnShakePath()
+    {
+        if (_shakePoints.Length > 0)
+        {
+            _runner?.ReturnShakePath(_shakePoints);
+            _shakePoints = [];
+        }
     }
 
     private void ClearValues()

@@ -238,6 +238,7 @@ public sealed partial class Tween
     /// <summary>Ends the tween's use: drops every reference it holds and marks earlier handles stale.</summary>
     internal void Recycle()
     {
+        ReturnShakePath();
         _runner = null;
         _ended = true;
         _onComplete = null;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarvello.Engine.Core;
 using Tarvello.Engine.Scene;
 
@@ -12,11 +13,17 @@ public sealed partial class TweenRunner
 {
     private const int INITIAL_CAPACITY = 256;
 
+    // Points a new shake path gets at least: a second's shake at the usual vibrato fits, so paths are rarely outgrown.
+    private const int MIN_SHAKE_POINTS = 32;
+
     private readonly World _world;
     private readonly Clock _clock;
     private readonly List<Tween> _active = new(INITIAL_CAPACITY);
     private readonly List<Tween> _added = new(INITIAL_CAPACITY);
     private readonly Stack<Tween> _pool = new(INITIAL_CAPACITY);
+
+    // The paths of finished shakes, handed to the next ones; as many as have played at once.
+    private readonly Stack<Vector3[]> _shakePaths = new();
 
     internal TweenRunner(World world)
     {
@@ -153,6 +160,23 @@ public sealed partial class TweenRunner
         _added.Add(tween);
         return tween;
     }
+
+    /// <summary>A shake path of at least <paramref name="length"/> points: a kept one, or a new one when none is long enough.</summary>
+    internal Vector3[] RentShakePath(int length)
+    {
+        while (_shakePaths.Count > 0)
+        {
+            Vector3[] path = _shakePaths.Pop();
+            if (path.Length >= length)
+            {
+                return path;
+            }
+        }
+
+        return new Vector3[Math.Max(length, MIN_SHAKE_POINTS)];
+    }
+
+    internal void ReturnShakePath(Vector3[] path) => _shakePaths.Push(path);
 
     private void Recycle(Tween tween)
     {

@@ -39,6 +39,10 @@ public class BoardResistance : VxBehaviour
 
     private int _lifeMax = 10;
 
+    // The two calls of a repair's take, made once, so that mending allocates nothing.
+    private Func<bool>? _isWhole;
+    private Action<Transform?>? _mendWith;
+
     /// <summary>Current life, 0 to <see cref="LifeMax"/>.</summary>
     public int Life => _life;
 
@@ -88,19 +92,22 @@ public class BoardResistance : VxBehaviour
             return;
         }
 
-        Transform self = Transform;
-        Random random = World!.Random;
-        boards.Take(GAME?.map?.Transform, () => _life >= _lifeMax, board =>
-        {
-            if (board is not null)
-            {
-                PitchedSound.Play(random, SOUND_REPAIR, 1f);
-                board.JumpTo(self.Position, Player.JUMP_POWER, 1, Player.JUMP_SECONDS);
-                board.ScaleTo(Vector3.Zero, BOARD_SHRINK_SECONDS);
-            }
+        boards.Take(GAME?.map?.Transform, _isWhole ??= IsWhole, _mendWith ??= MendWith);
+    }
 
-            ChangeLife(1);
-        });
+    private bool IsWhole() => _life >= _lifeMax;
+
+    // One board of a repair: it flies into the hole and shrinks away, and the spot gains a point of life.
+    private void MendWith(Transform? board)
+    {
+        if (board is not null)
+        {
+            PitchedSound.Play(World!.Random, SOUND_REPAIR, 1f);
+            board.JumpTo(Transform.Position, Player.JUMP_POWER, 1, Player.JUMP_SECONDS);
+            board.ScaleTo(Vector3.Zero, BOARD_SHRINK_SECONDS);
+        }
+
+        ChangeLife(1);
     }
 
     protected override void Start()

@@ -88,6 +88,14 @@ public class Cannon : VxBehaviour
     private Action? _onBonusDamage;
     private Action? _onBonusAttackSpeed;
 
+    // The load under way (who delivers, how many balls it took so far) and the two calls of its take, made once, so
+    // that loading a cannon allocates nothing.
+    private Sailor? _loader;
+    private int _loadTaken;
+    private Func<bool>? _loadIsFull;
+    private Action<Transform?>? _loadBall;
+    private Action<Transform>? _spend;
+
     /// <summary>Cannonballs loaded.</summary>
     public int Stock => _stockCannonBall;
 
@@ -149,8 +157,7 @@ public class Cannon : VxBehaviour
         _stockCannonBall += value;
         if (textNbCannonBall is not null)
         {
-            textNbCannonBall.Text = _stockCannonBall.ToString(CultureInfo.InvariantCulture) + "/"
-                + _stockCannonBallMax.ToString(CultureInfo.InvariantCulture);
+            textNbCannonBall.Text = NumberTexts.Ratio(_stockCannonBall, _stockCannonBallMax);
         }
     }
 
@@ -213,25 +220,11 @@ public class Cannon : VxBehaviour
             return;
         }
 
-        Transform self = Transform;
-        Random random = World!.Random;
-        int taken = 0;
-        carried.Take(GAME?.map?.Transform, () => _stockCannonBall + taken >= _stockCannonBallMax, ball =>
-        {
-            taken += 1;
-            if (ball is null)
-            {
-                return;
-            }
-
-            // Deliveries by sailors are silent.
-            if (sailor is null)
-            {
-                PitchedSound.Play(random, SOUND_LOAD, 1f);
-            }
-
-            ball.JumpTo(self.Position, 3f, 1, 0.5f);
-        });
+        _loader = sailor;
+        _loadTaken = 0;
+        carried.Take(GAME?.map?.Transform, _loadIsFull ??= LoadIsFull, _loadBall ??= LoadBall);
+        int taken = _loadTaken;
+        _loader = null;
         UpdateStockCannon(taken);
         if (sailor is null && taken > 0)
         {
@@ -329,6 +322,34 @@ public class Cannon : VxBehaviour
             {
                 StackCannonBall(anchor, sailor);
             }
+        }
+    }
+
+    private bool LoadIsFull() => _stockCannonBall + _loadTaken >= _stockCannonBallMax;
+
+    // One ball of the load under way: it jumps into the cannon; the captain's pops, a sailor's deliveries are silent.
+    private void LoadBall(Transform? ball)
+    {
+        _loadTaken += 1;
+        if (ball is null)
+        {
+            return;
+        }
+
+        if (_loader is null)
+        {
+            PitchedSound.Play(World!.Random, SOUND_LOAD, 1f);
+        }
+
+        ball.JumpTo(Transform.Position, 3f, 1, 0.5f).OnComplete(_spend ??= Spend);
+    }
+
+    // A loaded ball is in the stock's count once its jump ends; its object goes back to the ship for the stations.
+    private static void Spend(Transform ball)
+    {
+        if (SpentBalls.OnShip is { } store)
+        {
+            store.Keep(ball);
         }
     }
 

@@ -34,9 +34,10 @@ public class CoinSpin : VxBehaviour
     /// <summary>Height of the face's centre above the coin's origin.</summary>
     public float height = 0.36f;
 
-    protected override void Start()
+    // Set up at creation, in the frame that makes the coin, so the frames after it allocate nothing for the spin.
+    protected override void Awake()
     {
-        base.Start();
+        base.Awake();
         float phase = World!.Random.NextSingle() * PHASE_RANGE;
         if (Face is null)
         {

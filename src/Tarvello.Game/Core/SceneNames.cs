@@ -94,6 +94,9 @@ public static class SceneNames
     /// <summary>Where coins and chests that landed on the deck lie, so that they rock with the ship.</summary>
     public const string LOOT = "Loot";
 
+    /// <summary>Where the balls loaded into the cannons wait, hidden, for a station to use them again.</summary>
+    public const string SPENT_BALLS = "SpentBalls";
+
     public static string Cannon(int index) => CANNON + Number(index);
 
     public static string Station(int index) => STATION + Number(index);

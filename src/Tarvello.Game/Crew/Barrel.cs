@@ -37,6 +37,9 @@ public class Barrel : VxBehaviour
 
     private Action? _handToCaptain;
 
+    // The pop of each board that reaches the captain, made once.
+    private Action? _pop;
+
     // True from a hand-over's interstitial request until its continuation runs.
     private bool _handing;
 
@@ -44,8 +47,8 @@ public class Barrel : VxBehaviour
     public int Pile => _stockWoodenBoard;
 
     /// <summary>The pile as a stack: boards <see cref="PILE_STEP"/> apart, the first at the bottom.</summary>
-    public CarriedStack? PileStack => CarriedStack.On(_posStockBoard, ref _pile,
-        anchor => new CarriedStack(anchor, PILE_LIMIT + 1, k => new Vector3(0f, PILE_STEP * k, 0f), 0, () => _stockWoodenBoard, n => _stockWoodenBoard += n));
+    public CarriedStack? PileStack => CarriedStack.On(_posStockBoard, ref _pile, this,
+        static (self, anchor) => new CarriedStack(anchor, PILE_LIMIT + 1, k => new Vector3(0f, PILE_STEP * k, 0f), 0, () => self._stockWoodenBoard, n => self._stockWoodenBoard += n));
 
     /// <summary>One production tick; a full pile only restarts the wait.</summary>
     public void AddWoodenBoard()
@@ -68,8 +71,7 @@ public class Barrel : VxBehaviour
             return;
         }
 
-        Random random = World!.Random;
-        pile.HandTo(boards, () => PitchedSound.Play(random, Player.SOUND_POP, 1f));
+        pile.HandTo(boards, _pop ??= () => PitchedSound.Play(World!.Random, Player.SOUND_POP, 1f));
     }
 
     protected override void Start()

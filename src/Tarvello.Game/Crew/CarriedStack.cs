@@ -45,7 +45,7 @@ public sealed class CarriedStack
 
     // The drawn items at the start of a hand-over or a take, kept between calls so that a pick-up allocates nothing;
     // a call made from inside another one's callbacks gets a list of its own.
-    private readonly List<Transform> _drawn = [];
+    private readonly List<Transform> _drawn;
     private bool _drawnInUse;
 
     public CarriedStack(Transform anchor, int drawnLimit, Func<int, Vector3> slot, int firstSlot, Func<int> count, Action<int> changeCount)
@@ -54,6 +54,7 @@ public sealed class CarriedStack
         ArgumentOutOfRangeException.ThrowIfNegative(drawnLimit);
         Anchor = anchor;
         DrawnLimit = drawnLimit;
+        _drawn = new List<Transform>(Math.Min(drawnLimit, BALLS_DRAWN));
         _slot = slot ?? throw new ArgumentNullException(nameof(slot));
         _firstSlot = firstSlot;
         _count = count ?? throw new ArgumentNullException(nameof(count));
@@ -80,10 +81,11 @@ public sealed class CarriedStack
 
     /// <summary>
     /// The stack kept in <paramref name="cache"/> while it still hangs under <paramref name="anchor"/>, else a new one
-    /// made by <paramref name="make"/> on it; null without an anchor. Owners keep their stack this way, so a stack
-    /// follows an anchor set in the scene.
+    /// made by <paramref name="make"/> for <paramref name="owner"/> on it; null without an anchor. Owners keep their
+    /// stack this way, so a stack follows an anchor set in the scene; the owner is passed in so that
+    /// <paramref name="make"/> can be a static lambda and reading the stack allocates nothing.
     /// </summary>
-    public static CarriedStack? On(Transform? anchor, ref CarriedStack? cache, Func<Transform, CarriedStack> make)
+    public static CarriedStack? On<TOwner>(Transform? anchor, ref CarriedStack? cache, TOwner owner, Func<TOwner, Transform, CarriedStack> make)
     {
         ArgumentNullException.ThrowIfNull(make);
         if (anchor is null)
@@ -93,7 +95,7 @@ public sealed class CarriedStack
 
         if (cache is null || cache.Anchor != anchor)
         {
-            cache = make(anchor);
+            cache = make(owner, anchor);
         }
 
         return cache;

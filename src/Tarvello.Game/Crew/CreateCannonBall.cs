@@ -6,7 +6,8 @@ using Tarvello.Engine.Tweens;
 namespace Tarvello;
 
 /// <summary>
-/// A cannonball station: every second of game time one more ball jumps out of its box onto the pallet (nine slots a
+/// A cannonball station: every second of game time one more ball (one spent in a cannon when the ship keeps one,
+/// <see cref="SpentBalls"/>) jumps out of its box onto the pallet (nine slots a
 /// layer, layers 0.35 apart, no limit to the count; past four layers the balls are only counted), and a carrier who
 /// walks in takes the whole pallet at once, ball by ball. The captain's pick-up waits for an interstitial request and
 /// plays a pop per ball drawn; a sailor's is silent and immediate. A captain who stays against the station takes each
@@ -56,12 +57,9 @@ public class CreateCannonBall : VxBehaviour
     /// <summary>Balls on the pallet; the oldest of them, up to <see cref="CarriedStack.BALLS_DRAWN"/>, are drawn on it.</summary>
     public int Pile => _stockCannonBall;
 
-    /// <summary>
-    /// The pallet as a stack: nine slots a layer, the first ball after an empty pallet in slot 1. The kept stack is
-    /// handed back before the maker's closure is made, so a tick with the rows full allocates nothing.
-    /// </summary>
-    public CarriedStack? PalletStack => _pallet is not null && _pallet.Anchor == _StockPallet ? _pallet : CarriedStack.On(_StockPallet, ref _pallet,
-        anchor => new CarriedStack(anchor, CarriedStack.BALLS_DRAWN, PalletSlot, 1, () => _stockCannonBall, n => _stockCannonBall += n));
+    /// <summary>The pallet as a stack: nine slots a layer, the first ball after an empty pallet in slot 1.</summary>
+    public CarriedStack? PalletStack => CarriedStack.On(_StockPallet, ref _pallet, this,
+        static (self, anchor) => new CarriedStack(anchor, CarriedStack.BALLS_DRAWN, self.PalletSlot, 1, () => self._stockCannonBall, n => self._stockCannonBall += n));
 
     /// <summary>One production tick: a new ball jumps onto the next pallet slot, or is only counted once the pallet's rows are full.</summary>
     public void AddCannonBall()
@@ -74,7 +72,7 @@ public class CreateCannonBall : VxBehaviour
         }
 
         Vector3 from = (_BoxCannonBall ?? Transform).Position;
-        pallet.Add(Instantiate(_CannonBall, from, Quaternion.Identity, null).Transform);
+        pallet.Add(SpentBalls.Take(SpentBalls.OnShip, World!, _CannonBall, from));
     }
 
     /// <summary>Hands the whole pallet to a carrier: the captain when <paramref name="sailor"/> is null; <paramref name="stack"/> is not read.</summary>

@@ -97,12 +97,12 @@ public class Player : VxBehaviour
     public int valueCoin = 2;
 
     /// <summary>The carried cannonballs under <see cref="StackElements"/>, counted by the HUD's <see cref="MenuGame.nbCannonBall"/>.</summary>
-    public CarriedStack? BallStack => CarriedStack.On(StackElements, ref _balls,
-        anchor => CarriedStack.OfBalls(anchor, () => GAME?.menuGame?.nbCannonBall ?? 0, n => GAME?.menuGame?.ChangeNbCannonBall(n)));
+    public CarriedStack? BallStack => CarriedStack.On(StackElements, ref _balls, this,
+        static (_, anchor) => CarriedStack.OfBalls(anchor, static () => GAME?.menuGame?.nbCannonBall ?? 0, static n => GAME?.menuGame?.ChangeNbCannonBall(n)));
 
     /// <summary>The carried boards under <see cref="StackWoodenBoard"/>, counted by <see cref="nbWoodenBoard"/>.</summary>
-    public CarriedStack? BoardStack => CarriedStack.On(StackWoodenBoard, ref _boards,
-        anchor => CarriedStack.OfBoards(anchor, () => nbWoodenBoard, ChangeNbWoodenBoard));
+    public CarriedStack? BoardStack => CarriedStack.On(StackWoodenBoard, ref _boards, this,
+        static (self, anchor) => CarriedStack.OfBoards(anchor, () => self.nbWoodenBoard, self.ChangeNbWoodenBoard));
 
     /// <summary>Smoothed length of the steering direction, 0 to 1; drives the walk animation's "Speed".</summary>
     public float speedMagnitude => _speedMagnitude;

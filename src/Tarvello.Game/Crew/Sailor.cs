@@ -76,8 +76,8 @@ public class Sailor : VxBehaviour
     public int nbBallCannon { get; set; }
 
     /// <summary>The carried cannonballs under <see cref="StackElements"/>, counted by <see cref="nbBallCannon"/>.</summary>
-    public CarriedStack? BallStack => CarriedStack.On(StackElements, ref _balls,
-        anchor => CarriedStack.OfBalls(anchor, () => nbBallCannon, n => nbBallCannon += n));
+    public CarriedStack? BallStack => CarriedStack.On(StackElements, ref _balls, this,
+        static (self, anchor) => CarriedStack.OfBalls(anchor, () => self.nbBallCannon, n => self.nbBallCannon += n));
 
     /// <summary>Walking speed now: 0 until the entrance ends, then <see cref="WALK_SPEED"/>.</summary>
     public float Speed => _speed;

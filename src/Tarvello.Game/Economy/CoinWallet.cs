@@ -77,7 +77,7 @@ public sealed class CoinWallet
             Transform counter = label.Transform;
             counter.KillTweens();
             counter.ScaleTo(POP_SCALE, POP_SECONDS).OnComplete(_popBack);
-            label.Text = _coins.ToString(CultureInfo.InvariantCulture);
+            label.Text = NumberTexts.Of(_coins);
         }
 
         VxBehaviour.DATAMANAGER?.SetPiece(_coins);

@@ -146,7 +146,7 @@ public sealed class PurchasePanel
         _price = cost;
         if (_hud.textPrice is { } label)
         {
-            label.Text = cost != 0 ? cost.ToString(CultureInfo.InvariantCulture) : FreeText();
+            label.Text = cost != 0 ? NumberTexts.Of(cost) : FreeText();
         }
 
         _hud.priceCoin?.GameObject.SetActive(cost != 0);

@@ -72,7 +72,7 @@ public sealed class BonusBadge : Behaviour
         if (left != _shownSeconds && seconds is not null)
         {
             _shownSeconds = left;
-            seconds.Text = left.ToString(CultureInfo.InvariantCulture) + " s";
+            seconds.Text = NumberTexts.Seconds(left);
         }
     }
 

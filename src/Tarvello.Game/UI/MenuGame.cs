@@ -222,6 +222,6 @@ public class MenuGame : AMenu
         }
 
         _shownBalls = nbCannonBall;
-        textNbCannonBall.Text = nbCannonBall.ToString(CultureInfo.InvariantCulture);
+        textNbCannonBall.Text = NumberTexts.Of(nbCannonBall);
     }
 }

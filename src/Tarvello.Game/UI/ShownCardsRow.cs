@@ -18,8 +18,10 @@ public sealed class ShownCardsRow : Behaviour
     {
         base.LateUpdate();
         _shown.Clear();
-        foreach (Transform child in Transform.Children)
+        IReadOnlyList<Transform> children = Transform.Children;
+        for (int c = 0; c < children.Count; c++)
         {
+            Transform child = children[c];
             if (child.GameObject.ActiveSelf && child.GameObject.GetComponent<UiRect>() is { } rect)
             {
                 _shown.Add(rect);

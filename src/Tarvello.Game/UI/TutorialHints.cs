@@ -7,6 +7,8 @@ namespace Tarvello;
 /// <summary>
 /// The one line of the tutorial near the top of play: the line of the step the player is on
 /// (<see cref="DataManager.GetTutorialStep"/>) until he has done it, then the next, and nothing once all are done.
+/// A step the player cannot do yet shows what comes before it: with no cannonball station on the deck (the
+/// "tutorial" sample sells the first one) the line points at its gold zone, and so with no cannon.
 /// In the "repair-ship" sample the hull's first damage puts up its own line instead, once ever, until the hull is
 /// whole again. The plate catches no pointer. The text is written only when the line changes or the language does,
 /// so a quiet frame makes no string.
@@ -18,6 +20,8 @@ public class TutorialHints : VxBehaviour
     public const string COLLECT_COINS = "hint.collect_coins";
     public const string SPEND_COINS = "hint.spend_coins";
     public const string REPAIR_HULL = "hint.repair_hull";
+    public const string BUY_STATION = "hint.buy_station";
+    public const string BUY_CANNON = "hint.buy_cannon";
 
     private static readonly string[] STEP_KEYS = [TAKE_BALLS, LOAD_CANNON, COLLECT_COINS, SPEND_COINS];
     private static readonly string[] STEP_ENGLISH =
@@ -26,6 +30,12 @@ public class TutorialHints : VxBehaviour
     ];
 
     private const string REPAIR_HULL_ENGLISH = "The hull is hit! Fetch boards from the barrel and repair it";
+    private const string BUY_STATION_ENGLISH = "Walk into the gold zone to get a cannonball station";
+    private const string BUY_CANNON_ENGLISH = "Walk into the gold zone to get a cannon";
+
+    // The deck's stations and cannons, locked ones included, found once.
+    private readonly List<CreateCannonBall> _stations = new(8);
+    private readonly List<Cannon> _cannons = new(8);
 
     /// <summary>What shows and hides: the plate with the line.</summary>
     public GameObject? plate;
@@ -80,12 +90,40 @@ public class TutorialHints : VxBehaviour
 
         WatchHull(data);
         TutorialStep step = data.GetTutorialStep();
-        string? key = _repairUp ? REPAIR_HULL : step == TutorialStep.Done ? null : STEP_KEYS[(int)step];
+        string? key = _repairUp ? REPAIR_HULL : StepKey(step);
         if (!ReferenceEquals(key, _key))
         {
             _key = key;
             Rewrite();
         }
+    }
+
+    // The step's line, or the purchase that must come first: balls need a station, loading needs a cannon.
+    private string? StepKey(TutorialStep step) => step switch
+    {
+        TutorialStep.Done => null,
+        TutorialStep.TakeBalls when !AnyUnlocked(_stations) => BUY_STATION,
+        TutorialStep.LoadCannon when !AnyUnlocked(_cannons) => BUY_CANNON,
+        _ => STEP_KEYS[(int)step],
+    };
+
+    private bool AnyUnlocked<T>(List<T> gear)
+        where T : Component
+    {
+        if (gear.Count == 0 && World is { } world)
+        {
+            world.FindObjectsOfType(gear, includeInactive: true);
+        }
+
+        for (int i = 0; i < gear.Count; i++)
+        {
+            if (gear[i].GameObject.ActiveSelf && !gear[i].GameObject.IsDestroyed)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // The first damage of the hull in "repair-ship" puts its line up, stored as shown at once; the line goes when
@@ -124,6 +162,11 @@ public class TutorialHints : VxBehaviour
     private static string English(string key)
     {
         int i = Array.IndexOf(STEP_KEYS, key);
-        return i >= 0 ? STEP_ENGLISH[i] : REPAIR_HULL_ENGLISH;
+        return i >= 0 ? STEP_ENGLISH[i] : key switch
+        {
+            BUY_STATION => BUY_STATION_ENGLISH,
+            BUY_CANNON => BUY_CANNON_ENGLISH,
+            _ => REPAIR_HULL_ENGLISH,
+        };
     }
 }

@@ -49,4 +49,48 @@ public sealed class TweenAllocationTests
         Assert.Equal(320, tweens.Count);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Shakes_started_now_and_then_among_other_tweens_allocate_nothing_once_as_many_have_played()
+    {
+        World world = TweenWorld.Create(seed: 5);
+        TweenRunner tweens = world.Tweens;
+        var random = new Random(7);
+        Transform[] nodes = [.. Enumerable.Range(0, 12).Select(i => world.Node("n" + i))];
+
+        // Short moves and jumps of every length keep the pool shuffled, so a new shake lands on whichever pooled
+        // tween comes up, most often one that never shook.
+        void Frame()
+        {
+            Transform node = nodes[random.Next(nodes.Length)];
+            switch (random.Next(8))
+            {
+                case 0:
+                    tweens.ShakePosition(node, 0.2f + (random.NextSingle() * 0.3f), Vector3.One, 10);
+                    break;
+                case 1 or 2 or 3:
+                    tweens.MoveAxis(node, TweenAxis.X, random.NextSingle(), 0.05f + (random.NextSingle() * 0.5f));
+                    break;
+                default:
+                    tweens.JumpLocal(node, Vector3.One, 1f, 1, 0.05f + (random.NextSingle() * 0.5f));
+                    break;
+            }
+
+            world.Clock.Advance(0.016f);
+            tweens.Step();
+        }
+
+        for (int i = 0; i < 2000; i++)
+        {
+            Frame();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            Frame();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

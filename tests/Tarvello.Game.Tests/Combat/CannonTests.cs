@@ -38,10 +38,12 @@ public sealed class CannonTests
             Assert.True(Vector3.Distance(scene.Captain.StackSlot(k + first), stack.GetChild(k).LocalPosition) < 1e-3f, $"ball {k} at {stack.GetChild(k).LocalPosition}");
         }
 
+        // The taken balls have jumped into the cannon, whose stock counts them, and wait hidden on the ship for
+        // the stations.
         foreach (Transform ball in balls[..taken])
         {
-            Assert.Same(scene.Game.map!.Transform, ball.Parent);
-            Assert.True(Vector3.Distance(cannon.Transform.Position, ball.Position) < 0.05f);
+            Assert.Same(SpentBalls.OnShip!.Transform, ball.Parent);
+            Assert.False(ball.GameObject.ActiveSelf);
         }
     }
 

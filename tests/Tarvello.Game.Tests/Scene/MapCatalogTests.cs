@@ -77,7 +77,7 @@ public sealed class MapCatalogTests
     private static readonly EnemyStrength[] LEVELS =
     [
         new(100, 50, 50), new(240, 55, 55), new(260, 60, 60), new(330, 65, 65), new(370, 70, 70),
-        new(560, 75, 75), new(570, 80, 80), new(580, 85, 85), new(585, 90, 90), new(590, 95, 95),
+        new(500, 75, 75), new(510, 80, 80), new(520, 85, 85), new(525, 90, 90), new(530, 95, 95),
     ];
 
     [Fact]

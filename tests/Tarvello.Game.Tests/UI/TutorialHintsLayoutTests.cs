@@ -8,7 +8,7 @@ namespace Tarvello.Tests.UI;
 
 /// <summary>
 /// Every tutorial line, in every language, fits its plate at the five window sizes, measured with the shipped
-/// fonts, and the plate stays clear of the top bar: BACK and the carried balls, the coin box and the level label,
+/// fonts, and the plate stays clear of the top bar: BACK and the carried balls and boards, the coin box and the level label,
 /// the camera button and the bonus badges.
 /// </summary>
 public sealed class TutorialHintsLayoutTests
@@ -24,17 +24,21 @@ public sealed class TutorialHintsLayoutTests
     public void Every_line_fits_its_plate_clear_of_the_top_bar_in_every_language(int width, int height)
     {
         var problems = new List<string>();
-        foreach (string code in LANGUAGES)
+
+        // "repair-ship" shows the steps' lines and the repair line; "tutorial", with no station and no cannon
+        // bought, the two lines that point at their gold zones in place of the first two.
+        foreach ((string code, string sample) in LANGUAGES.SelectMany(c => new[] { (c, "repair-ship"), (c, "tutorial") }))
         {
             PreferenceStore prefs = PreferenceStore.InMemory();
             prefs.SetString("LANGUAGE1", code);
-            var scene = new GameScenario(prefs: prefs, sample: "repair-ship", interstitials: false, contentRoot: TestWorld.ShippedContent, options: null);
+            var scene = new GameScenario(prefs: prefs, sample: sample, interstitials: false, contentRoot: TestWorld.ShippedContent, options: null);
             scene.World.ScreenSize = new Vector2(width, height);
             scene.Play();
             scene.Step();
             Rect[] bar = [.. TopBar(scene).Select(r => r.GetScreenRect())];
 
-            for (int step = 0; step <= (int)TutorialStep.Done; step++)
+            int lastStep = sample == "tutorial" ? (int)TutorialStep.LoadCannon : (int)TutorialStep.Done;
+            for (int step = 0; step <= lastStep; step++)
             {
                 if (step == (int)TutorialStep.Done)
                 {
@@ -81,7 +85,7 @@ public sealed class TutorialHintsLayoutTests
 
     private static IEnumerable<UiRect> TopBar(GameScenario scene)
     {
-        string[] names = [HudNames.BACK, HudNames.BALLS, HudNames.COINS + "Frame", HudNames.LEVEL, HudNames.BUTTON_CAMERA];
+        string[] names = [HudNames.BACK, HudNames.BALLS, HudNames.BOARDS, HudNames.COINS + "Frame", HudNames.LEVEL, HudNames.BUTTON_CAMERA];
         foreach (string name in names)
         {
             yield return scene.HudRect(name);

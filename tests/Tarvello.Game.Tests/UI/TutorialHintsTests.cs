@@ -72,6 +72,32 @@ public sealed class TutorialHintsTests
         Assert.Equal((int)TutorialStep.Done, scene.Prefs.GetInt(DataManager.TUTORIAL + "1", -1));
     }
 
+    [Fact]
+    public void In_the_tutorial_sample_the_line_points_at_the_gold_zone_while_the_station_or_the_cannon_is_not_bought()
+    {
+        var scene = new GameScenario(seed: 7, sample: "tutorial", interstitials: false, clips: GameScenario.HudClips());
+        scene.PlayWithCoins();
+        Assert.Equal(TutorialHints.BUY_STATION, Hint(scene));
+        Assert.Equal("Walk into the gold zone to get a cannonball station", Line(scene).Text);
+
+        // The station stands where its zone was: bought, it makes its first ball at once and hands it to the
+        // captain standing in it. Balls in hand with no cannon to load: the cannon's zone comes first.
+        scene.Enter("ZoneStation0");
+        scene.Tap(HudNames.PURCHASE_BUTTON);
+        scene.Step();
+        Assert.True(scene.Hud.nbCannonBall > 0);
+        scene.Leave();
+        Assert.Equal(TutorialHints.BUY_CANNON, Hint(scene));
+        Assert.Equal("Walk into the gold zone to get a cannon", Line(scene).Text);
+
+        // Bought where he stands with his balls, the cannon is loaded at once and the lesson moves on to the coins.
+        scene.Enter("ZoneCannon0");
+        scene.Tap(HudNames.PURCHASE_BUTTON);
+        scene.Step();
+        Assert.True(scene.Cannon(0).Stock > 0);
+        Assert.Equal(TutorialHints.COLLECT_COINS, Hint(scene));
+    }
+
     [Theory]
     [InlineData("LEVEL1", 2)]
     [InlineData("CANNON01", 2)]

@@ -11,7 +11,7 @@ public static class Level10Builder
     {
         Map map = BoatParts.MapRoot(9);
         const bool bowRight = true;
-        BoatParts.Boat(map, new EnemyStrength(590, 95, 95), new Vector2(37f, 0f), 1.3f, 12.9f, bowRight, out GameObject model);
+        BoatParts.Boat(map, new EnemyStrength(530, 95, 95), new Vector2(37f, 0f), 1.3f, 12.9f, bowRight, out GameObject model);
 
         Material gold = Palette.Glow("RoyalGold", "#E8B931", "#5A3C04");
         Material crimson = Palette.Make("RoyalCrimson", "#B3122E");

@@ -11,7 +11,7 @@ public static class Level6Builder
     {
         Map map = BoatParts.MapRoot(5);
         const bool bowRight = false;
-        BoatParts.Boat(map, new EnemyStrength(560, 75, 75), new Vector2(34f, -3f), 1.15f, 13.2f, bowRight, out GameObject model);
+        BoatParts.Boat(map, new EnemyStrength(500, 75, 75), new Vector2(34f, -3f), 1.15f, 13.2f, bowRight, out GameObject model);
 
         Material hull = Palette.Make("GalleonHull", "#5B2A86");
         Material gold = Palette.Glow("GalleonGold", "#E0B040", "#3A2A05");

@@ -11,7 +11,7 @@ public static class Level7Builder
     {
         Map map = BoatParts.MapRoot(6);
         const bool bowRight = true;
-        BoatParts.Boat(map, new EnemyStrength(570, 80, 80), new Vector2(32f, 4f), 1.2f, 12f, bowRight, out GameObject model);
+        BoatParts.Boat(map, new EnemyStrength(510, 80, 80), new Vector2(32f, 4f), 1.2f, 12f, bowRight, out GameObject model);
 
         Material white = Palette.Make("CatHull", "#F5F7FA");
         Material trim = Palette.Make("CatTrim", "#2F7FD8");

@@ -11,7 +11,7 @@ public static class Level8Builder
     {
         Map map = BoatParts.MapRoot(7);
         const bool bowRight = false;
-        BoatParts.Boat(map, new EnemyStrength(580, 85, 85), new Vector2(33f, -4f), 1.25f, 9.6f, bowRight, out GameObject model);
+        BoatParts.Boat(map, new EnemyStrength(520, 85, 85), new Vector2(33f, -4f), 1.25f, 9.6f, bowRight, out GameObject model);
 
         Material hull = Palette.Make("DhowHull", "#E07B22");
         Material trim = Palette.Make("DhowTrim", "#7A3E12");

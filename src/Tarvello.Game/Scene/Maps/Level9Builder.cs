@@ -11,7 +11,7 @@ public static class Level9Builder
     {
         Map map = BoatParts.MapRoot(8);
         const bool bowRight = true;
-        BoatParts.Boat(map, new EnemyStrength(585, 90, 90), new Vector2(35f, 3f), 1.3f, 13.2f, bowRight, out GameObject model);
+        BoatParts.Boat(map, new EnemyStrength(525, 90, 90), new Vector2(35f, 3f), 1.3f, 13.2f, bowRight, out GameObject model);
 
         Material hull = Palette.Make("FrigateHull", "#1D2F5E");
         Material white = Palette.Make("FrigateTrim", "#F2F2F2");

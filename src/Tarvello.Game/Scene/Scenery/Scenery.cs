@@ -53,6 +53,7 @@ public static class Scenery
         player.spotBoat = spots;
         DeckLayoutBuilder.Build(ship, player, fx);
         ShapeKit.Node(SceneNames.LOOT, ship, Vector3.Zero).AddComponent<StaleCoins>();
+        ShapeKit.Node(SceneNames.SPENT_BALLS, ship, Vector3.Zero).AddComponent<SpentBalls>();
 
         GameObject rig = CameraRigBuilder.Build();
         Cam cam = rig.GetComponent<Cam>()!;

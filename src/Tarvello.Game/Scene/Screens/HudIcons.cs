@@ -51,6 +51,15 @@ internal static class HudIcons
         return ball;
     }
 
+    /// <summary>A wooden board seen flat: a plank with two lines of grain.</summary>
+    public static Image Board(string name, Transform parent, Vector2 position, float size)
+    {
+        Image board = ScreenKit.Block(name, parent, ScreenKit.CENTER, position, new Vector2(size, size * 0.42f), HudPalette.BOARD);
+        ScreenKit.Block("Grain", board.Transform, ScreenKit.CENTER, new Vector2(-size * 0.08f, size * 0.07f), new Vector2(size * 0.62f, size * 0.05f), HudPalette.BOARD_GRAIN);
+        ScreenKit.Block("Grain2", board.Transform, ScreenKit.CENTER, new Vector2(size * 0.1f, -size * 0.08f), new Vector2(size * 0.5f, size * 0.05f), HudPalette.BOARD_GRAIN);
+        return board;
+    }
+
     /// <summary>A white camera body with a lens, in the middle of a round button.</summary>
     public static void Camera(Transform button, Sprite disc)
     {

@@ -29,6 +29,11 @@ public static class HudNames
 
     public const string BALL_COUNT = "BallCount";
 
+    /// <summary>The carried boards' counter beside the cannonballs', shown only where the hull is mended with boards.</summary>
+    public const string BOARDS = "Boards";
+
+    public const string BOARD_COUNT = "BoardCount";
+
     /// <summary>The plate under the coin box with the level being played, and its label.</summary>
     public const string LEVEL = "Level";
 

@@ -2,7 +2,7 @@ using Tarvello.Engine.Graphics;
 
 namespace Tarvello;
 
-/// <summary>The HUD's colours beyond the menus' palette: the coin, the cannonball, the joystick and the sinking screen.</summary>
+/// <summary>The HUD's colours beyond the menus' palette: the coin, the cannonball, the board, the joystick and the sinking screen.</summary>
 internal static class HudPalette
 {
     public static readonly Color COIN_RIM = new(0.80f, 0.50f, 0.05f);
@@ -14,6 +14,10 @@ internal static class HudPalette
     public static readonly Color BALL = new(0.16f, 0.17f, 0.21f);
 
     public static readonly Color BALL_SHINE = new(0.62f, 0.65f, 0.72f);
+
+    public static readonly Color BOARD = new(0.66f, 0.45f, 0.24f);
+
+    public static readonly Color BOARD_GRAIN = new(0.45f, 0.29f, 0.14f);
 
     public static readonly Color STICK_BASE = new(1f, 1f, 1f, 0.28f);
 

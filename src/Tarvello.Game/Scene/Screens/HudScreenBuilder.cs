@@ -29,6 +29,7 @@ public static class HudScreenBuilder
         menu.bBack = ScreenKit.RaisedButton(HudNames.BACK, root.Transform, ScreenKit.TOP_LEFT, new Vector2(120f, TOP_ROW), new Vector2(190f, 100f), "BACK", 44f, ScreenPalette.NAVY, ScreenPalette.NAVY_SHADOW);
         menu.textNbPiece = Coins(root.Transform, disc);
         menu.textNbCannonBall = Balls(root.Transform, disc);
+        Boards(root.Transform);
         Level(root.Transform);
         menu.ButtonCamera = ScreenKit.RoundButton(HudNames.BUTTON_CAMERA, root.Transform, ScreenKit.TOP_RIGHT, new Vector2(-100f, TOP_ROW), 120f, ScreenPalette.NAVY, ScreenPalette.NAVY_SHADOW, disc);
         HudIcons.Camera(menu.ButtonCamera.Transform, disc);
@@ -109,6 +110,19 @@ public static class HudScreenBuilder
         Image plate = ScreenKit.Block(HudNames.BALLS, hud, ScreenKit.TOP_LEFT, new Vector2(120f, TOP_ROW - 122f), new Vector2(190f, 72f), ScreenPalette.BACKING);
         HudIcons.Ball("Ball", plate.Transform, new Vector2(-52f, 0f), 46f, disc);
         return Count(HudNames.BALL_COUNT, plate.Transform, new Vector2(-18f, 0f), new Vector2(100f, 60f), "0", 46f);
+    }
+
+    // Beside the cannonballs, in the same row and left of the level plate at every window size; hidden until the
+    // counter finds boards in the level.
+    private static void Boards(Transform hud)
+    {
+        UiRect holder = ScreenKit.Full(HudNames.BOARDS + "Counter", hud);
+        BoardCounter counter = holder.GameObject.AddComponent<BoardCounter>();
+        Image plate = ScreenKit.Block(HudNames.BOARDS, holder.Transform, ScreenKit.TOP_LEFT, new Vector2(307f, TOP_ROW - 122f), new Vector2(160f, 72f), ScreenPalette.BACKING);
+        HudIcons.Board("Board", plate.Transform, new Vector2(-42f, 0f), 52f);
+        counter.label = Count(HudNames.BOARD_COUNT, plate.Transform, new Vector2(-8f, 0f), new Vector2(84f, 60f), "0", 46f);
+        counter.plate = plate.GameObject;
+        plate.GameObject.SetActive(false);
     }
 
     private static Label Count(string name, Transform plate, Vector2 leftMiddle, Vector2 size, string text, float fontSize)
