@@ -40,6 +40,9 @@ public sealed class WindowHost : IGameHost
     public int Run(SessionSetup setup)
     {
         HostOptions o = setup.Options;
+        // The sounds are made on a worker while the window opens and the scene is built, not before the first frame.
+        var clips = new AudioClipLibrary();
+        _ = GameSounds.RegisterInBackground(clips);
         using (DisplayProbe? probe = DisplayProbe.Open(out string reason))
         {
             if (probe is null)
@@ -64,8 +67,6 @@ public sealed class WindowHost : IGameHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(TargetFps(o));
 
-        var clips = new AudioClipLibrary();
-        GameSounds.RegisterAll(clips);
         IAudioDevice audio = RaylibAudioDevice.Open(clips, setup.LogSink, o.Verbose);
         var network = new SystemNetwork();
         try
