@@ -64,9 +64,12 @@ public sealed class VirtualScreen : IDisposable
     }
 
     /// <summary>Runs xdotool on this screen; its standard output, or null when it failed or took longer than <paramref name="seconds"/>.</summary>
-    public async Task<string?> XdotoolAsync(double seconds, params string[] args)
+    public Task<string?> XdotoolAsync(double seconds, params string[] args) => ToolAsync("xdotool", seconds, args);
+
+    /// <summary>Runs an X client (xdotool, xprop) on this screen; its standard output, or null when it failed or took longer than <paramref name="seconds"/>.</summary>
+    public async Task<string?> ToolAsync(string program, double seconds, params string[] args)
     {
-        var start = StartInfo("xdotool");
+        var start = StartInfo(program);
         foreach (string arg in args)
         {
             start.ArgumentList.Add(arg);

@@ -79,6 +79,7 @@ public sealed class WindowHost : IGameHost
             }
 
             var window = new DesktopWindow(o, session.Log);
+            WindowIcon.Set(GameSession.ContentFolder, session.Log);
             window.Place();
             // Disposed before the window closes: Raylib's own event callbacks are put back while GLFW still has the window.
             using IWindowEvents events = WindowEvents.Open(session.Log);
