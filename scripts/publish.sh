@@ -40,6 +40,7 @@ mkdir -p dist
 build_properties() {
   case "$1" in
     linux-x64) echo "-p:PublishAot=true -p:StripSymbols=true" ;;
+    win-x64) echo "-p:PublishReadyToRun=true -p:PublishTrimmed=true -p:CannonDeckWindowsRelease=true" ;;
     *) echo "-p:PublishReadyToRun=true -p:PublishTrimmed=true" ;;
   esac
 }
