@@ -64,18 +64,23 @@ public sealed class WindowHost : IGameHost
             return 1;
         }
 
+        StartupSteps? startup = o.Bench ? new StartupSteps() : null;
+        startup?.End("window open");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(TargetFps(o));
 
         IAudioDevice audio = RaylibAudioDevice.Open(clips, setup.LogSink, o.Verbose);
+        startup?.End("sound device");
         var network = new SystemNetwork();
         try
         {
             var session = new GameSession(setup, audio, clips, network);
 
+            startup?.End("scene built");
             if (session.Timings is FrameTimings timings)
             {
                 timings.HasRender = true;
+                timings.Startup = startup;
             }
 
             var window = new DesktopWindow(o, session.Log);
@@ -83,7 +88,9 @@ public sealed class WindowHost : IGameHost
             window.Place();
             // Disposed before the window closes: Raylib's own event callbacks are put back while GLFW still has the window.
             using IWindowEvents events = WindowEvents.Open(session.Log);
+            startup?.End("window placed");
             using RenderToolkit kit = RenderToolkit.Load(session.Log, _instancing);
+            startup?.End("render kit loaded (fonts and meshes)");
             using ISceneRenderer renderer = _createRenderer();
             var device = new RaylibDevice(renderer, kit, new RaylibPointerFeed(events), new RaylibKeyboardFeed(events), window);
             var loop = new HostLoop(session, new StopwatchFrameClock(), device, HostLoop.WINDOW_STEP, HostLoop.MAX_CATCH_UP_STEPS);
