@@ -52,10 +52,12 @@ restore() {
   if dotnet restore "$PROJECT" -r "$rid" $(build_properties "$rid") -v quiet -nologo > "$log" 2>&1; then
     return 0
   fi
-  local missing
-  missing="$(grep -oE "Unable to find package [^ ]+( with version [^.]*[0-9.]+\)?)?" "$log" | head -1 || true)"
+  local missing package version
+  missing="$(grep -m1 -oE "Unable to find package [^ ]+( with version \([^)]*\))?" "$log" || true)"
   if [ -n "$missing" ]; then
-    echo "publish: $rid: ${missing#Unable to find }: the NuGet feed does not have it (is the feed in NuGet.Config reachable?)" >&2
+    package="$(sed -E 's/^Unable to find package ([^ ]+).*/\1/; s/\.$//' <<< "$missing")"
+    version="$(sed -nE 's/.* with version \(([^)]*)\).*/ \1/p' <<< "$missing")"
+    echo "publish: $rid: the NuGet feed has no package $package$version, which this system's package needs" >&2
   else
     echo "publish: $rid: restore failed: $(grep -m1 -E 'error' "$log" | sed -E 's/^ +//; s/ \[[^]]*\]$//')" >&2
   fi
