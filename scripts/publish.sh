@@ -3,7 +3,8 @@
 # win-x64, osx-x64 and osx-arm64. Each is the folder dist/cannon-deck-<version>-<rid>/ with everything a player needs
 # (the game, the .NET runtime, Raylib's native library for that system) and an archive of it beside (.tar.gz, or .zip
 # for Windows). Linux is compiled ahead of time to native code (Native AOT); the others are trimmed and precompiled
-# (ReadyToRun). Every package the build needs comes from the NuGet feed; a missing one is said in one line.
+# (ReadyToRun; on Windows one composite image of the game and the runtime, which starts a little faster). Every
+# package the build needs comes from the NuGet feed; a missing one is said in one line.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -36,11 +37,11 @@ work="$(mktemp -d)"
 trap 'rm -rf "$log" "$work"' EXIT
 mkdir -p dist
 
-# The build's properties for a system: Native AOT on Linux, trimmed ReadyToRun elsewhere.
+# The build's properties for a system: Native AOT on Linux, trimmed ReadyToRun elsewhere (composite on Windows).
 build_properties() {
   case "$1" in
     linux-x64) echo "-p:PublishAot=true -p:StripSymbols=true" ;;
-    win-x64) echo "-p:PublishReadyToRun=true -p:PublishTrimmed=true -p:CannonDeckWindowsRelease=true" ;;
+    win-x64) echo "-p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -p:PublishTrimmed=true -p:CannonDeckWindowsRelease=true" ;;
     *) echo "-p:PublishReadyToRun=true -p:PublishTrimmed=true" ;;
   esac
 }
