@@ -67,6 +67,8 @@ restore() {
 
 publish() {
   local rid="$1" out="$2"
+  # From scratch: precompiled files left by a build with other settings would otherwise be taken as they are.
+  rm -rf src/*/obj/Release/net10.0/"$rid" src/*/bin/Release/net10.0/"$rid"
   # shellcheck disable=SC2046
   if ! dotnet publish "$PROJECT" -c Release -r "$rid" --self-contained --no-restore $(build_properties "$rid") \
       -p:DebugType=none -o "$out" -v quiet -nologo > "$log" 2>&1; then
