@@ -51,9 +51,17 @@ public sealed class VirtualScreen : IDisposable
     }
 
     /// <summary>Starts the built game with <paramref name="args"/> in a window on this screen, its output read as it comes.</summary>
-    public GameRun StartGame(params string[] args)
+    public GameRun StartGame(params string[] args) => StartGame(new Dictionary<string, string>(), args);
+
+    /// <summary>Starts the built game as <see cref="StartGame(string[])"/> does, with <paramref name="environment"/> added to its environment.</summary>
+    public GameRun StartGame(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var start = StartInfo("dotnet");
+        foreach ((string name, string value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tarvello.Desktop.dll"));
         foreach (string arg in args)
         {
@@ -64,9 +72,12 @@ public sealed class VirtualScreen : IDisposable
     }
 
     /// <summary>Runs xdotool on this screen; its standard output, or null when it failed or took longer than <paramref name="seconds"/>.</summary>
-    public async Task<string?> XdotoolAsync(double seconds, params string[] args)
+    public Task<string?> XdotoolAsync(double seconds, params string[] args) => ToolAsync("xdotool", seconds, args);
+
+    /// <summary>Runs an X client (xdotool, xprop) on this screen; its standard output, or null when it failed or took longer than <paramref name="seconds"/>.</summary>
+    public async Task<string?> ToolAsync(string program, double seconds, params string[] args)
     {
-        var start = StartInfo("xdotool");
+        var start = StartInfo(program);
         foreach (string arg in args)
         {
             start.ArgumentList.Add(arg);

@@ -3,7 +3,7 @@ using Tarvello.Engine.Audio;
 namespace Tarvello.Desktop.Audio;
 
 /// <summary>
-/// Every sound effect the game plays, made by <see cref="SoundSynth"/> at start-up, and the music
+/// Every sound effect the game plays, made by <see cref="SoundSynth"/> (all at once, or for the window on a worker while it opens), and the music
 /// (<see cref="SeaShanty"/>, under the name the service library plays it by). Numbered variants of a sound
 /// share a recipe and differ slightly in pitch, length and noise, so that repeats do not sound mechanical.
 /// </summary>
@@ -24,6 +24,35 @@ public static class GameSounds
         }
 
         Add(library, MUSIC, SeaShanty.Synthesize());
+    }
+
+    /// <summary>
+    /// Adds every effect and the music to <paramref name="library"/> at once, each with a <see cref="PendingPcm"/>
+    /// for a handle, and starts a worker that synthesises them, the music first (the home screen plays it from its
+    /// first frame). A clip needed before the worker made it is made by whoever asks. Their lengths read 0 until an
+    /// audio device has loaded them; the window's device does not use them.
+    /// </summary>
+    /// <returns>The worker, done once every clip is made.</returns>
+    public static Task RegisterInBackground(AudioClipLibrary library)
+    {
+        var pending = new List<PendingPcm>(Names.Count + 1);
+        var music = new PendingPcm(SeaShanty.Synthesize);
+        library.Add(new AudioClip(MUSIC, 0f, music));
+        pending.Add(music);
+        foreach (string name in Names)
+        {
+            var clip = new PendingPcm(() => Synthesize(name));
+            library.Add(new AudioClip(name, 0f, clip));
+            pending.Add(clip);
+        }
+
+        return Task.Run(() =>
+        {
+            foreach (PendingPcm clip in pending)
+            {
+                _ = clip.Pcm;
+            }
+        });
     }
 
     private static void Add(AudioClipLibrary library, string name, short[] samples)

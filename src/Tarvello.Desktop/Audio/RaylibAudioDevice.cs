@@ -38,7 +38,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
         var device = new RaylibAudioDevice();
         device.Preload(clips);
-        log?.Info($"audio: sound device open, {clips.Count} clips loaded");
+        log?.Info($"audio: sound device open, {clips.Count} clips");
         return device;
     }
 
@@ -51,12 +51,15 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public bool IsPaused { get; private set; }
 
-    /// <summary>Loads every clip of the library that still holds raw samples.</summary>
+    /// <summary>
+    /// Loads every clip of the library that holds samples ready to be taken; a clip whose samples are still being
+    /// made is loaded when it is first played.
+    /// </summary>
     public void Preload(AudioClipLibrary library)
     {
         foreach (string name in library.Names)
         {
-            if (library.TryGet(name, out AudioClip clip))
+            if (library.TryGet(name, out AudioClip clip) && clip.Handle is not PendingPcm { IsMade: false })
             {
                 Load(clip);
             }
@@ -255,8 +258,8 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         {
             case RaylibClip loaded:
                 return loaded;
-            case PcmClip pcm:
-                RaylibClip? made = LoadSamples(pcm);
+            case PcmClip or PendingPcm:
+                RaylibClip? made = LoadSamples(clip.Handle as PcmClip ?? ((PendingPcm)clip.Handle).Pcm);
                 if (made is not null)
                 {
                     clip.Handle = made;

@@ -57,6 +57,9 @@ public sealed class FrameTimings
 
     public bool HasRender { get; set; }
 
+    /// <summary>When the window's start-up steps ended, reported before the time to the first frame; none headless.</summary>
+    public StartupSteps? Startup { get; set; }
+
     /// <summary>The leading frames left out of every figure.</summary>
     public int WarmupFrames
     {
@@ -177,6 +180,15 @@ public sealed class FrameTimings
         output.WriteLine(string.Create(c, $"bench: allocated {AllocatedPerMeasuredFrame():F1} bytes per measured frame"));
         (int quiet, int allocating, long bytes) = QuietFrameAllocations();
         output.WriteLine(string.Create(c, $"bench: {quiet} measured frames made no object; {allocating} of them allocated, {bytes} bytes in all"));
+        if (Startup is { Ends.Count: > 0 } steps)
+        {
+            // The first frame (its step, draw and present) is the last step of the start-up.
+            string firstFrame = StartupMilliseconds is double end
+                ? string.Create(c, $", first frame at {end:F0} ms (+{end - steps.Ends[^1].Milliseconds:F0})")
+                : "";
+            output.WriteLine("bench: start-up: " + steps + firstFrame);
+        }
+
         if (StartupMilliseconds is double ms)
         {
             output.WriteLine(string.Create(c, $"bench: {ms:F0} ms from process start to the first frame on screen"));

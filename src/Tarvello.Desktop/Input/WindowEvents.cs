@@ -7,10 +7,14 @@ namespace Tarvello.Desktop.Input;
 /// <summary>
 /// Chooses where the window's events come from, once for the window's life: GLFW's callbacks when
 /// <see cref="RaylibFunctions"/> finds and checks GLFW's setters and Raylib's window is GLFW's current one,
-/// otherwise Raylib's per-frame edges. Either way one info line says which, and when it is the edges, why.
+/// otherwise Raylib's per-frame edges: always on Windows and macOS, where GLFW's setters cannot be found, and wherever
+/// <see cref="SWITCH"/> is <c>polled</c>. Either way one info line says which, and when it is the edges, why.
 /// </summary>
 public static unsafe class WindowEvents
 {
+    /// <summary>The environment variable that, set to <c>polled</c>, keeps the hooks off (the path of Windows and macOS).</summary>
+    public const string SWITCH = "TARVELLO_INPUT";
+
     private const string CURRENT_CONTEXT = "glfwGetCurrentContext";
 
     /// <summary>The events of Raylib's open window; dispose them before the window closes.</summary>
@@ -31,6 +35,12 @@ public static unsafe class WindowEvents
     {
         window = IntPtr.Zero;
         setters = [];
+        if (string.Equals(Environment.GetEnvironmentVariable(SWITCH), "polled", StringComparison.OrdinalIgnoreCase))
+        {
+            reason = $"the callbacks are switched off by {SWITCH}=polled";
+            return false;
+        }
+
         if (!RaylibFunctions.TryFind([MouseButtonHook.SETTER, KeyHook.SETTER, CURRENT_CONTEXT], out IntPtr[] found, out reason))
         {
             return false;

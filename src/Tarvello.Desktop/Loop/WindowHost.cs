@@ -40,6 +40,9 @@ public sealed class WindowHost : IGameHost
     public int Run(SessionSetup setup)
     {
         HostOptions o = setup.Options;
+        // The sounds are made on a worker while the window opens and the scene is built, not before the first frame.
+        var clips = new AudioClipLibrary();
+        _ = GameSounds.RegisterInBackground(clips);
         using (DisplayProbe? probe = DisplayProbe.Open(out string reason))
         {
             if (probe is null)
@@ -61,27 +64,33 @@ public sealed class WindowHost : IGameHost
             return 1;
         }
 
+        StartupSteps? startup = o.Bench ? new StartupSteps() : null;
+        startup?.End("window open");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(TargetFps(o));
 
-        var clips = new AudioClipLibrary();
-        GameSounds.RegisterAll(clips);
         IAudioDevice audio = RaylibAudioDevice.Open(clips, setup.LogSink, o.Verbose);
+        startup?.End("sound device");
         var network = new SystemNetwork();
         try
         {
             var session = new GameSession(setup, audio, clips, network);
 
+            startup?.End("scene built");
             if (session.Timings is FrameTimings timings)
             {
                 timings.HasRender = true;
+                timings.Startup = startup;
             }
 
             var window = new DesktopWindow(o, session.Log);
+            WindowIcon.Set(GameSession.ContentFolder, session.Log);
             window.Place();
             // Disposed before the window closes: Raylib's own event callbacks are put back while GLFW still has the window.
             using IWindowEvents events = WindowEvents.Open(session.Log);
+            startup?.End("window placed");
             using RenderToolkit kit = RenderToolkit.Load(session.Log, _instancing);
+            startup?.End("render kit loaded (fonts and meshes)");
             using ISceneRenderer renderer = _createRenderer();
             var device = new RaylibDevice(renderer, kit, new RaylibPointerFeed(events), new RaylibKeyboardFeed(events), window);
             var loop = new HostLoop(session, new StopwatchFrameClock(), device, HostLoop.WINDOW_STEP, HostLoop.MAX_CATCH_UP_STEPS);

@@ -19,8 +19,6 @@ public static class WindowStateFile
     /// <summary>Anything longer is not a window state.</summary>
     private const int MAX_BYTES = 4096;
 
-    private static readonly JsonSerializerOptions OPTIONS = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
-
     /// <summary>The remembered state in <paramref name="dataDir"/>, or null (none; unusable: set aside and logged).</summary>
     public static WindowState? Load(string dataDir, ILog log)
     {
@@ -62,7 +60,7 @@ public static class WindowStateFile
         var notes = new List<string>();
         try
         {
-            PlainFile.Replace(path, path + ".tmp", JsonSerializer.SerializeToUtf8Bytes(state, OPTIONS), DateTime.UtcNow, notes);
+            PlainFile.Replace(path, path + ".tmp", JsonSerializer.SerializeToUtf8Bytes(state, WindowStateJson.Default.WindowState), DateTime.UtcNow, notes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
@@ -84,7 +82,7 @@ public static class WindowStateFile
         problem = "";
         try
         {
-            WindowState? state = JsonSerializer.Deserialize<WindowState>(bytes, OPTIONS);
+            WindowState? state = JsonSerializer.Deserialize(bytes, WindowStateJson.Default.WindowState);
             if (state is not null && state.Width > 0 && state.Height > 0)
             {
                 return state;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Tarvello.Engine.Scene;
 
@@ -26,7 +27,12 @@ internal static class AnimationEventDispatch
                 continue;
             }
 
-            (MethodInfo? NoArgs, MethodInfo? WithString) m = METHODS.GetOrAdd((target.GetType(), e.MethodName), static key => Find(key.Item1, key.Item2));
+            Type type = target.BehaviourType;
+            if (!METHODS.TryGetValue((type, e.MethodName), out (MethodInfo? NoArgs, MethodInfo? WithString) m))
+            {
+                m = METHODS.GetOrAdd((type, e.MethodName), Find(type, e.MethodName));
+            }
+
             bool useString = e.Argument is not null ? m.WithString is not null : m.NoArgs is null;
             MethodInfo? method = useString ? m.WithString : m.NoArgs;
             if (method is not null)
@@ -60,7 +66,7 @@ internal static class AnimationEventDispatch
         }
     }
 
-    private static (MethodInfo? NoArgs, MethodInfo? WithString) Find(Type type, string name)
+    private static (MethodInfo? NoArgs, MethodInfo? WithString) Find([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.AllMethods)] Type type, string name)
     {
         MethodInfo? noArgs = null;
         MethodInfo? withString = null;

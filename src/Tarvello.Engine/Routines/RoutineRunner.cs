@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Tarvello.Engine.Core;
 using Tarvello.Engine.Scene;
@@ -45,7 +46,12 @@ public sealed class RoutineRunner
 
     internal Routine Invoke(Behaviour owner, string methodName, float delay, float repeatRate)
     {
-        MethodInfo? method = METHODS.GetOrAdd((owner.GetType(), methodName), static key => FindMethod(key.Item1, key.Item2));
+        Type type = owner.BehaviourType;
+        if (!METHODS.TryGetValue((type, methodName), out MethodInfo? method))
+        {
+            method = METHODS.GetOrAdd((type, methodName), FindMethod(type, methodName));
+        }
+
         if (method is null)
         {
             throw new ArgumentException($"'{owner.GetType().Name}' has no method '{methodName}' without arguments.", nameof(methodName));
@@ -143,7 +149,7 @@ public sealed class RoutineRunner
         _routines.RemoveRange(write, count - write);
     }
 
-    private static MethodInfo? FindMethod(Type type, string name)
+    private static MethodInfo? FindMethod([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.AllMethods)] Type type, string name)
     {
         for (Type? t = type; t is not null; t = t.BaseType)
         {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Tarvello.Engine.Core;
 using Tarvello.Engine.Physics;
@@ -51,10 +52,17 @@ namespace Tarvello.Engine.Scene;
 /// between it and <see cref="Behaviour"/> declares <c>Update</c> or <c>LateUpdate</c>, and enters the behaviour in the
 /// update list, the late-update list, both or neither. A behaviour with neither costs nothing per frame; its
 /// routines and delayed calls still run, since they belong to the routine runner, not to the update list.</para>
+/// <para>Every method of every behaviour class is kept when the game is trimmed or compiled ahead of time, public or
+/// not, its bases' too: the engine finds <c>Update</c>, routines and animation events by name.</para>
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.AllMethods)]
 public abstract class Behaviour : Component
 {
     internal bool IsAwake { get; private set; }
+
+    /// <summary>The behaviour's class, with the promise that its methods are kept for the lookups by name.</summary>
+    [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.AllMethods)]
+    internal Type BehaviourType => GetType();
 
     internal bool IsStarted { get; set; }
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using Tarvello.Engine.Core;
@@ -287,7 +288,7 @@ public sealed class World
             return;
         }
 
-        Type type = b.GetType();
+        Type type = b.BehaviourType;
         if (Overrides(type, "Update"))
         {
             _newUpdaters.Add(b);
@@ -327,9 +328,16 @@ public sealed class World
         }
     }
 
-    private static bool Overrides(Type type, string method) =>
-        OVERRIDES.GetOrAdd((type, method), static key =>
-            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour));
+    private static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.AllMethods)] Type type, string method)
+    {
+        if (!OVERRIDES.TryGetValue((type, method), out bool overrides))
+        {
+            overrides = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
+            OVERRIDES.TryAdd((type, method), overrides);
+        }
+
+        return overrides;
+    }
 
     private static GameObject? FindByName(Transform t, string name)
     {

@@ -58,7 +58,7 @@ public abstract class AResourcesManager : VxBehaviour
     }
 
     /// <summary>Parses the JSON object in the text resource <paramref name="file"/>; nothing when it is missing or unreadable.</summary>
-    public T? LoadJson<T>(string file)
+    public T? LoadJson<T>(string file, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> type)
     {
         TextAsset? text = Load<TextAsset>(file);
         if (text is null)
@@ -67,7 +67,7 @@ public abstract class AResourcesManager : VxBehaviour
             return default;
         }
 
-        if (!Json.TryDeserialize(text.Text, out T? value, out string reason))
+        if (!Json.TryDeserialize(text.Text, type, out T? value, out string reason))
         {
             World?.Log.Error("[JSON]: " + file + " cannot be read: " + reason);
             return default;

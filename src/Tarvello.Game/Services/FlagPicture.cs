@@ -19,7 +19,7 @@ public static class FlagPicture
     public static bool TryPaint(string? json, string name, out Sprite? sprite, out string reason)
     {
         sprite = null;
-        if (!Json.TryDeserialize<FlagDescription>(json, out var flag, out reason))
+        if (!Json.TryDeserialize(json, GameJson.Shared.FlagDescription, out var flag, out reason))
         {
             return false;
         }

@@ -38,7 +38,7 @@ public class I18nResourcesManager : AResourcesManager
     public static bool TryParseTexts(string? json, out Dictionary<string, string> texts, out string reason)
     {
         texts = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (!Json.TryDeserialize<Dictionary<string, JsonElement>>(json, out var members, out reason))
+        if (!Json.TryDeserialize(json, GameJson.Shared.DictionaryStringJsonElement, out var members, out reason))
         {
             return false;
         }

@@ -37,9 +37,9 @@ public sealed class JsonlAnalyticsSink : IAnalyticsSink
     /// <summary>The file the reports are appended to.</summary>
     public string Path { get; }
 
-    public void Report(in AnalyticsEvent e) => Append(Json.Serialize(e), e.@event);
+    public void Report(in AnalyticsEvent e) => Append(Json.Serialize(e, GameJson.Shared.AnalyticsEvent), e.@event);
 
-    public void Report(in AttributionEvent e) => Append(Json.Serialize(e), e.@event);
+    public void Report(in AttributionEvent e) => Append(Json.Serialize(e, GameJson.Shared.AttributionEvent), e.@event);
 
     private void Append(string line, string eventName)
     {

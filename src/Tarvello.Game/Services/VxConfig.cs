@@ -140,7 +140,7 @@ public sealed class VxConfig
 
         try
         {
-            field.SetValue(this, property.Value.Deserialize(field.FieldType, Json.Options));
+            field.SetValue(this, property.Value.Deserialize(field.FieldType, GameJson.Shared));
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {

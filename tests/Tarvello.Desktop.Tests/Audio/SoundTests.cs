@@ -55,6 +55,28 @@ public sealed class SoundTests
     }
 
     [Fact]
+    public async Task Sounds_made_on_the_worker_are_the_same_clips_and_one_asked_for_first_is_made_at_once()
+    {
+        var made = new AudioClipLibrary();
+        GameSounds.RegisterAll(made);
+        var pending = new AudioClipLibrary();
+        Task worker = GameSounds.RegisterInBackground(pending);
+
+        // Every name is there before any sound is made, and a clip asked for at once is made for the caller.
+        Assert.Equal(made.Names.Order(), pending.Names.Order());
+        Assert.True(pending.TryGet("Error", out AudioClip early));
+        Assert.Equal(((PcmClip)made.Find("Error")!.Handle!).Samples, Assert.IsType<PendingPcm>(early.Handle).Pcm.Samples);
+
+        await worker.WaitAsync(TimeSpan.FromSeconds(30));
+        foreach (string name in made.Names)
+        {
+            var clip = Assert.IsType<PendingPcm>(pending.Find(name)!.Handle);
+            Assert.True(clip.IsMade, name);
+            Assert.Equal(((PcmClip)made.Find(name)!.Handle!).Samples, clip.Pcm.Samples);
+        }
+    }
+
+    [Fact]
     public void Synthesis_is_repeatable()
     {
         Assert.Equal(GameSounds.Synthesize("CannonShot3"), GameSounds.Synthesize("CannonShot3"));

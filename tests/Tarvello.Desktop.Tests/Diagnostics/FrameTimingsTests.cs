@@ -56,4 +56,20 @@ public sealed class FrameTimingsTests
         // Frame 2 made two objects (and its 400 bytes are theirs); frames 4 and 6 made none yet allocated 96 and 404.
         Assert.Equal((5, 2, 500L), timings.QuietFrameAllocations());
     }
+
+    [Fact]
+    public void Start_up_steps_are_reported_with_the_time_each_took_before_the_first_frame()
+    {
+        var steps = new StartupSteps();
+        steps.End("window open");
+        steps.End("scene built");
+        var timings = new FrameTimings(4, 4) { Startup = steps, StartupMilliseconds = 321 };
+        var output = new StringWriter();
+        timings.Report(output);
+
+        string[] lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Matches(@"^bench: start-up: window open at \d+ ms, scene built at \d+ ms \(\+\d+\), first frame at 321 ms \(\+-?\d+\)$", lines[^2]);
+        Assert.Equal("bench: 321 ms from process start to the first frame on screen", lines[^1]);
+        Assert.True(steps.Ends[1].Milliseconds >= steps.Ends[0].Milliseconds && steps.Ends[0].Milliseconds > 0);
+    }
 }

@@ -144,6 +144,23 @@ public sealed class CommandLineTests
         Assert.Matches(@"^Cannon Deck \d+\.\d+\.\d+ \(sdk 1\.28\.0\)\r?\n$", output.ToString());
     }
 
+    [Fact]
+    public void Version_is_the_one_written_in_the_repository_VERSION_file()
+    {
+        string? folder = AppContext.BaseDirectory;
+        while (folder is not null && !File.Exists(Path.Combine(folder, "VERSION")))
+        {
+            folder = Path.GetDirectoryName(folder);
+        }
+
+        Assert.NotNull(folder);
+        string version = File.ReadAllText(Path.Combine(folder, "VERSION")).Trim();
+        var output = new StringWriter();
+        Program.Run(["--version"], (_, _) => SceneBindings.Empty, output, TextWriter.Null);
+        Assert.Equal($"Cannon Deck {version} (sdk 1.28.0)", output.ToString().Trim());
+        Assert.Equal(version, Tarvello.Quillon.SettingManager.ApplicationVersion());
+    }
+
     [Theory]
     [InlineData(false, false, "/home/u/.xdg", "/home/u/.xdg/cannon-deck")]
     [InlineData(false, false, null, "/home/u/.local/share/cannon-deck")]

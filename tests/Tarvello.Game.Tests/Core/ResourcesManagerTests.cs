@@ -4,7 +4,7 @@ using Tarvello.Testing;
 
 namespace Tarvello.Tests.Core;
 
-public sealed class ResourcesManagerTests
+public sealed partial class ResourcesManagerTests
 {
     [Fact]
     public void First_map_is_loaded_once_and_kept_for_the_run()
@@ -50,12 +50,12 @@ public sealed class ResourcesManagerTests
     {
         const string text = "[{\"name\":\"Powder\",\"count\":3},{\"name\":\"Rope\",\"count\":12}]";
 
-        Cargo[] cargo = JsonUtilityArray.FromJson<Cargo>(text);
+        Cargo[] cargo = JsonUtilityArray.FromJson(text, CargoJson.Default.CargoArray);
 
         Assert.Equal(2, cargo.Length);
         Assert.Equal(("Powder", 3), (cargo[0].name, cargo[0].count));
         Assert.Equal(("Rope", 12), (cargo[1].name, cargo[1].count));
-        Assert.Equal(text, JsonUtilityArray.ToJson(cargo));
+        Assert.Equal(text, JsonUtilityArray.ToJson(cargo, CargoJson.Default.CargoArray));
     }
 
     [Theory]
@@ -83,4 +83,8 @@ public sealed class ResourcesManagerTests
 
         public int count = -1;
     }
+
+    [System.Text.Json.Serialization.JsonSourceGenerationOptions(IncludeFields = true)]
+    [System.Text.Json.Serialization.JsonSerializable(typeof(Cargo[]))]
+    private sealed partial class CargoJson : System.Text.Json.Serialization.JsonSerializerContext;
 }
