@@ -9,7 +9,7 @@ namespace Tarvello.Desktop.Input;
 /// inside a small dead zone the stick counts as centred, and beyond it its push is kept); the pad lets the stick go
 /// once it is back in the middle, and leaves it alone while it never pushed it (a script's stick stays held). A, B
 /// and Start press and release Enter, Esc and P on the engine keyboard, so they press the main button, go back and
-/// pause.
+/// pause; a press of Back (Select) counts in <see cref="Photos"/>, the photo key.
 /// </summary>
 public sealed class GamepadFeed
 {
@@ -18,6 +18,9 @@ public sealed class GamepadFeed
 
     private bool _steering;
     private GamepadState _last;
+
+    /// <summary>1 when the last <see cref="Apply"/> saw Back pressed (the photo key), else 0.</summary>
+    public int Photos { get; private set; }
 
     /// <summary>The steering direction (x right, y up) a pad state gives.</summary>
     public static Vector2 Direction(in GamepadState pad)
@@ -55,6 +58,7 @@ public sealed class GamepadFeed
         Edge(_last.A, pad.A, Key.Enter, keyboard);
         Edge(_last.B, pad.B, Key.Escape, keyboard);
         Edge(_last.Start, pad.Start, Key.P, keyboard);
+        Photos = pad.Back && !_last.Back ? 1 : 0;
         _last = pad;
     }
 

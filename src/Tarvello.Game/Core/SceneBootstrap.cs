@@ -41,7 +41,7 @@ public static class SceneBootstrap
             config.Ads = ads;
         }
 
-        VxManager root = ServiceRoot.Build(world, config, options.Analytics);
+        VxManager root = ServiceRoot.Build(world, config, options.Analytics, options.Clock);
         Game game = Create<Game>(world, "Game", prepare);
         DataManager dataManager = Create<DataManager>(world, "DataManager", prepare);
         MapCatalog.Register(world.Services.Resources);
