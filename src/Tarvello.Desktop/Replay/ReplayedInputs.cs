@@ -54,7 +54,7 @@ public sealed class ReplayedInputs : IStepInputs
                     _d.Clock.OffsetMilliseconds = e.Number;
                     break;
                 case StepEventKind.Stick:
-                    _d.Stick.Axis = e.Value;
+                    _d.Stick.Restore(e.Value);
                     break;
                 case StepEventKind.KeyPress:
                     _d.Keyboard.Press(e.Key);
