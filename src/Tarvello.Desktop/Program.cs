@@ -75,7 +75,9 @@ public static class Program
             }
 
             using var playback = ReplayPlayback.Prepare(replay, options);
-            return RunSession(playback.Options, buildScene, null, output, errors, args, replay);
+            int code = RunSession(playback.Options, buildScene, null, output, errors, args, replay);
+            playback.KeepFolder = code == EXIT_CRASHED;
+            return code;
         }
 
         Script? script = null;

@@ -33,7 +33,7 @@ public sealed class HeadlessHost : IGameHost
         {
             new HostLoop(session, new FixedFrameClock(dt), new HeadlessDevice(), dt, maxStepsPerFrame: 1).Run();
         }
-        catch (Exception e) when (!session.World.RethrowExceptions)
+        catch (Exception e)
         {
             return CrashReport.Handle(setup, session, e, DateTime.UtcNow);
         }

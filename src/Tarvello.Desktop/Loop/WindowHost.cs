@@ -91,7 +91,7 @@ public sealed class WindowHost : IGameHost
             {
                 loop.Run();
             }
-            catch (Exception e) when (!session.World.RethrowExceptions)
+            catch (Exception e)
             {
                 window.Save();
                 return CrashReport.Handle(setup, session, e, DateTime.UtcNow);

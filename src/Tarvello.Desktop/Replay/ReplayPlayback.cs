@@ -7,7 +7,7 @@ namespace Tarvello.Desktop.Replay;
 /// What a replayed run starts from: a temporary data folder holding the recorded preference file (never the
 /// player's own folder, which is not touched), the recorded seed, step, sample and advertisements, the window size of
 /// the recording's first step, no script and no bot, and the process's culture and interface language as recorded.
-/// Disposing it puts the cultures back and removes the folder.
+/// Disposing it puts the cultures back and removes the folder (kept when the replay crashed: its report is there).
 /// </summary>
 public sealed class ReplayPlayback : IDisposable
 {
@@ -23,6 +23,9 @@ public sealed class ReplayPlayback : IDisposable
     }
 
     public HostOptions Options { get; }
+
+    /// <summary>Keeps the folder when the playback ends (a replay that crashed leaves its crash report there).</summary>
+    public bool KeepFolder { get; set; }
 
     /// <summary>The temporary data folder.</summary>
     public string Folder { get; }
@@ -64,6 +67,11 @@ public sealed class ReplayPlayback : IDisposable
     {
         CultureInfo.CurrentCulture = _culture;
         CultureInfo.CurrentUICulture = _uiCulture;
+        if (KeepFolder)
+        {
+            return;
+        }
+
         try
         {
             Directory.Delete(Folder, recursive: true);
