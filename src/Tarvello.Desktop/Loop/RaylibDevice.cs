@@ -46,7 +46,7 @@ public sealed class RaylibDevice : IHostDevice
 
     public void PollInput(GameSession session)
     {
-        _photos ??= new PhotoKey(session.Options.DataDir, session.Log);
+        _photos ??= new PhotoKey(session.Options.PhotoDir ?? session.Options.DataDir, session.Log);
         bool live = !session.IsReplay;
         int fullscreenPresses = _keyboard.Feed(live ? session.Keyboard : _unused);
         _photos.Request(_keyboard.Photos);

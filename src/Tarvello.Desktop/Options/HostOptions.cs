@@ -69,6 +69,9 @@ public sealed record HostOptions
     /// <summary>Play this replay back (--replay).</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>The folder whose screenshots/ the photo key fills: the data folder, or for a replay the one it was started with.</summary>
+    public string? PhotoDir { get; init; }
+
     /// <summary>With --replay: compare the world's digest at each recorded second, exit 1 at the first difference.</summary>
     public bool Verify { get; init; }
 

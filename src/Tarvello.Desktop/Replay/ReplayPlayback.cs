@@ -6,7 +6,7 @@ namespace Tarvello.Desktop.Replay;
 /// <summary>
 /// What a replayed run starts from: a temporary data folder holding the recorded preference file (never the
 /// player's own folder, which is not touched), the recorded seed, step, sample and advertisements, the window size of
-/// the recording's first step, no script and no bot, and the process's culture and interface language as recorded.
+/// the recording's first step, no script and no bot, photos (F12) into the data folder it was started with, and the process's culture and interface language as recorded.
 /// Disposing it puts the cultures back and removes the folder (kept when the replay crashed: its report is there).
 /// </summary>
 public sealed class ReplayPlayback : IDisposable
@@ -45,6 +45,7 @@ public sealed class ReplayPlayback : IDisposable
         HostOptions options = given with
         {
             DataDir = folder,
+            PhotoDir = given.DataDir,
             Seed = h.Seed,
             Dt = (float)h.StepSeconds,
             Sample = h.Sample,

@@ -72,9 +72,10 @@ public sealed class ReplayVerifyTests : IDisposable
     [Fact]
     public void A_scripts_run_is_recorded_too_keys_taps_and_stick_included()
     {
+        // The stick's push is one whose shortened value would shorten again by a bit: it is replayed as it was held.
         string script = _dir.Write("play.txt", """
             at 0.5 tap Play
-            at 2 stick 1 0
+            at 2 stick -1.392 1.152
             at 2.5 key Escape
             at 3 key Escape
             at 3.2 key P
