@@ -55,8 +55,9 @@ public readonly record struct StepEvent(StepEventKind Kind, Vector2 Value = defa
                 e = new StepEvent(StepEventKind.Network, Number: rest == "1" ? 1 : 0);
                 return rest is "0" or "1";
             case 'c':
-                e = new StepEvent(StepEventKind.ClockOffset, Number: long.TryParse(rest, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long ms) ? ms : 0);
-                return long.TryParse(rest, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _);
+                bool read = long.TryParse(rest, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long ms);
+                e = new StepEvent(StepEventKind.ClockOffset, Number: ms);
+                return read;
             case '+':
             case '-':
                 if (!Enum.TryParse(rest, ignoreCase: false, out Key key) || !Enum.IsDefined(key) || key == Key.None)
