@@ -149,6 +149,12 @@ public sealed class LiveInputs : IStepInputs
             return;
         }
 
+        if (_focusLost)
+        {
+            // Lost after the last step: a replay gives it at its end too, so it ends paused alike.
+            _writer.Pending.Append(CultureInfo.InvariantCulture, $"{steps} f\n");
+        }
+
         WriteDigest(steps);
         _writer.Pending.Append(CultureInfo.InvariantCulture, $"end {steps}\n");
         Flush();

@@ -91,6 +91,17 @@ public sealed class ReplayedInputs : IStepInputs
 
     public void Finish(long steps)
     {
+        if (steps == _file.StepCount)
+        {
+            foreach (StepEvent e in _file.EventsOf(steps))
+            {
+                if (e.Kind == StepEventKind.FocusLost)
+                {
+                    _d.FocusLost()?.Invoke();
+                }
+            }
+        }
+
         if (_verify && Failure is null && steps < _file.StepCount)
         {
             Failure = string.Create(CultureInfo.InvariantCulture, $"replay: the run ended after {steps} steps, the recording after {_file.StepCount}");

@@ -20,7 +20,13 @@ public sealed record ReplayRun(int Code, string Output, string Errors, string? S
     public string Snapshot()
     {
         Assert.NotNull(StateFile);
-        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(StateFile));
+        return Snapshot(StateFile);
+    }
+
+    /// <summary>The snapshot in <paramref name="file"/>, one "field=value" a line, without the fields that name the host.</summary>
+    public static string Snapshot(string file)
+    {
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(file));
         var kept = doc.RootElement.EnumerateObject().Where(p => p.Name is not ("fps" or "mode")).Select(p => $"{p.Name}={p.Value.GetRawText()}");
         return string.Join("\n", kept);
     }

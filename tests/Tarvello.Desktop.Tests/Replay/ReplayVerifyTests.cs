@@ -99,6 +99,29 @@ public sealed class ReplayVerifyTests : IDisposable
     }
 
     [Fact]
+    public void A_lost_focus_pauses_the_replay_where_it_paused_the_run_after_the_last_step_too()
+    {
+        string replay = _dir.File("focus.txt");
+        string recorded;
+        using (var run = new HostScenario(["--seconds", "9", "--record", replay, "--state-out", _dir.File("1.json")], script: "at 1 tap Play\nat 6 key P\n", windowClock: new FrameSequence([1.0 / 60])))
+        {
+            run.RunFor(4);
+            run.Session.LoseFocus();
+            run.Run();
+            run.Session.LoseFocus();
+            run.Finish();
+            recorded = ReplayRun.Snapshot(_dir.File("1.json"));
+        }
+
+        Assert.Contains("paused=true", recorded, StringComparison.Ordinal);
+        Assert.Contains("\n240 f", File.ReadAllText(replay), StringComparison.Ordinal);
+        ReplayRun replayed = ReplayRun.Of(["--headless", "--replay", replay, "--verify", "--state-out", _dir.File("2.json")]);
+
+        Assert.True(replayed.Code == 0, replayed.Errors);
+        Assert.Equal(recorded, replayed.Snapshot());
+    }
+
+    [Fact]
     public void A_changed_recording_stops_the_replay_naming_the_step_and_the_part_that_differs()
     {
         string replay = _dir.File("run.txt");
