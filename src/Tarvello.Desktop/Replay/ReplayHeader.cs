@@ -6,7 +6,8 @@ namespace Tarvello.Desktop.Replay;
 /// <summary>
 /// What a run started from, as the first lines of its replay say it, one "name value" a line: the game's version, the
 /// world's seed, the step length, the host (window or headless), the forced sample and advertisement mode, the
-/// process's culture and interface language, the wall clock at the start (milliseconds since 1970 UTC), the
+/// process's culture and interface language, the wall clock at the start (milliseconds since 1970 UTC), the screen
+/// size and network state the scene was built with, the
 /// preference file as it was loaded and the configuration file (both in base64), and the command line.
 /// </summary>
 public sealed record ReplayHeader
@@ -41,6 +42,12 @@ public sealed record ReplayHeader
     /// <summary>The configuration file's text, or null when the run had none.</summary>
     public string? Config { get; init; }
 
+    /// <summary>The world's screen size while the scene was built (the window's own size comes with the first step).</summary>
+    public System.Numerics.Vector2 Screen { get; init; } = new(540, 1000);
+
+    /// <summary>Whether the network was reachable while the scene was built.</summary>
+    public bool Network { get; init; } = true;
+
     /// <summary>The command line of the recorded run, for the reader.</summary>
     public string CommandLine { get; init; } = "";
 
@@ -56,6 +63,8 @@ public sealed record ReplayHeader
         text.Append("ads ").Append(Word(Ads)).Append('\n');
         text.Append("culture ").Append(Word(Culture)).Append(' ').Append(Word(UiCulture)).Append('\n');
         text.Append(c, $"clock {StartUnixMilliseconds}\n");
+        text.Append(c, $"screen {Screen.X} {Screen.Y}\n");
+        text.Append(Network ? "network 1\n" : "network 0\n");
         text.Append("prefs ").Append(Convert.ToBase64String(Preferences)).Append('\n');
         text.Append("config ").Append(Config is null ? "-" : Convert.ToBase64String(Encoding.UTF8.GetBytes(Config))).Append('\n');
         text.Append("options ").Append(OneLine(CommandLine)).Append('\n');
@@ -131,6 +140,15 @@ public sealed record ReplayHeader
         }
 
         string[] cultures = Get("culture").Split(' ');
+        string[] screen = Get("screen").Split(' ');
+        var size = new System.Numerics.Vector2(540, 1000);
+        if (screen.Length == 2
+            && float.TryParse(screen[0], NumberStyles.Float, c, out float w) && float.TryParse(screen[1], NumberStyles.Float, c, out float h)
+            && float.IsFinite(w) && float.IsFinite(h))
+        {
+            size = new(w, h);
+        }
+
         header = new ReplayHeader
         {
             Version = Get("version"),
@@ -144,6 +162,8 @@ public sealed record ReplayHeader
             StartUnixMilliseconds = clock,
             Preferences = prefs,
             Config = config,
+            Screen = size,
+            Network = Get("network") != "0",
             CommandLine = Get("options"),
         };
         reason = "";

@@ -65,6 +65,11 @@ public sealed class GameSession
             _ => Options.Headless || systemNetwork is null ? new MemoryNetwork { IsReachable = true } : systemNetwork,
         };
         var latched = new LatchedNetwork(network);
+        if (setup.Replay is ReplayFile recorded)
+        {
+            latched.IsReachable = recorded.Header.Network;
+        }
+
         Services = new EngineServices
         {
             Log = Log,
@@ -80,7 +85,7 @@ public sealed class GameSession
         };
         World = new World(Services, Seed)
         {
-            ScreenSize = new Vector2(Options.WindowWidth, Options.WindowHeight),
+            ScreenSize = setup.Replay?.Header.Screen ?? new Vector2(Options.WindowWidth, Options.WindowHeight),
         };
         World.Clock.MaximumDeltaTime = MathF.Max(World.Clock.MaximumDeltaTime, (float)StepSeconds);
         WallClock = new SteppedWallClock(setup.Replay?.Header.StartUnixMilliseconds ?? DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), World.Clock);
@@ -368,6 +373,8 @@ public sealed class GameSession
             StartUnixMilliseconds = WallClock.StartUnixMilliseconds,
             Preferences = prefs,
             Config = config,
+            Screen = World.ScreenSize,
+            Network = Services.Network.IsReachable,
             CommandLine = setup.CommandLine,
         };
         Log.Info($"replay: recording to {path}");
