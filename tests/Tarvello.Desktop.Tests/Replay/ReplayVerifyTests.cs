@@ -122,6 +122,19 @@ public sealed class ReplayVerifyTests : IDisposable
     }
 
     [Fact]
+    public void A_replay_reads_the_recorded_wall_clock_not_the_machines()
+    {
+        string replay = _dir.File("clock.txt");
+        Assert.Equal(0, ReplayRun.Of(["--headless", "--seconds", "2", "--data-dir", _dir.File("data"), "--record", replay]).Code);
+
+        // The first launch's timestamp (whole seconds) is stored at the start: a second later the machine's differs.
+        Thread.Sleep(1100);
+        ReplayRun replayed = ReplayRun.Of(["--headless", "--replay", replay, "--verify"]);
+
+        Assert.True(replayed.Code == 0, replayed.Errors);
+    }
+
+    [Fact]
     public void A_changed_recording_stops_the_replay_naming_the_step_and_the_part_that_differs()
     {
         string replay = _dir.File("run.txt");
