@@ -3,6 +3,7 @@ using Tarvello.Desktop.Diagnostics;
 using Tarvello.Desktop.Loop;
 using Tarvello.Desktop.Options;
 using Tarvello.Desktop.Rendering;
+using Tarvello.Desktop.Replay;
 using Tarvello.Desktop.Scripting;
 using Tarvello.Desktop.Session;
 using Tarvello.Engine.Audio;
@@ -19,6 +20,9 @@ public static class Program
     /// <summary>The run could not do what it was asked: a folder it cannot write, a picture it cannot read.</summary>
     public const int EXIT_FAILED = 1;
     public const int EXIT_USAGE = 2;
+
+    /// <summary>An unhandled exception stopped the run (a crash report was written).</summary>
+    public const int EXIT_CRASHED = 3;
 
     /// <summary>The game's name and version, as --version prints it: "Cannon Deck 1.0.0 (sdk 1.28.0)".</summary>
     public static string VersionLine => $"{WindowHost.TITLE} {SettingManager.ApplicationVersion()} (sdk {VxConfig.VERSION})";
@@ -61,6 +65,21 @@ public static class Program
             return ExportSounds(dir, output, errors);
         }
 
+        if (options.ReplayPath is string replayPath)
+        {
+            ReplayFile? replay = ReplayFile.Load(replayPath, out string replayProblem);
+            if (replay is null)
+            {
+                errors.WriteLine($"error: {replayPath}: cannot read the replay: {replayProblem}");
+                return EXIT_USAGE;
+            }
+
+            using var playback = ReplayPlayback.Prepare(replay, options);
+            int code = RunSession(playback.Options, buildScene, null, output, errors, args, replay);
+            playback.KeepFolder = code == EXIT_CRASHED;
+            return code;
+        }
+
         Script? script = null;
         if (options.ScriptPath is string path)
         {
@@ -75,6 +94,11 @@ public static class Program
             }
         }
 
+        return RunSession(options, buildScene, script, output, errors, args, null);
+    }
+
+    private static int RunSession(HostOptions options, SceneBuilder buildScene, Script? script, TextWriter output, TextWriter errors, string[] args, ReplayFile? replay)
+    {
         using DataFolderLock? folderLock = DataFolderLock.Take(options.DataDir, out string? lockProblem);
         if (folderLock is null)
         {
@@ -88,6 +112,9 @@ public static class Program
             BuildScene = buildScene,
             Script = script,
             Out = output,
+            Errors = errors,
+            Replay = replay,
+            CommandLine = string.Join(' ', args),
             LogSink = new ConsoleSink(output, errors, options.Verbose),
         };
         if (lockProblem is not null)

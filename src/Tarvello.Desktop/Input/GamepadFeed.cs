@@ -10,7 +10,8 @@ namespace Tarvello.Desktop.Input;
 /// once it is back in the middle, and leaves it alone while it never pushed it (a script's stick stays held). The
 /// d-pad also presses and releases the arrow keys, which move the focus on the screens (in play they walk the captain
 /// the same way the stick does), and A, B and Start press and release Enter, Esc and P on the engine keyboard, so
-/// they press the focused button, go back and pause.
+/// they press the focused button, go back and pause;
+/// a press of Back (Select) counts in <see cref="Photos"/>, the photo key.
 /// </summary>
 public sealed class GamepadFeed
 {
@@ -19,6 +20,9 @@ public sealed class GamepadFeed
 
     private bool _steering;
     private GamepadState _last;
+
+    /// <summary>1 when the last <see cref="Apply"/> saw Back pressed (the photo key), else 0.</summary>
+    public int Photos { get; private set; }
 
     /// <summary>The steering direction (x right, y up) a pad state gives.</summary>
     public static Vector2 Direction(in GamepadState pad)
@@ -60,6 +64,7 @@ public sealed class GamepadFeed
         Edge(_last.A, pad.A, Key.Enter, keyboard);
         Edge(_last.B, pad.B, Key.Escape, keyboard);
         Edge(_last.Start, pad.Start, Key.P, keyboard);
+        Photos = pad.Back && !_last.Back ? 1 : 0;
         _last = pad;
     }
 

@@ -24,6 +24,7 @@ public static class RaylibGamepad
             Raylib.IsGamepadButtonDown(PAD, GamepadButton.LeftFaceRight),
             Raylib.IsGamepadButtonDown(PAD, GamepadButton.RightFaceDown),
             Raylib.IsGamepadButtonDown(PAD, GamepadButton.RightFaceRight),
-            Raylib.IsGamepadButtonDown(PAD, GamepadButton.MiddleRight));
+            Raylib.IsGamepadButtonDown(PAD, GamepadButton.MiddleRight),
+            Raylib.IsGamepadButtonDown(PAD, GamepadButton.MiddleLeft));
     }
 }

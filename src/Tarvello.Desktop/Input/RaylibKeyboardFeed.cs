@@ -7,7 +7,7 @@ namespace Tarvello.Desktop.Input;
 /// Feeds the window's keyboard into the engine's keyboard once per frame (the pointer: <see cref="RaylibPointerFeed"/>):
 /// every press and release since the last frame, in order, as the window's events give them (<see cref="IWindowEvents"/>).
 /// F11, and Enter pressed with Alt held, are the window's full-screen key: <see cref="Feed"/> counts them, and they do
-/// not reach the game.
+/// not reach the game; nor does F12, the photo key, whose presses <see cref="Photos"/> counts.
 /// </summary>
 public sealed class RaylibKeyboardFeed
 {
@@ -24,14 +24,24 @@ public sealed class RaylibKeyboardFeed
         _events = events;
     }
 
+    /// <summary>Presses of the photo key (F12) in the last <see cref="Feed"/>.</summary>
+    public int Photos { get; private set; }
+
     /// <summary>Hands this frame's key presses and releases to <paramref name="keyboard"/>; returns how many times the full-screen key was pressed.</summary>
     public int Feed(MemoryKeyboard keyboard)
     {
         _taken.Clear();
         _events.TakeKeys(_taken);
         int toggles = 0;
+        Photos = 0;
         foreach (WindowKeyEvent e in _taken)
         {
+            if (e.Key == KeyboardKey.F12)
+            {
+                Photos += e.IsPress ? 1 : 0;
+                continue;
+            }
+
             toggles += Apply(e, keyboard);
         }
 

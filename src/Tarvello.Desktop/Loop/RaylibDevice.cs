@@ -4,6 +4,7 @@ using Tarvello.Desktop.Input;
 using Tarvello.Desktop.Rendering;
 using Tarvello.Desktop.Session;
 using Tarvello.Desktop.Window;
+using Tarvello.Engine.Input;
 
 namespace Tarvello.Desktop.Loop;
 
@@ -11,7 +12,9 @@ namespace Tarvello.Desktop.Loop;
 /// The window's devices for the host loop: Raylib's keyboard, pointer and gamepad feeds, the full-screen key (F11,
 /// Alt+Enter: each press toggles once), the window's focus (losing it, or being minimised, pauses a played level), the window size as the
 /// world's screen size, the scene renderer, screenshots, and <c>EndDrawing</c> as the present (which also waits for
-/// the target frame rate and polls the window's events). A renderer that throws is logged (the first few times) and
+/// the target frame rate and polls the window's events), and the photo key (F12, a gamepad's Back: <see cref="PhotoKey"/>).
+/// While the session replays a recording, the keyboard, mouse, gamepad and focus do not reach it (the replay holds
+/// its inputs); the full-screen and photo keys still work. A renderer that throws is logged (the first few times) and
 /// the game goes on.
 /// </summary>
 public sealed class RaylibDevice : IHostDevice
@@ -25,6 +28,9 @@ public sealed class RaylibDevice : IHostDevice
     private readonly DesktopWindow? _window;
     private readonly FocusWatch _focus = new();
     private readonly GamepadFeed _gamepad = new();
+    private readonly MemoryKeyboard _unused = new();
+    private readonly MemoryPointer _unusedPointer = new();
+    private PhotoKey? _photos;
     private int _drawFailures;
 
     public RaylibDevice(ISceneRenderer renderer, RenderToolkit kit, RaylibPointerFeed pointer, RaylibKeyboardFeed keyboard, DesktopWindow? window = null)
@@ -40,7 +46,10 @@ public sealed class RaylibDevice : IHostDevice
 
     public void PollInput(GameSession session)
     {
-        int fullscreenPresses = _keyboard.Feed(session.Keyboard);
+        _photos ??= new PhotoKey(session.Options.PhotoDir ?? session.Options.DataDir, session.Log);
+        bool live = !session.IsReplay;
+        int fullscreenPresses = _keyboard.Feed(live ? session.Keyboard : _unused);
+        _photos.Request(_keyboard.Photos);
         if (_window is not null)
         {
             for (int i = 0; i < fullscreenPresses; i++)
@@ -51,12 +60,20 @@ public sealed class RaylibDevice : IHostDevice
             _window.Remember();
         }
 
+        if (!live)
+        {
+            _unused.EndFrame();
+            _pointer.Feed(_unusedPointer);
+            return;
+        }
+
         if (_focus.Lost(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()))
         {
-            session.Scene.FocusLost?.Invoke();
+            session.LoseFocus();
         }
 
         _gamepad.Apply(RaylibGamepad.Read(), session.VirtualStick, session.Keyboard);
+        _photos.Request(_gamepad.Photos);
         if (!session.ScriptOwnsPointer)
         {
             _pointer.Feed(session.Pointer);
@@ -86,6 +103,7 @@ public sealed class RaylibDevice : IHostDevice
         }
 
         session.PendingScreenshots.Clear();
+        _photos?.AfterDraw();
     }
 
     public void Present() => Raylib.EndDrawing();

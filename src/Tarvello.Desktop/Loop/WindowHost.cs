@@ -18,7 +18,9 @@ namespace Tarvello.Desktop.Loop;
 /// full screen. Esc does not close the window (it is the game's back key); its close button ends the run cleanly. The game advances in fixed steps of 1/60 s of real time (<see cref="HostLoop"/>), whatever the frame
 /// rate. Each frame every mouse press and release since the last one reaches the pointer (unless a scripted tap holds
 /// it), every key press and release reaches the engine keyboard, and the window size becomes <c>World.ScreenSize</c>.
-/// Sound goes through Raylib when a device opens, and is silent otherwise.
+/// Sound goes through Raylib when a device opens, and is silent otherwise. The run records itself into the data
+/// folder's replays/ (see <see cref="GameSession"/>), and an exception that escapes a step ends it with a crash report
+/// (<see cref="CrashReport"/>).
 /// </summary>
 public sealed class WindowHost : IGameHost
 {
@@ -93,8 +95,17 @@ public sealed class WindowHost : IGameHost
             startup?.End("render kit loaded (fonts and meshes)");
             using ISceneRenderer renderer = _createRenderer();
             var device = new RaylibDevice(renderer, kit, new RaylibPointerFeed(events), new RaylibKeyboardFeed(events), window);
-            var loop = new HostLoop(session, new StopwatchFrameClock(), device, HostLoop.WINDOW_STEP, HostLoop.MAX_CATCH_UP_STEPS);
-            loop.Run();
+            var loop = new HostLoop(session, new StopwatchFrameClock(), device, session.StepSeconds, HostLoop.MAX_CATCH_UP_STEPS);
+            try
+            {
+                loop.Run();
+            }
+            catch (Exception e)
+            {
+                window.Save();
+                return CrashReport.Handle(setup, session, e, DateTime.UtcNow);
+            }
+
             if (loop.DroppedSeconds > 0)
             {
                 session.Log.Info(FormattableString.Invariant($"loop: {loop.DroppedSeconds:F2} s of stalls dropped beyond {HostLoop.MAX_CATCH_UP_STEPS} catch-up steps a frame"));
@@ -112,6 +123,7 @@ public sealed class WindowHost : IGameHost
             window.Save();
             session.Finish(Math.Round(loop.FramesPerSecond, 1));
             session.Timings?.Report(setup.Out);
+            return session.ExitCode(setup.Out);
         }
         finally
         {
@@ -124,7 +136,5 @@ public sealed class WindowHost : IGameHost
 
             Raylib.CloseWindow();
         }
-
-        return 0;
     }
 }

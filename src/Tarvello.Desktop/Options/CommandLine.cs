@@ -36,6 +36,9 @@ public static class CommandLine
           --bench               measure update and render times and allocations, print them at exit
           --autoplay            let the bot play: it taps the screens, fetches and loads cannonballs, picks up coins
           --stress N            with --bench: add N extra objects to the scene (at most 50000)
+          --record FILE         write a replay of the run (a window run also keeps one in the data folder's replays/)
+          --replay FILE         play a replay back (headless: as fast as it goes; in a window: at its speed)
+          --verify              with --replay: check the world at each recorded second, exit 1 at a difference
           --verbose             also print the log's info lines and the sound and window libraries' messages
           --version             print the game's version
           -h, --help            show this text
@@ -46,6 +49,7 @@ public static class CommandLine
           Esc                   back: close a panel or an advertisement, pause the game (gamepad B)
           P                     pause and resume (gamepad Start)
           F11 or Alt+Enter      toggle full screen
+          F12                   save a photo of the screen in the data folder's screenshots/ (gamepad Back)
         """;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -89,6 +93,7 @@ public static class CommandLine
                     "--verbose" => o with { Verbose = true },
                     "--version" => o with { Version = true },
                     "--autoplay" => o with { Autoplay = true },
+                    "--verify" => o with { Verify = true },
                     _ => o with { Help = true },
                 };
                 continue;
@@ -127,13 +132,24 @@ public static class CommandLine
             return Fail("option --stress needs --bench");
         }
 
+        if (o.Verify && o.ReplayPath is null)
+        {
+            return Fail("option --verify needs --replay");
+        }
+
+        if (o.ReplayPath is not null && (o.ScriptPath is not null || o.Autoplay || o.RecordPath is not null))
+        {
+            return Fail("option --replay plays a recorded run: it takes no --script, --autoplay or --record");
+        }
+
         return new CommandLineResult(o, null);
     }
 
-    private static bool IsFlag(string name) => name is "--headless" or "--bench" or "--autoplay" or "--help" or "--fullscreen" or "--verbose" or "--version";
+    private static bool IsFlag(string name) => name is "--headless" or "--bench" or "--autoplay" or "--verify" or "--help" or "--fullscreen" or "--verbose" or "--version";
 
     private static bool IsValued(string name) => name is "--dt" or "--frames" or "--seconds" or "--data-dir" or "--seed"
-        or "--script" or "--state-out" or "--screenshot" or "--window" or "--fps" or "--sample" or "--network" or "--ads" or "--stress" or "--export-sounds" or "--check-image";
+        or "--script" or "--state-out" or "--screenshot" or "--window" or "--fps" or "--sample" or "--network" or "--ads" or "--stress" or "--export-sounds" or "--check-image"
+        or "--record" or "--replay";
 
     private static CommandLineResult Fail(string message) => new(null, message);
 
@@ -234,6 +250,8 @@ public static class CommandLine
             "--screenshot" => o with { Screenshot = value },
             "--sample" => o with { Sample = value.Trim() },
             "--check-image" => o with { CheckImage = value },
+            "--record" => o with { RecordPath = value },
+            "--replay" => o with { ReplayPath = value },
             _ => o with { ExportSoundsDir = value },
         };
         return null;

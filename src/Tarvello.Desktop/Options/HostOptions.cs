@@ -63,6 +63,18 @@ public sealed record HostOptions
     /// <summary>Extra objects the scene adds for a benchmark (only with <see cref="Bench"/>).</summary>
     public int Stress { get; init; }
 
+    /// <summary>Write a replay of the run to this file (--record).</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Play this replay back (--replay).</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>The folder whose screenshots/ the photo key fills: the data folder, or for a replay the one it was started with.</summary>
+    public string? PhotoDir { get; init; }
+
+    /// <summary>With --replay: compare the world's digest at each recorded second, exit 1 at the first difference.</summary>
+    public bool Verify { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>Print the game's version and exit.</summary>

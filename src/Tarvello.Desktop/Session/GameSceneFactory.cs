@@ -16,7 +16,14 @@ public static class GameSceneFactory
 {
     public static SceneBindings Build(World world, HostContext host)
     {
-        var options = new GameSceneOptions { ForcedSample = host.Sample, Desktop = true, Ads = host.Ads };
+        var options = new GameSceneOptions
+        {
+            ForcedSample = host.Sample,
+            Desktop = true,
+            Ads = host.Ads,
+            Clock = host.Clock,
+            Config = host.ConfigText is string config ? Quillon.VxConfig.Parse(config, world.Log) : null,
+        };
         SceneObjects scene = SceneBootstrap.Build(world, options: options);
         StressCoins.AddOnDeck(world, host.Stress, scene.Scenery.Ship.Transform);
         SceneBindings bindings = CanvasButtonLocator.Bindings(world, writer =>

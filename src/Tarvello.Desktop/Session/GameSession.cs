@@ -4,6 +4,7 @@ using Tarvello.Autoplay;
 using Tarvello.Desktop.Diagnostics;
 using Tarvello.Desktop.Loop;
 using Tarvello.Desktop.Options;
+using Tarvello.Desktop.Replay;
 using Tarvello.Desktop.Scripting;
 using Tarvello.Engine.Audio;
 using Tarvello.Engine.Input;
@@ -23,7 +24,7 @@ namespace Tarvello.Desktop.Session;
 ///     for each step the frame's time holds {
 ///         session.BeginStep(loopTime);       // due script commands, then the walk or the bot
 ///         if (session.QuitRequested) stop;
-///         session.Step(step);                // world step, audio update, end of the keyboard's step
+///         session.Step(step);                // the step's inputs (live or replayed), world step, audio, keyboard
 ///     }
 ///     ...draw, present...
 ///     session.EndFrame(drawTicks);
@@ -35,6 +36,9 @@ public sealed class GameSession
 {
     private const int LISTENER_SEARCH_INTERVAL = 30;
 
+    /// <summary>Log lines a crash report shows.</summary>
+    public const int CRASH_LOG_LINES = 200;
+
     private readonly ScriptRunner? _script;
     private readonly PointerTaps _taps;
     private readonly ScriptedWalk _walk;
@@ -42,26 +46,37 @@ public sealed class GameSession
     private readonly List<string> _screenshots = [];
     private readonly long? _frameLimit;
     private readonly double? _secondsLimit;
+    private readonly MemoryPointer _worldPointer = new();
+    private readonly IStepInputs _inputs;
     private AudioListener? _listener;
+    private long _steps;
 
     public GameSession(SessionSetup setup, IAudioDevice audio, AudioClipLibrary clips, INetworkReachability? systemNetwork = null)
     {
         Options = setup.Options;
-        Log = new MemoryLog(setup.LogSink);
+        Recent = new RecentLines(CRASH_LOG_LINES, setup.LogSink);
+        Log = new MemoryLog(Recent);
         Seed = Options.Seed ?? (Options.Headless ? 0 : Environment.TickCount);
+        StepSeconds = setup.Replay?.Header.StepSeconds ?? (Options.Headless ? Options.Dt : HostLoop.WINDOW_STEP);
         INetworkReachability network = Options.Network switch
         {
             NetworkMode.On => new MemoryNetwork { IsReachable = true },
             NetworkMode.Off => new MemoryNetwork { IsReachable = false },
             _ => Options.Headless || systemNetwork is null ? new MemoryNetwork { IsReachable = true } : systemNetwork,
         };
+        var latched = new LatchedNetwork(network);
+        if (setup.Replay is ReplayFile recorded)
+        {
+            latched.IsReachable = recorded.Header.Network;
+        }
+
         Services = new EngineServices
         {
             Log = Log,
             Keyboard = Keyboard,
-            Pointer = Pointer,
+            Pointer = _worldPointer,
             VirtualStick = VirtualStick,
-            Network = network,
+            Network = latched,
 
             // A desktop computer has nothing to vibrate: the settings panel hides its vibration switch.
             Haptics = new NoHaptics(),
@@ -73,16 +88,31 @@ public sealed class GameSession
         };
         World = new World(Services, Seed)
         {
-            ScreenSize = new Vector2(Options.WindowWidth, Options.WindowHeight),
+            ScreenSize = setup.Replay?.Header.Screen ?? new Vector2(Options.WindowWidth, Options.WindowHeight),
         };
-        if (Options.Headless)
-        {
-            World.Clock.MaximumDeltaTime = MathF.Max(World.Clock.MaximumDeltaTime, Options.Dt);
-        }
-
-        Context = new HostContext { Options = Options, Stick = VirtualStick };
+        World.Clock.MaximumDeltaTime = MathF.Max(World.Clock.MaximumDeltaTime, (float)StepSeconds);
+        WallClock = new SteppedWallClock(setup.Replay?.Header.StartUnixMilliseconds ?? DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), World.Clock);
+        Context = new HostContext { Options = Options, Stick = VirtualStick, Clock = WallClock, ConfigText = setup.Replay?.Header.Config };
         EnsureDataDir();
+        byte[] prefsAtStart = Services.Prefs.Contents();
+        string? configAtStart = Services.Resources.Load<TextAsset>(Quillon.VxConfig.RESOURCE_PATH)?.Text;
         Scene = Build(setup.BuildScene);
+        var devices = new StepDevices
+        {
+            World = World,
+            Staging = Pointer,
+            WorldPointer = _worldPointer,
+            Keyboard = Keyboard,
+            Stick = VirtualStick,
+            Network = latched,
+            Clock = WallClock,
+            FocusLost = () => Scene.FocusLost,
+            Log = Log,
+            StepSeconds = StepSeconds,
+        };
+        _inputs = setup.Replay is ReplayFile replay
+            ? new ReplayedInputs(devices, replay, Options.Verify)
+            : new LiveInputs(devices, OpenRecording(setup, prefsAtStart, configAtStart), followWallClock: !Options.Headless);
         _taps = new PointerTaps(Pointer);
         _walk = new ScriptedWalk(World, VirtualStick, Log);
         _bot = new AutoplayBot(World, VirtualStick, _taps, Scene.Buttons, Log);
@@ -110,7 +140,7 @@ public sealed class GameSession
 
         _frameLimit = Options.Frames;
         _secondsLimit = Options.Seconds;
-        if (_frameLimit is null && _secondsLimit is null && !ScriptCanQuit(setup.Script))
+        if (_frameLimit is null && _secondsLimit is null && !ScriptCanQuit(setup.Script) && setup.Replay is null)
         {
             _frameLimit = Options.Headless ? 600 : null;
             if (Options.Headless)
@@ -138,8 +168,33 @@ public sealed class GameSession
     /// <summary>The run's log: every line is kept here (the snapshot's errors) and passed on to the sink.</summary>
     public MemoryLog Log { get; }
 
+    /// <summary>The log's last lines, info and errors in order, for a crash report.</summary>
+    public RecentLines Recent { get; }
+
+    /// <summary>Seconds of one step: the replay's, --dt headless, 1/60 in a window.</summary>
+    public double StepSeconds { get; }
+
+    /// <summary>The wall clock the game's services read (see <see cref="SteppedWallClock"/>).</summary>
+    public SteppedWallClock WallClock { get; }
+
+    /// <summary>Steps run so far.</summary>
+    public long Steps => _steps;
+
+    /// <summary>True when the steps are fed from a replay (--replay): the host gives the session no device input.</summary>
+    public bool IsReplay => _inputs.IsReplay;
+
+    /// <summary>The replay this run writes (--record, or the data folder's replays/ in a window), or null.</summary>
+    public string? RecordPath => _inputs.RecordPath;
+
+    /// <summary>Why a replay stopped early (the first digest that differs, with --verify), or null.</summary>
+    public string? ReplayFailure => _inputs.Failure;
+
     public MemoryKeyboard Keyboard { get; } = new();
 
+    /// <summary>
+    /// The pointer the devices, the script's taps and the bot press. Before each step its events go on to the
+    /// world's own pointer (see <see cref="LiveInputs"/>), which a replay feeds instead.
+    /// </summary>
     public MemoryPointer Pointer { get; } = new();
 
     /// <summary>The stick that the script's "stick X Y" holds; the world's on-screen joysticks read it.</summary>
@@ -174,7 +229,7 @@ public sealed class GameSession
     /// </summary>
     public bool ShouldStop(long frames, double loopTime)
     {
-        if (QuitRequested || World.IsQuitting || World.QuitRequested)
+        if (QuitRequested || World.IsQuitting || World.QuitRequested || _inputs.IsOver(_steps))
         {
             return true;
         }
@@ -213,11 +268,40 @@ public sealed class GameSession
     public void Step(float dt)
     {
         long start = Stopwatch.GetTimestamp();
+        _inputs.BeforeStep(_steps);
         World.Step(dt);
         Timings?.RecordStep(Stopwatch.GetTimestamp() - start);
         Services.Audio.Update(ListenerPosition(), dt);
         Keyboard.EndFrame();
+        _steps++;
+        _inputs.AfterStep(_steps);
     }
+
+    /// <summary>
+    /// The exit code of a finished run: 0, or 1 when a replay went its own way (the sentence naming the step and the
+    /// part is logged as an error). A verified replay prints how much of it was checked.
+    /// </summary>
+    public int ExitCode(TextWriter output)
+    {
+        if (ReplayFailure is string failure)
+        {
+            Log.Error(failure);
+            return Program.EXIT_FAILED;
+        }
+
+        if (Options.Verify && _inputs is ReplayedInputs replayed)
+        {
+            output.WriteLine(FormattableString.Invariant($"replay: {_steps} steps ({_steps * StepSeconds:F2} s) replayed, {replayed.DigestsChecked} digests match the recording"));
+        }
+
+        return Program.EXIT_OK;
+    }
+
+    /// <summary>The window lost its focus or was minimised: a played level pauses (and a recording notes it for the next step).</summary>
+    public void LoseFocus() => _inputs.LoseFocus();
+
+    /// <summary>The run failed inside the current step: what the recording holds is written out, ending at that step.</summary>
+    public void Crash() => _inputs.Crash(_steps);
 
     /// <summary>Records a rendered frame (with --bench): <paramref name="renderTicks"/> is its draw and present, about 0 headless.</summary>
     public void EndFrame(long renderTicks)
@@ -231,9 +315,10 @@ public sealed class GameSession
         timings.StartupMilliseconds ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
     }
 
-    /// <summary>Writes the state snapshot (if asked), then ends the world.</summary>
+    /// <summary>Ends the recording or the replay, writes the state snapshot (if asked), then ends the world.</summary>
     public void Finish(double? fps)
     {
+        _inputs.Finish(_steps);
         if (Options.StateOut is string path)
         {
             try
@@ -259,6 +344,50 @@ public sealed class GameSession
         }
 
         Timings.StartMeasuringNow();
+    }
+
+    /// <summary>
+    /// The replay file this run writes: --record, or a new file in the data folder's replays/ for a window run (not
+    /// with --bench, whose figures would count the recording). Its header says what the run starts from.
+    /// </summary>
+    private ReplayWriter? OpenRecording(SessionSetup setup, byte[] prefs, string? config)
+    {
+        string? path = Options.RecordPath;
+        if (path is null && !Options.Headless && !Options.Bench)
+        {
+            path = ReplayFolder.NewPath(Options.DataDir, DateTime.UtcNow);
+        }
+
+        if (path is null)
+        {
+            return null;
+        }
+
+        var header = new ReplayHeader
+        {
+            Version = Program.VersionLine,
+            Seed = Seed,
+            StepSeconds = StepSeconds,
+            Mode = Options.Headless ? "headless" : "window",
+            Sample = Options.Sample,
+            Ads = Options.Ads is Quillon.AdsMode ads ? Quillon.AdsModeWords.Of(ads) : null,
+            Culture = System.Globalization.CultureInfo.CurrentCulture.Name,
+            UiCulture = System.Globalization.CultureInfo.CurrentUICulture.Name,
+            StartUnixMilliseconds = WallClock.StartUnixMilliseconds,
+            Preferences = prefs,
+            Config = config,
+            Screen = World.ScreenSize,
+            Network = Services.Network.IsReachable,
+            CommandLine = setup.CommandLine,
+        };
+        Log.Info($"replay: recording to {path}");
+        ReplayWriter? writer = ReplayWriter.Create(path, header, out string reason);
+        if (writer is null)
+        {
+            Log.Error($"replay: cannot record to '{path}': {reason}");
+        }
+
+        return writer;
     }
 
     private static bool ScriptCanQuit(Script? script)

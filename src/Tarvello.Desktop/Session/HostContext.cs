@@ -11,6 +11,12 @@ public sealed class HostContext
     /// <summary>The world's virtual stick, which the script's "stick X Y" and "release" move; the on-screen joystick reads it.</summary>
     public required VirtualStick Stick { get; init; }
 
+    /// <summary>The wall clock the game's services read: the run's start plus its stepped real time, as recorded.</summary>
+    public TimeProvider? Clock { get; init; }
+
+    /// <summary>The configuration's text to build the scene with (a replay's recorded one); null reads the shipped file.</summary>
+    public string? ConfigText { get; init; }
+
     /// <summary>The forced A/B test sample, or null.</summary>
     public string? Sample => Options.Sample;
 

@@ -14,8 +14,17 @@ public sealed class SessionSetup
     /// <summary>The parsed script, or null.</summary>
     public Script? Script { get; init; }
 
+    /// <summary>The replay that feeds the steps (--replay), or null for a live run.</summary>
+    public Replay.ReplayFile? Replay { get; init; }
+
+    /// <summary>The command line as given, for the replay's header and a crash report.</summary>
+    public string CommandLine { get; init; } = "";
+
     /// <summary>Where log lines go besides the run's memory log (the console by default; null keeps them in memory only).</summary>
     public ILog? LogSink { get; init; } = new ConsoleLog();
+
+    /// <summary>Where the host prints the line of a crash.</summary>
+    public TextWriter Errors { get; init; } = Console.Error;
 
     /// <summary>Where the host prints its own report lines (benchmark figures).</summary>
     public TextWriter Out { get; init; } = Console.Out;

@@ -21,6 +21,17 @@ public sealed class VirtualStick
     /// <summary>True while the stick is off centre.</summary>
     public bool IsHeld => _axis != Vector2.Zero;
 
+    /// <summary>
+    /// Holds a value this stick gave before (a replay's recorded axis) exactly as it was: it was clamped when it was
+    /// first set, and clamping it again could move its last bits. A value that is not finite or longer than a rounding
+    /// step past 1 is clamped as usual.
+    /// </summary>
+    public void Restore(Vector2 axis)
+    {
+        bool given = float.IsFinite(axis.X) && float.IsFinite(axis.Y) && axis.LengthSquared() <= 1.0001f;
+        _axis = given ? axis : Clamp(axis);
+    }
+
     /// <summary>Lets the stick go back to the centre.</summary>
     public void Release() => _axis = Vector2.Zero;
 

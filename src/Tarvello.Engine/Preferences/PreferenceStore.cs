@@ -95,6 +95,9 @@ public sealed class PreferenceStore
         return store;
     }
 
+    /// <summary>The values held now, as the preference file would hold them (keys sorted, so equal values give equal bytes).</summary>
+    public byte[] Contents() => PreferenceFormat.Write(_values);
+
     public int GetInt(string key, int defaultValue = 0) =>
         _values.Ints.TryGetValue(key, out int value) ? value : defaultValue;
 

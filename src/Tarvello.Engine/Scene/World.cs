@@ -35,7 +35,7 @@ public sealed class World
         Services = services ?? new EngineServices();
         Clock = new Clock();
         Seed = seed;
-        Random = new Random(seed);
+        Random = new TrackedRandom(seed);
         Routines = new RoutineRunner(Clock);
         Tweens = new TweenRunner(this);
         Physics = new PhysicsWorld(Clock);

@@ -291,5 +291,6 @@ public sealed partial class Tween
         }
     }
 
-    private Random Random => _runner?.Random ?? System.Random.Shared;
+    // A tween outside a runner draws from a fixed seed, so no draw ever depends on the process.
+    private Random Random => _runner?.Random ?? new Random(0);
 }

@@ -17,6 +17,9 @@ public sealed record GameSceneOptions
     /// <summary>Where level reports go; null for the world's default (next to the preference file).</summary>
     public IAnalyticsSink? Analytics { get; init; }
 
+    /// <summary>The wall clock the services read (the day, the launch timestamps); null for the machine's.</summary>
+    public TimeProvider? Clock { get; init; }
+
     /// <summary>The game runs on a desktop: the home screen and the pause overlay get a QUIT button and the home screen its controls line.</summary>
     public bool Desktop { get; init; }
 

@@ -43,7 +43,7 @@ public static class SceneBootstrap
             config.Ads = ads;
         }
 
-        VxManager root = ServiceRoot.Build(world, config, options.Analytics);
+        VxManager root = ServiceRoot.Build(world, config, options.Analytics, options.Clock);
         SceneObjects objects = BuildGame(world, root, prepare, options);
         SceneRestart restart = root.GameObject.GetComponent<SceneRestart>() ?? root.GameObject.AddComponent<SceneRestart>();
         if (restart.Build is null && root.settingManager is { } settings)

@@ -116,7 +116,7 @@ public class Bonuses : Behaviour
             total += chances[i];
         }
 
-        int r = total > 0 ? (World?.Random ?? Random.Shared).Next(0, total) : 0;
+        int r = total > 0 ? (World?.Random ?? new Random(0)).Next(0, total) : 0;
         return IndexFor(r, chances);
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tarvello.Engine.Core;
 using Tarvello.Engine.Scene;
 using Tarvello.Engine.Services;
 
@@ -31,11 +32,11 @@ public static class ExtensionMethods
 
     private static readonly string[] SUFFIXES = BuildSuffixes();
 
-    private static System.Random rng = new(DEFAULT_SEED);
+    private static TrackedRandom rng = new(DEFAULT_SEED);
 
-    private static System.Random _R = new(DEFAULT_SEED);
+    private static TrackedRandom _R = new(DEFAULT_SEED);
 
-    private static System.Random _vectorRng = new(DEFAULT_SEED);
+    private static TrackedRandom _vectorRng = new(DEFAULT_SEED);
 
     private static ILog _log = new ConsoleLog();
 
@@ -49,10 +50,13 @@ public static class ExtensionMethods
     /// <summary>Restarts every generator of the toolbox from <paramref name="seed"/>.</summary>
     internal static void Seed(int seed)
     {
-        rng = new System.Random(seed);
-        _R = new System.Random(seed);
-        _vectorRng = new System.Random(seed);
+        rng = new TrackedRandom(seed);
+        _R = new TrackedRandom(seed);
+        _vectorRng = new TrackedRandom(seed);
     }
+
+    /// <summary>Where the toolbox's three generators stand (a replay compares them): shuffle, enum value, vector.</summary>
+    public static (ulong Shuffle, ulong EnumValue, ulong Vector) GeneratorStates => (rng.State, _R.State, _vectorRng.State);
 
     /// <summary>Maps <paramref name="value"/>, clamped to [from1, to1], linearly onto [from2, to2]. Equal source bounds give a non-finite result.</summary>
     public static float Remap(this float value, float from1, float to1, float from2, float to2)
