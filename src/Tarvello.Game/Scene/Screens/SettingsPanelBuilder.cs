@@ -39,7 +39,9 @@ internal static class SettingsPanelBuilder
         ("settings.controls.main", "settings.controls.main_keys", "A"),
         ("settings.controls.back", "Esc", "B"),
         ("settings.controls.pause", "P", "Start"),
+        ("settings.controls.focus", "settings.controls.focus_keys", "settings.controls.focus_pad"),
         ("settings.controls.fullscreen", "F11 / Alt+Enter", "–"),
+        ("settings.controls.photo", "F12", "Back"),
     ];
 
     /// <summary>Builds the panel, hidden, as a detached tree carrying a <see cref="SettingManager"/>.</summary>
@@ -203,7 +205,7 @@ internal static class SettingsPanelBuilder
     private static void BuildControlsPage(SettingManager manager, Transform page)
     {
         manager.pageControls = page.GameObject;
-        const float rowHeight = 150f;
+        const float rowHeight = 112f;
         const float top = -40f;
         ScreenKit.Text("HeadKeys", page, ScreenKit.TOP, new Vector2(90f, top - 35f), new Vector2(300f, 60f), "Keyboard", 38f, ScreenPalette.GOLD)
             .Strong().Translated("settings.controls.keyboard");
@@ -229,7 +231,7 @@ internal static class SettingsPanelBuilder
     private static void Cell(string name, Transform page, Vector2 centre, float width, string text, bool bold)
     {
         bool translated = text.StartsWith("settings.", StringComparison.Ordinal);
-        Label label = ScreenKit.Text(name, page, ScreenKit.TOP, centre, new Vector2(width, 130f), translated ? "" : text, 36f, bold ? ScreenPalette.TEXT : ScreenPalette.TEXT_SOFT);
+        Label label = ScreenKit.Text(name, page, ScreenKit.TOP, centre, new Vector2(width, 96f), translated ? "" : text, 36f, bold ? ScreenPalette.TEXT : ScreenPalette.TEXT_SOFT);
         label.MaxLines = 2;
         label.Bold = bold;
         if (translated)
