@@ -16,7 +16,7 @@ namespace Tarvello.Desktop.Rendering;
 public sealed class CanvasPass
 {
     /// <summary>Outline thickness of outlined labels, as a share of the font size (at least one pixel).</summary>
-    public const float OUTLINE_SHARE = 0.07f;
+    public const float OUTLINE_SHARE = FontSet.OUTLINE_SHARE;
 
     private readonly List<UiDrawItem> _items = new(128);
     private readonly Vector2[] _fan = new Vector2[UiFill.MAX_RADIAL_POINTS];
