@@ -30,6 +30,9 @@ public sealed class TextPainter
     private readonly RaylibMeasure _regular;
     private readonly RaylibMeasure _bold;
 
+    /// <summary>Where the lines drawn are written for the bare replay, when recording.</summary>
+    public DrawRecorder? Recorder { get; init; }
+
     public TextPainter(FontSet fonts, TextRenderer text)
     {
         _fonts = fonts;
@@ -94,6 +97,7 @@ public sealed class TextPainter
             {
                 var position = new Vector2(MathF.Round(anchorX - (line.Width * horizontal)), MathF.Round(y));
                 ReadOnlySpan<char> span = text.AsSpan(line.Start, line.Length);
+                Recorder?.Text(bold, span, position, size, color, outlineColor, outlined ? outlineWidth : 0f);
                 if (outlined && copies == 1)
                 {
                     _text.Draw(baked!.Value, span, position, size, outlineColor);
