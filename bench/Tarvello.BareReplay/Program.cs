@@ -107,7 +107,12 @@ public static class Program
     }
 
     /// <summary>The mesh the game drew before its coarsest variants: those stand in for the low variants.</summary>
-    public static PrimitiveMesh TodaysMesh(int mesh) => (PrimitiveMesh)mesh;
+    public static PrimitiveMesh TodaysMesh(int mesh) => (PrimitiveMesh)mesh switch
+    {
+        PrimitiveMesh.SphereTiny => PrimitiveMesh.SphereLow,
+        PrimitiveMesh.Disc => PrimitiveMesh.CylinderLow,
+        PrimitiveMesh other => other,
+    };
 
     private static void Draw(RecordedFrame frame, InstancedRenderer shapes, SceneLighting lighting, Font regular, Font bold)
     {
