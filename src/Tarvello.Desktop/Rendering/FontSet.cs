@@ -10,7 +10,7 @@ namespace Tarvello.Desktop.Rendering;
 /// layout: its glyphs, and their outlines baked once (<see cref="OutlineBake"/>, <see cref="OUTLINE_SHARE"/> of the
 /// size), both filtered bilinearly without mipmaps, which the software renderer samples at half the cost of a
 /// trilinear, mipmapped atlas. The two faces are built side by side on worker threads and only uploaded on the
-/// caller's. A face whose file is missing, too large, damaged (<see cref="FontFile"/>) or refused by the rasteriser
+/// caller's; <see cref="BeginBuilding"/>, called before the window opens, lets that work run while it does. A face whose file is missing, too large, damaged (<see cref="FontFile"/>) or refused by the rasteriser
 /// falls back to Raylib's built-in font with an error line, so text still shows (outlined by offset copies).
 /// </summary>
 public sealed class FontSet : IDisposable
@@ -26,6 +26,9 @@ public sealed class FontSet : IDisposable
 
     /// <summary>Empty atlas pixels round each glyph: room for its baked outline and the bilinear filter's reach.</summary>
     public const int ATLAS_PADDING = 6;
+
+    private static readonly Lock STARTED_GATE = new();
+    private static Started? _started;
 
     private readonly Face _regular;
     private readonly Face _bold;
@@ -69,15 +72,35 @@ public sealed class FontSet : IDisposable
         return [.. list];
     }
 
+    /// <summary>
+    /// Starts building the faces of <paramref name="folder"/> on worker threads (no window is needed for that), so
+    /// that the <see cref="Load"/> that follows once the window is open finds them ready and only uploads them.
+    /// </summary>
+    public static void BeginBuilding(string? folder = null)
+    {
+        folder ??= DefaultFolder;
+        lock (STARTED_GATE)
+        {
+            if (_started is null || _started.Folder != folder)
+            {
+                _started = Start(folder);
+            }
+        }
+    }
+
     public static FontSet Load(ILog log, string? folder = null)
     {
         folder ??= DefaultFolder;
         long start = Stopwatch.GetTimestamp();
-        int[] codepoints = Codepoints();
-        Task<Baked> regular = Task.Run(() => Bake(Path.Combine(folder, REGULAR_FILE), codepoints));
-        Task<Baked> bold = Task.Run(() => Bake(Path.Combine(folder, BOLD_FILE), codepoints));
-        var set = new FontSet(Upload(regular.Result, Path.Combine(folder, REGULAR_FILE), log), Upload(bold.Result, Path.Combine(folder, BOLD_FILE), log));
-        log.Info(FormattableString.Invariant($"font: both faces and their outlines ready in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms"));
+        Started faces;
+        lock (STARTED_GATE)
+        {
+            faces = _started is { } s && s.Folder == folder ? s : Start(folder);
+            _started = null;
+        }
+
+        var set = new FontSet(Upload(faces.Regular.Result, Path.Combine(folder, REGULAR_FILE), log), Upload(faces.Bold.Result, Path.Combine(folder, BOLD_FILE), log));
+        log.Info(FormattableString.Invariant($"font: both faces and their outlines ready {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms after the window asked for them"));
         return set;
     }
 
@@ -85,6 +108,15 @@ public sealed class FontSet : IDisposable
     {
         _regular.Dispose();
         _bold.Dispose();
+    }
+
+    private static Started Start(string folder)
+    {
+        int[] codepoints = Codepoints();
+        return new Started(
+            folder,
+            Task.Run(() => Bake(Path.Combine(folder, REGULAR_FILE), codepoints)),
+            Task.Run(() => Bake(Path.Combine(folder, BOLD_FILE), codepoints)));
     }
 
     /// <summary>
@@ -233,6 +265,9 @@ public sealed class FontSet : IDisposable
             list.Add(c);
         }
     }
+
+    /// <summary>The two faces of a folder being built.</summary>
+    private sealed record Started(string Folder, Task<Baked> Regular, Task<Baked> Bold);
 
     /// <summary>
     /// A face rasterised and baked on a worker thread: Raylib-owned glyphs and rectangles, the atlas image, the

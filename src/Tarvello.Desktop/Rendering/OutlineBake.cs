@@ -4,7 +4,7 @@ namespace Tarvello.Desktop.Rendering;
 /// Bakes the outline of every glyph of a font atlas once, so that an outlined label is drawn twice (its outline,
 /// then its text) in place of nine offset copies. The outline of a glyph is its coverage grown by a disc of
 /// <c>radius</c> atlas pixels, with a soft edge one pixel wide: each pixel takes the highest coverage found within
-/// the disc, weighed down at the disc's rim. Each glyph is grown inside its own rectangle widened by the atlas's
+/// the disc, weighed down at the disc's rim (worked out by stamping the disc round each covered pixel). Each glyph is grown inside its own rectangle widened by the atlas's
 /// padding, which must be more than the radius, so that no glyph's outline reaches into a neighbour's.
 /// </summary>
 public static class OutlineBake
@@ -49,6 +49,7 @@ public static class OutlineBake
         return [.. list];
     }
 
+    /// <summary>Stamps the disc round every covered pixel of the glyph (most of a glyph's box is empty or far from ink).</summary>
     private static void GrowGlyph(byte[] source, byte[] outline, int width, int height, (int X, int Y, int Width, int Height) glyph, int padding, Offset[] disc)
     {
         int x0 = Math.Max(0, glyph.X - padding);
@@ -59,24 +60,28 @@ public static class OutlineBake
         {
             for (int x = x0; x < x1; x++)
             {
-                int best = 0;
+                int ink = source[(y * width) + x];
+                if (ink == 0)
+                {
+                    continue;
+                }
+
                 foreach (Offset o in disc)
                 {
-                    int sx = x + o.Dx;
-                    int sy = y + o.Dy;
-                    if (sx < x0 || sx >= x1 || sy < y0 || sy >= y1)
+                    int tx = x + o.Dx;
+                    int ty = y + o.Dy;
+                    if (tx < x0 || tx >= x1 || ty < y0 || ty >= y1)
                     {
                         continue;
                     }
 
-                    int value = (source[(sy * width) + sx] * o.Weight) >> 8;
-                    if (value > best)
+                    int value = (ink * o.Weight) >> 8;
+                    int at = (ty * width) + tx;
+                    if (value > outline[at])
                     {
-                        best = value;
+                        outline[at] = (byte)Math.Min(value, 255);
                     }
                 }
-
-                outline[(y * width) + x] = (byte)Math.Min(best, 255);
             }
         }
     }
