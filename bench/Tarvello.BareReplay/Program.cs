@@ -14,7 +14,7 @@ namespace Tarvello.BareReplay;
 /// through the same lit shader, one instanced draw per mesh (the coarse coin and ball variants drawn as the low
 /// variants they replace), the sky band, the flat rectangles, and every outlined text line as eight offset copies
 /// and the text, from Raylib's own font atlas with mipmaps and trilinear filtering. Pictures are drawn as plain
-/// rectangles of their size; sprites and radial fills are left out. It prints the median and p99 of its frames'
+/// rectangles of their size, the scene's flat pictures as plain quads of their colour; radial fills are left out. It prints the median and p99 of its frames'
 /// draw and present as the game's --bench does.
 /// <code>Tarvello.BareReplay RECORDING [--passes N] [--screenshot FILE]</code> (the screenshot: of the last frame)
 /// </summary>
@@ -140,6 +140,7 @@ public static class Program
 
             lighting.Sky = new Tarvello.Engine.Graphics.Color(frame.Clear.R / 255f, frame.Clear.G / 255f, frame.Clear.B / 255f);
             shapes.Flush(lighting, frame.Camera.Position);
+            DrawQuads(frame.Quads);
             Raylib.EndMode3D();
         }
 
@@ -163,6 +164,42 @@ public static class Program
 
             Raylib.DrawTextEx(font, f.Text, f.Position, f.Size, spacing, f.Color);
         }
+    }
+
+    /// <summary>The scene's flat pictures as the game draws them: blended, both faces, without writing depth.</summary>
+    private static void DrawQuads(List<RecordedQuad> quads)
+    {
+        if (quads.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        foreach (RecordedQuad q in quads)
+        {
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+            Rlgl.Color4ub(q.Color.R, q.Color.G, q.Color.B, q.Color.A);
+            Corner(q.TopLeft, 0f, 0f);
+            Corner(q.BottomLeft, 0f, 1f);
+            Corner(q.BottomRight, 1f, 1f);
+            Corner(q.TopRight, 1f, 0f);
+            Rlgl.End();
+        }
+
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Corner(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     /// <summary>A face as the game loaded it before: Raylib's atlas at 48 pixels, mipmapped, trilinear.</summary>

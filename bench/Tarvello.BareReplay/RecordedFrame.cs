@@ -26,12 +26,18 @@ public sealed class RecordedFrame
 
     public List<RecordedBatch> Batches { get; } = [];
 
+    /// <summary>The flat pictures of the scene, drawn after the shapes in their order.</summary>
+    public List<RecordedQuad> Quads { get; } = [];
+
     /// <summary>The flat rectangles and text lines, in drawing order.</summary>
     public List<RecordedFlat> Flats { get; } = [];
 }
 
 /// <summary>The instances of one mesh: 24 floats each, as the game's instance batches hold them.</summary>
 public sealed record RecordedBatch(int Mesh, bool Translucent, int Count, float[] Data);
+
+/// <summary>A flat picture of the scene: its corners in Raylib's frame and its colour.</summary>
+public sealed record RecordedQuad(Vector3 TopLeft, Vector3 BottomLeft, Vector3 BottomRight, Vector3 TopRight, Color Color);
 
 /// <summary>A rectangle (Text null) or a line of text, in screen pixels.</summary>
 public sealed record RecordedFlat(Rectangle Rect, Color Color, string? Text, bool Bold, Vector2 Position, float Size, Color OutlineColor, float OutlineWidth);

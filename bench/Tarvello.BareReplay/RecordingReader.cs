@@ -34,6 +34,9 @@ public static class RecordingReader
 
                         frame!.Batches.Add(new RecordedBatch(mesh, translucent, count, data));
                         break;
+                    case DrawRecorder.QUAD:
+                        frame!.Quads.Add(new RecordedQuad(ReadVector(input), ReadVector(input), ReadVector(input), ReadVector(input), ReadColor(input)));
+                        break;
                     case DrawRecorder.RECT:
                         var rect = new Rectangle(input.ReadSingle(), input.ReadSingle(), input.ReadSingle(), input.ReadSingle());
                         frame!.Flats.Add(new RecordedFlat(rect, ReadColor(input), null, false, default, 0f, default, 0f));

@@ -13,7 +13,7 @@ runs=${RUNS:-5}
 seconds=${SECONDS_PLAYED:-40}
 cpus=${CPUS:-0-7}
 work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
+trap 'rm -rf "$work"' EXIT INT TERM
 dotnet build -c Release "$root/src/Tarvello.Desktop" -nologo -v quiet > /dev/null
 dotnet build -c Release "$root/bench/Tarvello.BareReplay" -nologo -v quiet > /dev/null
 game="$root/src/Tarvello.Desktop/bin/Release/net10.0/Tarvello.Desktop.dll"

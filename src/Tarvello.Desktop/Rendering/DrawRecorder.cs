@@ -6,7 +6,7 @@ namespace Tarvello.Desktop.Rendering;
 /// <summary>
 /// Writes what each frame draws to a file, for the bare replay of the frame benchmark (bench/frame-budget): the
 /// screen, the clear colour, the sky band, the camera, every instance batch (mesh, opaque or not, the instances'
-/// floats), and in drawing order the flat rectangles and the text lines of the overlays and the canvas (face, text,
+/// floats), the flat pictures of the scene (their corners and colour), and in drawing order the flat rectangles and the text lines of the overlays and the canvas (face, text,
 /// place, size, colours, outline width). Switched on by the environment variable <see cref="VARIABLE"/> naming the
 /// file; it stops after <see cref="MAXIMUM_FRAMES"/> frames. Recording costs time: a recorded run is not a measured one.
 /// </summary>
@@ -19,6 +19,7 @@ public sealed class DrawRecorder : IDisposable
     public const byte INSTANCES = (byte)'I';
     public const byte RECT = (byte)'R';
     public const byte TEXT = (byte)'T';
+    public const byte QUAD = (byte)'Q';
     public const byte END = (byte)'E';
 
     private readonly BinaryWriter _out;
@@ -91,6 +92,22 @@ public sealed class DrawRecorder : IDisposable
                 }
             }
         }
+    }
+
+    /// <summary>A flat picture of the scene: its four corners in the renderer's frame, in drawing order.</summary>
+    public void Quad(in SpriteQuad q)
+    {
+        if (!_inFrame)
+        {
+            return;
+        }
+
+        _out.Write(QUAD);
+        Write(q.TopLeft);
+        Write(q.BottomLeft);
+        Write(q.BottomRight);
+        Write(q.TopRight);
+        Write(q.Color);
     }
 
     public void Rect(Rectangle r, Color color)

@@ -29,7 +29,7 @@ public sealed class SceneRenderer : ISceneRenderer
 
     public SceneRenderer()
     {
-        _sprites = new SpritePass(_textures);
+        _sprites = new SpritePass(_textures) { Recorder = _recorder };
         _canvas = new CanvasPass(_textures) { Recorder = _recorder };
     }
 
