@@ -7,8 +7,9 @@ namespace Tarvello.Desktop.Rendering;
 /// <summary>
 /// Collects the shapes of a frame (a primitive mesh, a world matrix, a colour, an emitted colour with the unlit
 /// flag) in an <see cref="InstanceSet"/> and draws them with the lit shader, one instanced draw per mesh (or per
-/// mesh and colour, see <see cref="InstancingMode"/>). Opaque shapes are drawn first, then translucent ones without
-/// writing depth. Use between <c>BeginMode3D</c> and <c>EndMode3D</c>: add to <see cref="Instances"/> during the
+/// mesh and colour, see <see cref="InstancingMode"/>). Opaque shapes are drawn first, without blending (their alpha
+/// is 1, so blending would only cost the software rasteriser a read of every pixel they cover), then translucent ones
+/// blended and without writing depth. Use between <c>BeginMode3D</c> and <c>EndMode3D</c>: add to <see cref="Instances"/> during the
 /// frame, then <see cref="Flush"/>.
 /// </summary>
 public sealed class InstancedRenderer : IDisposable
@@ -56,11 +57,13 @@ public sealed class InstancedRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         _shader.SetFrameUniforms(lighting, cameraPositionRaylib);
         int draws = 0;
+        Rlgl.DisableColorBlend();
         foreach (InstanceBatch b in Instances.Opaque)
         {
             draws += Draw(b);
         }
 
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         foreach (InstanceBatch b in Instances.Translucent)
         {
