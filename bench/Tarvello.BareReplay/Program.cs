@@ -12,7 +12,7 @@ namespace Tarvello.BareReplay;
 /// The bare replay of the frame benchmark: a plain Raylib window of the recorded size that draws a game's recorded
 /// frames (<see cref="DrawRecorder"/>) the way the game drew them before its frame budget work: the same unit meshes
 /// through the same lit shader, one instanced draw per mesh (the coarse coin and ball variants drawn as the low
-/// variants they replace), the sky band, the flat rectangles, and every outlined text line as eight offset copies
+/// variants they replace), blended as Raylib leaves every draw, opaque ones too; the sky band, the flat rectangles, and every outlined text line as eight offset copies
 /// and the text, from Raylib's own font atlas with mipmaps and trilinear filtering. Pictures are drawn as plain
 /// rectangles of their size, the scene's flat pictures as plain quads of their colour; radial fills are left out. It prints the median and p99 of its frames'
 /// draw and present as the game's --bench does.
@@ -61,6 +61,7 @@ public static class Program
         Raylib.SetTargetFPS(0);
         var meshes = new MeshLibrary();
         var shapes = new InstancedRenderer(meshes, InstancingMode.Attribute);
+        LitShader shader = shapes.Shader;
         Font regular = LoadTodaysFont(FontSet.REGULAR_FILE);
         Font bold = LoadTodaysFont(FontSet.BOLD_FILE);
         SceneLighting lighting = SceneLook.Lighting();
@@ -72,7 +73,7 @@ public static class Program
             {
                 long start = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
-                Draw(frame, shapes, lighting, regular, bold);
+                Draw(frame, shapes, shader, lighting, regular, bold);
                 Raylib.EndDrawing();
                 ticks.Add(Stopwatch.GetTimestamp() - start);
             }
@@ -81,7 +82,7 @@ public static class Program
         if (screenshot is not null)
         {
             Raylib.BeginDrawing();
-            Draw(frames[^1], shapes, lighting, regular, bold);
+            Draw(frames[^1], shapes, shader, lighting, regular, bold);
             Rlgl.DrawRenderBatchActive();
             Raylib_cs.Image image = Raylib.LoadImageFromScreen();
             Raylib.ExportImage(image, screenshot);
@@ -114,7 +115,7 @@ public static class Program
         PrimitiveMesh other => other,
     };
 
-    private static void Draw(RecordedFrame frame, InstancedRenderer shapes, SceneLighting lighting, Font regular, Font bold)
+    private static void Draw(RecordedFrame frame, InstancedRenderer shapes, LitShader shader, SceneLighting lighting, Font regular, Font bold)
     {
         Raylib.ClearBackground(frame.Clear);
         if (frame.HasCamera)
@@ -139,7 +140,7 @@ public static class Program
             }
 
             lighting.Sky = new Tarvello.Engine.Graphics.Color(frame.Clear.R / 255f, frame.Clear.G / 255f, frame.Clear.B / 255f);
-            shapes.Flush(lighting, frame.Camera.Position);
+            Flush(shapes.Instances, shader, lighting, frame.Camera.Position);
             DrawQuads(frame.Quads);
             Raylib.EndMode3D();
         }
@@ -164,6 +165,27 @@ public static class Program
 
             Raylib.DrawTextEx(font, f.Text, f.Position, f.Size, spacing, f.Color);
         }
+    }
+
+    /// <summary>The instances as the game flushed them: opaque batches, then translucent ones without writing depth, all blended.</summary>
+    private static void Flush(InstanceSet instances, LitShader shader, SceneLighting lighting, Vector3 camera)
+    {
+        Rlgl.DrawRenderBatchActive();
+        shader.SetFrameUniforms(lighting, camera);
+        foreach (InstanceBatch b in instances.Opaque)
+        {
+            b.DrawWithAttributes(shader);
+        }
+
+        Rlgl.DisableDepthMask();
+        foreach (InstanceBatch b in instances.Translucent)
+        {
+            b.DrawWithAttributes(shader);
+        }
+
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableShader();
+        instances.Clear();
     }
 
     /// <summary>The scene's flat pictures as the game draws them: blended, both faces, without writing depth.</summary>
