@@ -57,6 +57,7 @@ public sealed class WindowHost : IGameHost
             Raylib.SetTraceLogLevel(o.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
             // Hidden until it has its place: the monitor it opens on is known only once it exists.
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+            FontSet.BeginBuilding();
             Raylib.InitWindow(o.WindowWidth, o.WindowHeight, TITLE);
         }
 

@@ -16,7 +16,7 @@ namespace Tarvello.Desktop.Rendering;
 public sealed class CanvasPass
 {
     /// <summary>Outline thickness of outlined labels, as a share of the font size (at least one pixel).</summary>
-    public const float OUTLINE_SHARE = 0.07f;
+    public const float OUTLINE_SHARE = FontSet.OUTLINE_SHARE;
 
     private readonly List<UiDrawItem> _items = new(128);
     private readonly Vector2[] _fan = new Vector2[UiFill.MAX_RADIAL_POINTS];
@@ -26,6 +26,9 @@ public sealed class CanvasPass
     {
         _textures = textures;
     }
+
+    /// <summary>Where the frame's rectangles are written for the bare replay, when recording.</summary>
+    public DrawRecorder? Recorder { get; init; }
 
     /// <summary>Items drawn by the last <see cref="Draw"/>.</summary>
     public int LastItems { get; private set; }
@@ -108,6 +111,7 @@ public sealed class CanvasPass
         }
 
         Rect shown = item.FillAmount < 1f ? UiFill.Linear(rect, item.FillMethod, item.FillOrigin, item.FillAmount) : rect;
+        Recorder?.Rect(ToRectangle(shown), color);
         if (item.Sprite is null)
         {
             Raylib.DrawRectangleRec(ToRectangle(shown), color);
@@ -148,6 +152,7 @@ public sealed class CanvasPass
         }
 
         var dest = new Rectangle(center.X - radius, center.Y - radius, radius * 2f, radius * 2f);
+        Recorder?.Rect(dest, RaylibAxes.ToRaylib(color));
         Raylib.DrawTexturePro(_textures.Get(sprite.Texture), TextureCache.SourceRect(sprite), dest, Vector2.Zero, 0f, RaylibAxes.ToRaylib(color));
     }
 

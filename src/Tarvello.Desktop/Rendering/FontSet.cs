@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Tarvello.Engine.Services;
 
@@ -5,9 +6,12 @@ namespace Tarvello.Desktop.Rendering;
 
 /// <summary>
 /// The game's two faces (regular and bold DejaVu Sans from Content/Fonts), loaded with every glyph the game's texts
-/// can need: ASCII, Latin-1, Latin Extended-A, Cyrillic and a few symbols. A face whose file is missing, too large,
-/// damaged (<see cref="FontFile"/>) or refused by the rasteriser falls back to Raylib's built-in font with an error
-/// line, so text still shows.
+/// can need: ASCII, Latin-1, Latin Extended-A, Cyrillic and a few symbols. Each face has two atlases of the same
+/// layout: its glyphs, and their outlines baked once (<see cref="OutlineBake"/>, <see cref="OUTLINE_SHARE"/> of the
+/// size), both filtered bilinearly without mipmaps, which the software renderer samples at half the cost of a
+/// trilinear, mipmapped atlas. The two faces are built side by side on worker threads and only uploaded on the
+/// caller's; <see cref="BeginBuilding"/>, called before the window opens, lets that work run while it does. A face whose file is missing, too large, damaged (<see cref="FontFile"/>) or refused by the rasteriser
+/// falls back to Raylib's built-in font with an error line, so text still shows (outlined by offset copies).
 /// </summary>
 public sealed class FontSet : IDisposable
 {
@@ -17,20 +21,35 @@ public sealed class FontSet : IDisposable
     public const string REGULAR_FILE = GameFonts.REGULAR_FILE;
     public const string BOLD_FILE = GameFonts.BOLD_FILE;
 
-    private readonly bool _regularOwned;
-    private readonly bool _boldOwned;
+    /// <summary>Outline thickness the atlases bake, as a share of the font size: the canvas labels' outline.</summary>
+    public const float OUTLINE_SHARE = 0.07f;
 
-    private FontSet(Font regular, bool regularOwned, Font bold, bool boldOwned)
+    /// <summary>Empty atlas pixels round each glyph: room for its baked outline and the bilinear filter's reach.</summary>
+    public const int ATLAS_PADDING = 6;
+
+    private static readonly Lock STARTED_GATE = new();
+    private static Started? _started;
+
+    private readonly Face _regular;
+    private readonly Face _bold;
+
+    private FontSet(Face regular, Face bold)
     {
-        Regular = regular;
-        Bold = bold;
-        _regularOwned = regularOwned;
-        _boldOwned = boldOwned;
+        _regular = regular;
+        _bold = bold;
     }
 
-    public Font Regular { get; }
+    public Font Regular => _regular.Glyphs;
 
-    public Font Bold { get; }
+    public Font Bold => _bold.Glyphs;
+
+    /// <summary>The regular face's baked outlines (the same glyph layout as <see cref="Regular"/>); null for the built-in font.</summary>
+    public Font? RegularOutline => _regular.Outline;
+
+    public Font? BoldOutline => _bold.Outline;
+
+    /// <summary>The outline thickness the atlas bakes, in atlas pixels.</summary>
+    public static float BakedOutlinePixels => OUTLINE_SHARE * ATLAS_SIZE;
 
     /// <summary>The folder the fonts are shipped in, beside the executable.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Content", GameFonts.FOLDER);
@@ -53,57 +72,161 @@ public sealed class FontSet : IDisposable
         return [.. list];
     }
 
+    /// <summary>
+    /// Starts building the faces of <paramref name="folder"/> on worker threads (no window is needed for that), so
+    /// that the <see cref="Load"/> that follows once the window is open finds them ready and only uploads them.
+    /// </summary>
+    public static void BeginBuilding(string? folder = null)
+    {
+        folder ??= DefaultFolder;
+        lock (STARTED_GATE)
+        {
+            if (_started is null || _started.Folder != folder)
+            {
+                _started = Start(folder);
+            }
+        }
+    }
+
     public static FontSet Load(ILog log, string? folder = null)
     {
         folder ??= DefaultFolder;
-        int[] codepoints = Codepoints();
-        Font regular = LoadFace(Path.Combine(folder, REGULAR_FILE), codepoints, log, out bool regularOwned);
-        Font bold = LoadFace(Path.Combine(folder, BOLD_FILE), codepoints, log, out bool boldOwned);
-        return new FontSet(regular, regularOwned, bold, boldOwned);
+        long start = Stopwatch.GetTimestamp();
+        Started faces;
+        lock (STARTED_GATE)
+        {
+            faces = _started is { } s && s.Folder == folder ? s : Start(folder);
+            _started = null;
+        }
+
+        var set = new FontSet(Upload(faces.Regular.Result, Path.Combine(folder, REGULAR_FILE), log), Upload(faces.Bold.Result, Path.Combine(folder, BOLD_FILE), log));
+        log.Info(FormattableString.Invariant($"font: both faces and their outlines ready {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms after the window asked for them"));
+        return set;
     }
 
     public void Dispose()
     {
-        if (_regularOwned)
-        {
-            Raylib.UnloadFont(Regular);
-        }
-
-        if (_boldOwned)
-        {
-            Raylib.UnloadFont(Bold);
-        }
+        _regular.Dispose();
+        _bold.Dispose();
     }
 
-    private static Font LoadFace(string path, int[] codepoints, ILog log, out bool owned)
+    private static Started Start(string folder)
     {
-        owned = false;
+        int[] codepoints = Codepoints();
+        return new Started(
+            folder,
+            Task.Run(() => Bake(Path.Combine(folder, REGULAR_FILE), codepoints)),
+            Task.Run(() => Bake(Path.Combine(folder, BOLD_FILE), codepoints)));
+    }
+
+    /// <summary>
+    /// The part of a face that needs no window, on a worker thread: the glyphs rasterised, packed in an atlas, and
+    /// their outlines baked; or the error line that says why the face cannot be used (logged by the caller, in the
+    /// faces' order).
+    /// </summary>
+    private static unsafe Baked Bake(string path, int[] codepoints)
+    {
         if (!TryReadFile(path, out byte[] bytes, out string problem))
         {
-            log.Error($"font: '{path}' {problem}; using the built-in font");
-            return Raylib.GetFontDefault();
+            return Baked.Failed($"font: '{path}' {problem}; using the built-in font");
         }
 
         if (!FontFile.TryCheck(bytes, out string damage))
         {
-            log.Error($"font: '{path}' is damaged ({damage}); using the built-in font");
-            return Raylib.GetFontDefault();
+            return Baked.Failed($"font: '{path}' is damaged ({damage}); using the built-in font");
         }
 
-        // Raylib answers a font it cannot read with its own built-in font: that is a failure here too.
-        Font font = Raylib.LoadFontFromMemory(FontFile.ExtensionOf(bytes), bytes, ATLAS_SIZE, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        GlyphInfo* glyphs;
+        fixed (byte* data = bytes)
+        fixed (int* points = codepoints)
         {
-            log.Error($"font: '{path}' could not be loaded; using the built-in font");
-            return Raylib.GetFontDefault();
+            glyphs = Raylib.LoadFontData(data, bytes.Length, ATLAS_SIZE, points, codepoints.Length, FontType.Default);
         }
 
-        Texture2D texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        font.Texture = texture;
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        owned = true;
-        return font;
+        if (glyphs == null)
+        {
+            return Baked.Failed(NotLoaded(path));
+        }
+
+        Rectangle* recs = null;
+        Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, ATLAS_SIZE, ATLAS_PADDING, 0);
+        if (atlas.Data == null || recs == null || atlas.Format != PixelFormat.UncompressedGrayAlpha)
+        {
+            Raylib.UnloadImage(atlas);
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+            return Baked.Failed(NotLoaded(path));
+        }
+
+        int pixels = atlas.Width * atlas.Height;
+        var coverage = new byte[pixels];
+        var source = new ReadOnlySpan<byte>(atlas.Data, pixels * 2);
+        for (int i = 0; i < pixels; i++)
+        {
+            coverage[i] = source[(2 * i) + 1];
+        }
+
+        var boxes = new (int X, int Y, int Width, int Height)[codepoints.Length];
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            Rectangle r = recs[i];
+            boxes[i] = ((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        }
+
+        byte[] outline = OutlineBake.Grow(coverage, atlas.Width, atlas.Height, boxes, ATLAS_PADDING, BakedOutlinePixels);
+        var outlinePixels = new byte[pixels * 2];
+        for (int i = 0; i < pixels; i++)
+        {
+            outlinePixels[2 * i] = 255;
+            outlinePixels[(2 * i) + 1] = outline[i];
+        }
+
+        return new Baked((IntPtr)glyphs, (IntPtr)recs, codepoints.Length, atlas, outlinePixels, null);
+    }
+
+    private static string NotLoaded(string path) => $"font: '{path}' could not be loaded; using the built-in font";
+
+    /// <summary>The face's two atlases uploaded to the GPU (on the window's thread), or the built-in font.</summary>
+    private static unsafe Face Upload(Baked b, string path, ILog log)
+    {
+        if (b.Error is string error)
+        {
+            log.Error(error);
+            return Face.BuiltIn();
+        }
+
+        Texture2D glyphTexture = Raylib.LoadTextureFromImage(b.Atlas);
+        Texture2D outlineTexture;
+        fixed (byte* p = b.OutlinePixels)
+        {
+            Image image = b.Atlas;
+            image.Data = p;
+            outlineTexture = Raylib.LoadTextureFromImage(image);
+        }
+
+        Raylib.UnloadImage(b.Atlas);
+        var font = new Font
+        {
+            BaseSize = ATLAS_SIZE,
+            GlyphCount = b.Count,
+            GlyphPadding = 1,
+            Texture = glyphTexture,
+            Recs = (Rectangle*)b.Recs,
+            Glyphs = (GlyphInfo*)b.Glyphs,
+        };
+        if (!Raylib.IsFontValid(font) || glyphTexture.Id == 0 || outlineTexture.Id == 0)
+        {
+            log.Error(NotLoaded(path));
+            Raylib.UnloadTexture(outlineTexture);
+            Raylib.UnloadFont(font);
+            return Face.BuiltIn();
+        }
+
+        Raylib.SetTextureFilter(glyphTexture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(outlineTexture, TextureFilter.Bilinear);
+        Font outlineFont = font;
+        outlineFont.Texture = outlineTexture;
+        outlineFont.GlyphPadding = (int)MathF.Ceiling(BakedOutlinePixels + 0.5f) + 1;
+        return new Face(font, outlineFont);
     }
 
     private static bool TryReadFile(string path, out byte[] bytes, out string problem)
@@ -140,6 +263,52 @@ public sealed class FontSet : IDisposable
         for (int c = first; c <= last; c++)
         {
             list.Add(c);
+        }
+    }
+
+    /// <summary>The two faces of a folder being built.</summary>
+    private sealed record Started(string Folder, Task<Baked> Regular, Task<Baked> Bold);
+
+    /// <summary>
+    /// A face rasterised and baked on a worker thread: Raylib-owned glyphs and rectangles, the atlas image, the
+    /// outline pixels; or only the error line when it failed.
+    /// </summary>
+    private sealed record Baked(IntPtr Glyphs, IntPtr Recs, int Count, Image Atlas, byte[] OutlinePixels, string? Error)
+    {
+        public static Baked Failed(string error) => new(IntPtr.Zero, IntPtr.Zero, 0, default, [], error);
+    }
+
+    /// <summary>One face on the GPU: its glyph atlas and its outline atlas (none for the built-in font, which is not ours to free).</summary>
+    private sealed class Face : IDisposable
+    {
+        private readonly bool _owned;
+
+        public Face(Font glyphs, Font? outline)
+        {
+            Glyphs = glyphs;
+            Outline = outline;
+            _owned = outline is not null;
+        }
+
+        public Font Glyphs { get; }
+
+        public Font? Outline { get; }
+
+        public static Face BuiltIn() => new(Raylib.GetFontDefault(), null);
+
+        public void Dispose()
+        {
+            if (!_owned)
+            {
+                return;
+            }
+
+            if (Outline is Font outline)
+            {
+                Raylib.UnloadTexture(outline.Texture);
+            }
+
+            Raylib.UnloadFont(Glyphs);
         }
     }
 }

@@ -7,8 +7,10 @@ namespace Tarvello.Desktop.Rendering;
 /// <summary>
 /// Collects the shapes of a frame (a primitive mesh, a world matrix, a colour, an emitted colour with the unlit
 /// flag) in an <see cref="InstanceSet"/> and draws them with the lit shader, one instanced draw per mesh (or per
-/// mesh and colour, see <see cref="InstancingMode"/>). Opaque shapes are drawn first, then translucent ones without
-/// writing depth. Use between <c>BeginMode3D</c> and <c>EndMode3D</c>: add to <see cref="Instances"/> during the
+/// mesh and colour, see <see cref="InstancingMode"/>). Opaque shapes are drawn first, without blending (their alpha
+/// is 1, so blending would only cost the software rasteriser a read of every pixel they cover), the large planes (the
+/// sea and its haze) last of them, so that the depth test turns away the sea's pixels under the ship and everything
+/// else before they are shaded; then translucent ones blended and without writing depth. Use between <c>BeginMode3D</c> and <c>EndMode3D</c>: add to <see cref="Instances"/> during the
 /// frame, then <see cref="Flush"/>.
 /// </summary>
 public sealed class InstancedRenderer : IDisposable
@@ -56,11 +58,19 @@ public sealed class InstancedRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         _shader.SetFrameUniforms(lighting, cameraPositionRaylib);
         int draws = 0;
-        foreach (InstanceBatch b in Instances.Opaque)
+        Rlgl.DisableColorBlend();
+        ReadOnlySpan<InstanceBatch> opaque = Instances.Opaque;
+        for (int i = 0; i < opaque.Length; i++)
         {
-            draws += Draw(b);
+            if (i != (int)PrimitiveMesh.Plane)
+            {
+                draws += Draw(opaque[i]);
+            }
         }
 
+        draws += Draw(opaque[(int)PrimitiveMesh.Plane]);
+
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         foreach (InstanceBatch b in Instances.Translucent)
         {

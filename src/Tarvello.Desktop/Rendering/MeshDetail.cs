@@ -8,6 +8,8 @@ namespace Tarvello.Desktop.Rendering;
 /// outline is less than <see cref="ROUND_PIXELS"/> across on the screen (a particle: <see cref="PARTICLE_PIXELS"/>)
 /// is drawn with the coarse variant, where the difference does not show. A plane smaller than
 /// <see cref="SMALL_PLANE"/> units is a single cell: its light is even and its fog hardly changes across it.
+/// Below <see cref="TINY_PIXELS"/> a sphere takes the coarsest sphere, and a flat cylinder (no higher than
+/// <see cref="FLAT_SHARE"/> of its width: a coin) becomes a flat disc, its rim then being under a pixel or two.
 /// A shape that reaches the camera's plane keeps its full mesh.
 /// </summary>
 public static class MeshDetail
@@ -15,6 +17,8 @@ public static class MeshDetail
     public const float ROUND_PIXELS = 32f;
     public const float PARTICLE_PIXELS = 24f;
     public const float SMALL_PLANE = 30f;
+    public const float TINY_PIXELS = 14f;
+    public const float FLAT_SHARE = 0.3f;
 
     /// <summary>
     /// The mesh for a unit shape drawn at <paramref name="world"/> (engine frame, size included) whose bounding sphere
@@ -27,10 +31,13 @@ public static class MeshDetail
             case PrimitiveMesh.Sphere:
             case PrimitiveMesh.Capsule:
                 float across = MathF.Max(Axis(world.M11, world.M12, world.M13), MathF.Max(Axis(world.M21, world.M22, world.M23), Axis(world.M31, world.M32, world.M33)));
-                return OnScreen(across, center, radius, view) < ROUND_PIXELS ? PrimitiveMesh.SphereLow : mesh;
+                float sphere = OnScreen(across, center, radius, view);
+                return sphere < TINY_PIXELS ? PrimitiveMesh.SphereTiny : sphere < ROUND_PIXELS ? PrimitiveMesh.SphereLow : mesh;
             case PrimitiveMesh.Cylinder:
                 float round = MathF.Max(Axis(world.M11, world.M12, world.M13), Axis(world.M31, world.M32, world.M33));
-                return OnScreen(round, center, radius, view) < ROUND_PIXELS ? PrimitiveMesh.CylinderLow : mesh;
+                float pixels = OnScreen(round, center, radius, view);
+                bool flat = Axis(world.M21, world.M22, world.M23) <= round * FLAT_SHARE;
+                return pixels < TINY_PIXELS && flat ? PrimitiveMesh.Disc : pixels < ROUND_PIXELS ? PrimitiveMesh.CylinderLow : mesh;
             case PrimitiveMesh.Plane:
                 return MathF.Max(Axis(world.M11, world.M12, world.M13), Axis(world.M31, world.M32, world.M33)) < SMALL_PLANE ? PrimitiveMesh.PlaneLow : mesh;
             default:

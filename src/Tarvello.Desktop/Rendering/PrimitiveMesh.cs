@@ -8,8 +8,9 @@ namespace Tarvello.Desktop.Rendering;
 /// <see cref="ShapeInstances"/>); torus in xz of outer diameter 1 and tube diameter 0.25; wedge (ramp) with a full
 /// bottom, a full back at engine z = -0.5 and a slope falling toward engine +z. Then the quad (1×1 in xy facing
 /// engine −z, for sprites) and a coarser sphere for particles. Last, the coarse variants that
-/// <see cref="MeshDetail"/> picks for round shapes small on the screen and for small planes. All are centred on the
-/// origin.
+/// <see cref="MeshDetail"/> picks for round shapes small on the screen and for small planes, and the coarsest, for
+/// shapes a dozen pixels across: a sphere of six segments and four rings, and a flat disc of six segments that
+/// stands for a coin-like cylinder (its two faces, without the rim). All are centred on the origin.
 /// </summary>
 public enum PrimitiveMesh
 {
@@ -27,4 +28,6 @@ public enum PrimitiveMesh
     CylinderLow,
     ParticleLow,
     PlaneLow,
+    SphereTiny,
+    Disc,
 }

@@ -24,12 +24,13 @@ public sealed class SceneRenderer : ISceneRenderer
     private readonly SpritePass _sprites;
     private readonly WorldOverlayPass _overlays = new();
     private readonly CanvasPass _canvas;
+    private readonly DrawRecorder? _recorder = DrawRecorder.FromEnvironment();
     private TextPainter? _text;
 
     public SceneRenderer()
     {
-        _sprites = new SpritePass(_textures);
-        _canvas = new CanvasPass(_textures);
+        _sprites = new SpritePass(_textures) { Recorder = _recorder };
+        _canvas = new CanvasPass(_textures) { Recorder = _recorder };
     }
 
     /// <summary>Sun, ambient and fog of the scene (the fog colour follows the camera's clear colour).</summary>
@@ -40,35 +41,43 @@ public sealed class SceneRenderer : ISceneRenderer
 
     public void Draw(World world, RenderToolkit kit)
     {
-        _text ??= new TextPainter(kit.Fonts, kit.Text);
+        _text ??= new TextPainter(kit.Fonts, kit.Text) { Recorder = _recorder };
         ComponentLists registry = world.Lists;
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Camera? camera = registry.MainCamera;
         if (camera is null)
         {
             Raylib.ClearBackground(RaylibAxes.ToRaylib(NO_CAMERA_COLOR));
+            _recorder?.BeginFrame(screen, RaylibAxes.ToRaylib(NO_CAMERA_COLOR), null, 0f, default);
         }
         else
         {
             var view = CameraView.Of(camera, screen);
             Lighting.Sky = camera.ClearColor;
             Raylib.ClearBackground(RaylibAxes.ToRaylib(camera.ClearColor));
+            _recorder?.BeginFrame(screen, RaylibAxes.ToRaylib(camera.ClearColor), view, SkyBackdrop.HorizonRow(view), RaylibAxes.ToRaylib(SkyBackdrop.Zenith(camera.ClearColor)));
             SkyBackdrop.Draw(view, camera.ClearColor);
             kit.BeginScene(view);
             InstanceSet instances = kit.Shapes.Instances;
             _shapes.Collect(registry.Shapes, view, instances, world.Clock.Time);
             _particles.Collect(registry.ParticleSystems, view, instances, _sprites);
             _sprites.Collect(registry.Sprites, view);
+            _recorder?.Instances(instances);
             kit.Shapes.Flush(Lighting, RaylibAxes.ToRaylib(view.Position));
             _sprites.Draw();
             Raylib.EndMode3D();
 
             _overlays.Collect(registry.Bars, registry.Labels, view);
-            _overlays.Draw(registry.Bars, registry.Labels, _text);
+            _overlays.Draw(registry.Bars, registry.Labels, _text, _recorder);
         }
 
         _canvas.Draw(world.Canvases, _text);
+        _recorder?.EndFrame();
     }
 
-    public void Dispose() => _textures.Dispose();
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _recorder?.Dispose();
+    }
 }

@@ -7,7 +7,7 @@ namespace Tarvello.Desktop.Rendering;
 /// <summary>
 /// The sky behind the scene: the camera's clear colour at the horizon (where the fog fades the far sea into the
 /// same colour, so sea and sky meet without a seam), deepening towards <see cref="Zenith"/> at the top of the
-/// screen. Drawn after clearing and before the 3D pass.
+/// screen. Drawn after clearing and before the 3D pass, opaque and so without blending.
 /// </summary>
 public static class SkyBackdrop
 {
@@ -42,6 +42,10 @@ public static class SkyBackdrop
             return;
         }
 
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawRectangleGradientV(0, 0, (int)MathF.Ceiling(view.ScreenSize.X), (int)MathF.Ceiling(row), RaylibAxes.ToRaylib(Zenith(horizon)), RaylibAxes.ToRaylib(horizon));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 }

@@ -28,6 +28,9 @@ public sealed class SpritePass
 
     public int Count { get; private set; }
 
+    /// <summary>Where the quads drawn are written for the bare replay, when recording.</summary>
+    public DrawRecorder? Recorder { get; init; }
+
     public ReadOnlySpan<SpriteQuad> Quads => _quads.AsSpan(0, Count);
 
     public void Clear() => Count = 0;
@@ -90,6 +93,7 @@ public sealed class SpritePass
         for (int i = 0; i < Count; i++)
         {
             ref readonly SpriteQuad q = ref _quads[i];
+            Recorder?.Quad(q);
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.SetTexture(q.TextureId);

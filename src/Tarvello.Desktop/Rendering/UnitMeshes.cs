@@ -28,6 +28,10 @@ public static class UnitMeshes
     public const int LOW_PARTICLE_SEGMENTS = 6;
     public const int LOW_PARTICLE_RINGS = 3;
 
+    /// <summary>Segments and rings of the coarsest variants, for shapes about a dozen pixels across.</summary>
+    public const int TINY_SEGMENTS = 6;
+    public const int TINY_SPHERE_RINGS = 4;
+
     public static MeshData Build(PrimitiveMesh kind) => kind switch
     {
         PrimitiveMesh.Box => Box(),
@@ -43,6 +47,8 @@ public static class UnitMeshes
         PrimitiveMesh.CylinderLow => Cylinder(LOW_SEGMENTS),
         PrimitiveMesh.ParticleLow => Sphere(LOW_PARTICLE_SEGMENTS, LOW_PARTICLE_RINGS),
         PrimitiveMesh.PlaneLow => Plane(1),
+        PrimitiveMesh.SphereTiny => Sphere(TINY_SEGMENTS, TINY_SPHERE_RINGS),
+        PrimitiveMesh.Disc => FlatDisc(TINY_SEGMENTS),
         _ => Quad(),
     };
 
@@ -78,6 +84,15 @@ public static class UnitMeshes
     {
         var b = new MeshBuilder();
         b.Lathe([new Ring(0.5f, 0.5f, 0f, 1f), new Ring(-0.5f, 0.5f, 0f, 1f)], segments);
+        b.Disc(0.5f, 0.5f, up: true, segments);
+        b.Disc(-0.5f, 0.5f, up: false, segments);
+        return b.ToMesh();
+    }
+
+    /// <summary>The two end faces of the unit cylinder without its side: a coin too small on the screen for its rim to show.</summary>
+    public static MeshData FlatDisc(int segments)
+    {
+        var b = new MeshBuilder();
         b.Disc(0.5f, 0.5f, up: true, segments);
         b.Disc(-0.5f, 0.5f, up: false, segments);
         return b.ToMesh();

@@ -47,7 +47,7 @@ public sealed class WorldOverlayPass
     }
 
     /// <summary>Draws what <see cref="Collect"/> placed (2D mode, after the scene).</summary>
-    public void Draw(ReadOnlySpan<WorldBar> bars, ReadOnlySpan<WorldLabel> labels, TextPainter text)
+    public void Draw(ReadOnlySpan<WorldBar> bars, ReadOnlySpan<WorldLabel> labels, TextPainter text, DrawRecorder? recorder = null)
     {
         for (int i = 0; i < Count; i++)
         {
@@ -58,12 +58,12 @@ public sealed class WorldOverlayPass
             }
             else
             {
-                DrawBar(bars[e.Index], e);
+                DrawBar(bars[e.Index], e, recorder);
             }
         }
     }
 
-    private static void DrawBar(WorldBar bar, in OverlayEntry e)
+    private static void DrawBar(WorldBar bar, in OverlayEntry e, DrawRecorder? recorder)
     {
         float w = bar.Width * e.Scale;
         float h = bar.Height * e.Scale;
@@ -76,12 +76,14 @@ public sealed class WorldOverlayPass
         if (bar.BackgroundColor.A > 0f)
         {
             Raylib.DrawRectangleRec(back, RaylibAxes.ToRaylib(bar.BackgroundColor));
+            recorder?.Rect(back, RaylibAxes.ToRaylib(bar.BackgroundColor));
         }
 
         float fill = w * bar.FillAmount;
         if (fill > 0f)
         {
             Raylib.DrawRectangleRec(new Rectangle(back.X, back.Y, fill, h), RaylibAxes.ToRaylib(bar.FillColor));
+            recorder?.Rect(new Rectangle(back.X, back.Y, fill, h), RaylibAxes.ToRaylib(bar.FillColor));
         }
     }
 

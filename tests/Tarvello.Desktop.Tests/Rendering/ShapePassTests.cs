@@ -61,6 +61,9 @@ public sealed class ShapePassTests
     [InlineData(PrimitiveShape.Cylinder, 20f, 0.6f, 0.12f, 0.6f, PrimitiveMesh.CylinderLow)] // a coin, 26 px across
     [InlineData(PrimitiveShape.Cylinder, 10f, 0.6f, 0.12f, 0.6f, PrimitiveMesh.Cylinder)] // the same coin, 52 px
     [InlineData(PrimitiveShape.Cylinder, 10f, 0.6f, 20f, 0.6f, PrimitiveMesh.Cylinder)] // a mast: its round outline counts, not its height
+    [InlineData(PrimitiveShape.Sphere, 80f, 1f, 1f, 1f, PrimitiveMesh.SphereTiny)] // 11 px
+    [InlineData(PrimitiveShape.Cylinder, 40f, 0.6f, 0.12f, 0.6f, PrimitiveMesh.Disc)] // the coin at 13 px: its rim is under a pixel
+    [InlineData(PrimitiveShape.Cylinder, 40f, 0.6f, 0.6f, 0.6f, PrimitiveMesh.CylinderLow)] // a barrel as small keeps its side
     [InlineData(PrimitiveShape.Plane, 10f, 2f, 1f, 2f, PrimitiveMesh.PlaneLow)]
     [InlineData(PrimitiveShape.Plane, 10f, 100f, 1f, 100f, PrimitiveMesh.Plane)] // the sea keeps its cells for light and fog
     [InlineData(PrimitiveShape.Box, 400f, 1f, 1f, 1f, PrimitiveMesh.Box)]

@@ -19,6 +19,8 @@ public sealed class UnitMeshTests
         { PrimitiveMesh.Wedge, 1f, 1f, 1f, 18 },
         { PrimitiveMesh.Quad, 1f, 1f, 0f, 4 },
         { PrimitiveMesh.Particle, 1f, 1f, 1f, 50 },
+        { PrimitiveMesh.SphereTiny, 1f, 1f, 0.866f, 40 },
+        { PrimitiveMesh.Disc, 1f, 1f, 0.866f, 14 },
     };
 
     [Theory]
@@ -58,6 +60,8 @@ public sealed class UnitMeshTests
     [InlineData(PrimitiveMesh.Torus)]
     [InlineData(PrimitiveMesh.Wedge)]
     [InlineData(PrimitiveMesh.Particle)]
+    [InlineData(PrimitiveMesh.SphereTiny)]
+    [InlineData(PrimitiveMesh.Disc)]
     public void Closed_shapes_face_outwards_counter_clockwise_with_no_degenerate_triangles(PrimitiveMesh kind)
     {
         MeshData m = UnitMeshes.Build(kind);
