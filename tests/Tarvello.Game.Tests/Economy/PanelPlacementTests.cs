@@ -11,11 +11,7 @@ namespace Tarvello.Tests.Economy;
 public sealed class PanelPlacementTests
 {
     [Theory]
-    [InlineData(540, 1000)]
-    [InlineData(800, 600)]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(2560, 1440)]
+    [MemberData(nameof(WindowSizes.All), MemberType = typeof(WindowSizes))]
     public void In_every_zone_the_panel_hides_neither_the_captain_nor_the_zone(int width, int height)
     {
         var scene = new GameScenario(level: 2, sample: "tutorial", options: new GameSceneOptions { AdsOff = true, Desktop = true });

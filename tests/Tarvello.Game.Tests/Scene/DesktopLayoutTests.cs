@@ -17,11 +17,7 @@ public sealed class DesktopLayoutTests
     private static readonly string[] HOME_PARTS = ["TitleBacking", "LevelFrame", "Play", "Settings", "Quit", "Controls"];
 
     [Theory]
-    [InlineData(540, 1000)]
-    [InlineData(800, 600)]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(2560, 1440)]
+    [MemberData(nameof(WindowSizes.All), MemberType = typeof(WindowSizes))]
     public void Every_screen_fits_the_window_without_overlap(int width, int height)
     {
         var scene = new GameScenario(level: 12, options: new GameSceneOptions { Desktop = true }, contentRoot: TestWorld.ShippedContent);

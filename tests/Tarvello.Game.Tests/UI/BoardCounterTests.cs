@@ -36,11 +36,7 @@ public sealed class BoardCounterTests
     }
 
     [Theory]
-    [InlineData(540, 1000)]
-    [InlineData(800, 600)]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(2560, 1440)]
+    [MemberData(nameof(WindowSizes.All), MemberType = typeof(WindowSizes))]
     public void The_board_counter_stays_on_screen_and_clear_of_the_top_bar_at_every_window_size(int width, int height)
     {
         var scene = new GameScenario(seed: 7, sample: "repair-ship", interstitials: false);

@@ -16,11 +16,7 @@ public sealed class TutorialHintsLayoutTests
     private static readonly string[] LANGUAGES = ["EN", "FR", "DE", "ES", "IT", "PT", "PL", "RU"];
 
     [Theory]
-    [InlineData(540, 1000)]
-    [InlineData(800, 600)]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(2560, 1440)]
+    [MemberData(nameof(WindowSizes.All), MemberType = typeof(WindowSizes))]
     public void Every_line_fits_its_plate_clear_of_the_top_bar_in_every_language(int width, int height)
     {
         var problems = new List<string>();

@@ -12,10 +12,8 @@ namespace Tarvello.Tests.UI;
 /// </summary>
 public sealed class WorldOverlayLayoutTests
 {
-    public static TheoryData<int, int> Windows() => new() { { 540, 1000 }, { 800, 600 }, { 1280, 720 }, { 1920, 1080 }, { 2560, 1440 } };
-
     [Theory]
-    [MemberData(nameof(Windows))]
+    [MemberData(nameof(WindowSizes.All), MemberType = typeof(WindowSizes))]
     public void The_labels_of_a_full_deck_never_overlap(int width, int height)
     {
         GameScenario scene = FullDeck(width, height, level: 6);
@@ -52,7 +50,7 @@ public sealed class WorldOverlayLayoutTests
     }
 
     [Theory]
-    [MemberData(nameof(Windows))]
+    [MemberData(nameof(WindowSizes.All), MemberType = typeof(WindowSizes))]
     public void The_enemy_life_bar_never_touches_the_hud(int width, int height)
     {
         foreach (int level in new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 })
