@@ -2,6 +2,7 @@ using Raylib_cs;
 using Tarvello.Desktop.Audio;
 using Tarvello.Desktop.Diagnostics;
 using Tarvello.Desktop.Input;
+using Tarvello.Desktop.Native;
 using Tarvello.Desktop.Options;
 using Tarvello.Desktop.Rendering;
 using Tarvello.Desktop.Session;
@@ -59,6 +60,8 @@ public sealed class WindowHost : IGameHost
 
             // Raylib's warnings (GLFW's too) only for --verbose: a normal run prints nothing but errors.
             Raylib.SetTraceLogLevel(o.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
+            // GLFW's functions that placing the window and its event callbacks use are found in Raylib's library meanwhile.
+            RaylibFunctions.Prefetch([.. MonitorAreas.FUNCTIONS, .. WindowEvents.FUNCTIONS]);
             // The sound device needs no window: it opens first, so that the session can be built on a worker while
             // the window opens.
             audio = RaylibAudioDevice.Open(clips, setup.LogSink, o.Verbose);
