@@ -17,6 +17,9 @@ public static unsafe class WindowEvents
 
     private const string CURRENT_CONTEXT = "glfwGetCurrentContext";
 
+    /// <summary>The GLFW functions the callbacks need, for <see cref="RaylibFunctions.Prefetch"/>.</summary>
+    public static readonly string[] FUNCTIONS = [MouseButtonHook.SETTER, KeyHook.SETTER, CURRENT_CONTEXT];
+
     /// <summary>The events of Raylib's open window; dispose them before the window closes.</summary>
     public static IWindowEvents Open(ILog log)
     {
@@ -41,7 +44,7 @@ public static unsafe class WindowEvents
             return false;
         }
 
-        if (!RaylibFunctions.TryFind([MouseButtonHook.SETTER, KeyHook.SETTER, CURRENT_CONTEXT], out IntPtr[] found, out reason))
+        if (!RaylibFunctions.TryFind(FUNCTIONS, out IntPtr[] found, out reason))
         {
             return false;
         }

@@ -2,6 +2,7 @@ using Raylib_cs;
 using Tarvello.Desktop.Audio;
 using Tarvello.Desktop.Diagnostics;
 using Tarvello.Desktop.Input;
+using Tarvello.Desktop.Native;
 using Tarvello.Desktop.Options;
 using Tarvello.Desktop.Rendering;
 using Tarvello.Desktop.Session;
@@ -45,6 +46,10 @@ public sealed class WindowHost : IGameHost
         // The sounds are made on a worker while the window opens and the scene is built, not before the first frame.
         var clips = new AudioClipLibrary();
         _ = GameSounds.RegisterInBackground(clips);
+        StartupSteps? startup = o.Bench ? new StartupSteps() : null;
+        IAudioDevice audio;
+        using var network = new SystemNetwork();
+        SessionWorker building;
         using (DisplayProbe? probe = DisplayProbe.Open(out string reason))
         {
             if (probe is null)
@@ -55,29 +60,33 @@ public sealed class WindowHost : IGameHost
 
             // Raylib's warnings (GLFW's too) only for --verbose: a normal run prints nothing but errors.
             Raylib.SetTraceLogLevel(o.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
+            // GLFW's functions that placing the window and its event callbacks use are found in Raylib's library meanwhile.
+            RaylibFunctions.Prefetch([.. MonitorAreas.FUNCTIONS, .. WindowEvents.FUNCTIONS]);
+            // The sound device needs no window: it opens first, so that the session can be built on a worker while
+            // the window opens.
+            audio = RaylibAudioDevice.Open(clips, setup.LogSink, o.Verbose);
+            startup?.End("sound device");
+            building = SessionWorker.Start(setup, audio, clips, network);
             // Hidden until it has its place: the monitor it opens on is known only once it exists.
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
             FontSet.BeginBuilding();
             Raylib.InitWindow(o.WindowWidth, o.WindowHeight, TITLE);
         }
 
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("Cannot open a window: the graphics driver refused it. Run with --headless to play without a window.");
-            return 1;
-        }
-
-        StartupSteps? startup = o.Bench ? new StartupSteps() : null;
-        startup?.End("window open");
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(TargetFps(o));
-
-        IAudioDevice audio = RaylibAudioDevice.Open(clips, setup.LogSink, o.Verbose);
-        startup?.End("sound device");
-        var network = new SystemNetwork();
         try
         {
-            var session = new GameSession(setup, audio, clips, network);
+            if (!Raylib.IsWindowReady())
+            {
+                Console.Error.WriteLine("Cannot open a window: the graphics driver refused it. Run with --headless to play without a window.");
+                return 1;
+            }
+
+            startup?.End("window open");
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(TargetFps(o));
+            GameSession session = building.Wait();
+            // The clips whose sounds were made while the scene was built are loaded now, not at their first play.
+            (audio as RaylibAudioDevice)?.Preload(clips);
 
             startup?.End("scene built");
             if (session.Timings is FrameTimings timings)
@@ -128,14 +137,16 @@ public sealed class WindowHost : IGameHost
         }
         finally
         {
-            network.Dispose();
             if (audio is RaylibAudioDevice raylibAudio)
             {
                 raylibAudio.Dispose();
                 Raylib.CloseAudioDevice();
             }
 
-            Raylib.CloseWindow();
+            if (Raylib.IsWindowReady())
+            {
+                Raylib.CloseWindow();
+            }
         }
     }
 }

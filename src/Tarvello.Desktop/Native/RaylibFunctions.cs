@@ -15,8 +15,34 @@ public static class RaylibFunctions
     private const string MAPS = "/proc/self/maps";
     private static readonly string[] ANCHORS = ["InitWindow", "CloseWindow"];
 
+    private static Task<Lookup>? _prefetched;
+
+    /// <summary>
+    /// Starts looking up <paramref name="names"/> on a worker (the library file read whole and its symbol table
+    /// searched take a few milliseconds), so that a later <see cref="TryFind"/> of some of them takes the answer at
+    /// once. Only once Raylib's library is loaded (after any call into Raylib); nothing here calls into it.
+    /// </summary>
+    public static void Prefetch(string[] names)
+    {
+        string[] wanted = [.. names];
+        _prefetched = Task.Run(() => new Lookup(wanted, Look(wanted, out IntPtr[] addresses, out _) ? addresses : null));
+    }
+
     /// <summary>The address of every function named, in order; false (and why) unless all of them are found and checked.</summary>
     public static bool TryFind(string[] names, out IntPtr[] addresses, out string reason)
+    {
+        if (_prefetched?.Result is { Addresses: IntPtr[] known } lookup && names.All(lookup.Names.Contains))
+        {
+            addresses = [.. names.Select(n => known[Array.IndexOf(lookup.Names, n)])];
+            reason = "";
+            return true;
+        }
+
+        // Nothing prefetched, other names, or one of the prefetched names was refused: looked up as asked.
+        return Look(names, out addresses, out reason);
+    }
+
+    private static bool Look(string[] names, out IntPtr[] addresses, out string reason)
     {
         addresses = [];
         if (!OperatingSystem.IsLinux())
@@ -105,4 +131,7 @@ public static class RaylibFunctions
             return false;
         }
     }
+
+    /// <summary>The names a prefetch looked up and their addresses, or null addresses when one was refused.</summary>
+    private sealed record Lookup(string[] Names, IntPtr[]? Addresses);
 }

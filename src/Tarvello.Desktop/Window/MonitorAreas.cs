@@ -14,6 +14,9 @@ public static unsafe class MonitorAreas
     private const string GET_MONITORS = "glfwGetMonitors";
     private const string GET_WORKAREA = "glfwGetMonitorWorkarea";
 
+    /// <summary>The GLFW functions this reads, for <see cref="RaylibFunctions.Prefetch"/>.</summary>
+    public static readonly string[] FUNCTIONS = [GET_MONITORS, GET_WORKAREA];
+
     public static List<ScreenArea> Read()
     {
         var areas = new List<ScreenArea>();
@@ -30,7 +33,7 @@ public static unsafe class MonitorAreas
 
     private static void TryWorkAreas(List<ScreenArea> areas)
     {
-        if (areas.Count == 0 || !RaylibFunctions.TryFind([GET_MONITORS, GET_WORKAREA], out IntPtr[] found, out _))
+        if (areas.Count == 0 || !RaylibFunctions.TryFind(FUNCTIONS, out IntPtr[] found, out _))
         {
             // The whole monitors stand in for their usable areas.
             return;

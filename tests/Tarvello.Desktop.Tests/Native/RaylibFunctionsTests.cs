@@ -25,6 +25,24 @@ public sealed class RaylibFunctionsTests
     }
 
     [Fact]
+    public void A_prefetched_lookup_answers_its_names_in_any_order_and_a_refused_one_leaves_lookups_as_asked()
+    {
+        NativeLibrary.Load(SHIPPED_LIBRARY);
+        Assert.True(RaylibFunctions.TryFind(GLFW, out IntPtr[] direct, out string reason), reason);
+
+        RaylibFunctions.Prefetch(GLFW);
+        Assert.True(RaylibFunctions.TryFind([GLFW[4], GLFW[0]], out IntPtr[] some, out reason), reason);
+        Assert.Equal([direct[4], direct[0]], some);
+
+        RaylibFunctions.Prefetch([GLFW[1], "glfwNoSuchFunction"]);
+        Assert.True(RaylibFunctions.TryFind([GLFW[1]], out IntPtr[] one, out reason), reason);
+        Assert.Equal([direct[1]], one);
+        Assert.False(RaylibFunctions.TryFind(["glfwNoSuchFunction"], out _, out reason));
+        Assert.Contains("glfwNoSuchFunction", reason, StringComparison.Ordinal);
+        RaylibFunctions.Prefetch(GLFW);
+    }
+
+    [Fact]
     public void A_copy_of_the_library_at_another_path_is_not_the_one_mapped()
     {
         NativeLibrary.Load(SHIPPED_LIBRARY);

@@ -19,10 +19,10 @@ internal sealed class PictureCanvas
     }
 
     public PictureCanvas Disc(float cx, float cy, float radius, Color c) =>
-        Paint(c, (x, y) => radius - MathF.Sqrt(((x - cx) * (x - cx)) + ((y - cy) * (y - cy))));
+        Paint(c, (x, y) => radius - MathF.Sqrt(((x - cx) * (x - cx)) + ((y - cy) * (y - cy))), cx - radius, cy - radius, cx + radius, cy + radius);
 
     public PictureCanvas Box(float x0, float y0, float x1, float y1, Color c) =>
-        Paint(c, (x, y) => MathF.Min(MathF.Min(x - x0, x1 - x), MathF.Min(y - y0, y1 - y)));
+        Paint(c, (x, y) => MathF.Min(MathF.Min(x - x0, x1 - x), MathF.Min(y - y0, y1 - y)), x0, y0, x1, y1);
 
     /// <summary>A triangle given corner by corner, either way round.</summary>
     public PictureCanvas Triangle(float ax, float ay, float bx, float by, float qx, float qy, Color c)
@@ -47,13 +47,20 @@ internal sealed class PictureCanvas
         return ((dx * (y - ay)) - (dy * (x - ax))) / length;
     }
 
-    // Lays colour c over every pixel whose distance inside the shape is positive, blending a one-pixel edge.
-    private PictureCanvas Paint(Color c, Func<float, float, float> inside)
+    // Lays colour c over every pixel whose distance inside the shape is positive, blending a one-pixel edge. Only the
+    // pixels of the shape's bounds (left, bottom, right, top), widened by two pixels, are looked at: a pixel whose
+    // centre is half a pixel or more outside a disc or a box gets nothing. A triangle's sharp corners reach further
+    // out than half a pixel past its bounds, so it is painted over the whole canvas.
+    private PictureCanvas Paint(Color c, Func<float, float, float> inside, float left = 0f, float bottom = 0f, float right = 1f, float top = 1f)
     {
         float pixel = 1f / _size;
-        for (int py = 0; py < _size; py++)
+        int fromX = Math.Clamp((int)MathF.Floor(left * _size) - 2, 0, _size);
+        int toX = Math.Clamp((int)MathF.Ceiling(right * _size) + 2, 0, _size);
+        int fromY = Math.Clamp((int)MathF.Floor(bottom * _size) - 2, 0, _size);
+        int toY = Math.Clamp((int)MathF.Ceiling(top * _size) + 2, 0, _size);
+        for (int py = fromY; py < toY; py++)
         {
-            for (int px = 0; px < _size; px++)
+            for (int px = fromX; px < toX; px++)
             {
                 float x = (px + 0.5f) * pixel;
                 float y = (py + 0.5f) * pixel;
