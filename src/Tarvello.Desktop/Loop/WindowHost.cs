@@ -47,7 +47,7 @@ public sealed class WindowHost : IGameHost
         var clips = new AudioClipLibrary();
         _ = GameSounds.RegisterInBackground(clips);
         StartupSteps? startup = o.Bench ? new StartupSteps() : null;
-        IAudioDevice audio;
+        IAudioDevice? audio = null;
         using var network = new SystemNetwork();
         SessionWorker building;
         using (DisplayProbe? probe = DisplayProbe.Open(out string reason))
@@ -62,11 +62,9 @@ public sealed class WindowHost : IGameHost
             Raylib.SetTraceLogLevel(o.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
             // GLFW's functions that placing the window and its event callbacks use are found in Raylib's library meanwhile.
             RaylibFunctions.Prefetch([.. MonitorAreas.FUNCTIONS, .. WindowEvents.FUNCTIONS]);
-            // The sound device needs no window: it opens first, so that the session can be built on a worker while
+            // The sound device and the session need no window: a worker opens the one and builds the other while
             // the window opens.
-            audio = RaylibAudioDevice.Open(clips, setup.LogSink, o.Verbose);
-            startup?.End("sound device");
-            building = SessionWorker.Start(setup, audio, clips, network);
+            building = SessionWorker.Start(setup, () => RaylibAudioDevice.Open(clips, setup.LogSink, o.Verbose), clips, network);
             // Hidden until it has its place: the monitor it opens on is known only once it exists.
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
             FontSet.BeginBuilding();
@@ -85,6 +83,7 @@ public sealed class WindowHost : IGameHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(TargetFps(o));
             GameSession session = building.Wait();
+            audio = building.Audio;
             // The clips whose sounds were made while the scene was built are loaded now, not at their first play.
             (audio as RaylibAudioDevice)?.Preload(clips);
 
@@ -137,6 +136,13 @@ public sealed class WindowHost : IGameHost
         }
         finally
         {
+            // Also when the window failed to open or the build threw: the worker may still have opened the device.
+            if (audio is null)
+            {
+                building.Join();
+                audio = building.Audio;
+            }
+
             if (audio is RaylibAudioDevice raylibAudio)
             {
                 raylibAudio.Dispose();

@@ -91,7 +91,7 @@ public sealed class GameSession
             ScreenSize = setup.Replay?.Header.Screen ?? new Vector2(Options.WindowWidth, Options.WindowHeight),
         };
         World.Clock.MaximumDeltaTime = MathF.Max(World.Clock.MaximumDeltaTime, (float)StepSeconds);
-        WallClock = new SteppedWallClock(setup.Replay?.Header.StartUnixMilliseconds ?? DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), World.Clock);
+        WallClock = new SteppedWallClock(setup.Replay?.Header.StartUnixMilliseconds ?? setup.StartUnixMilliseconds ?? DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), World.Clock);
         Context = new HostContext { Options = Options, Stick = VirtualStick, Clock = WallClock, ConfigText = setup.Replay?.Header.Config };
         EnsureDataDir();
         byte[] prefsAtStart = Services.Prefs.Contents();

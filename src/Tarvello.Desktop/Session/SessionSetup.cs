@@ -17,6 +17,9 @@ public sealed class SessionSetup
     /// <summary>The replay that feeds the steps (--replay), or null for a live run.</summary>
     public Replay.ReplayFile? Replay { get; init; }
 
+    /// <summary>The wall-clock time the run starts at (Unix milliseconds): a replay's own, else this, else now.</summary>
+    public long? StartUnixMilliseconds { get; init; }
+
     /// <summary>The command line as given, for the replay's header and a crash report.</summary>
     public string CommandLine { get; init; } = "";
 

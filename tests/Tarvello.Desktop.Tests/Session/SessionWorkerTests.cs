@@ -64,6 +64,32 @@ public sealed class SessionWorkerTests
         Assert.Contains(nameof(FailingLog), thrown.StackTrace, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_worker_opens_the_sound_device_itself_and_builds_the_session_on_it_and_hands_it_back_even_when_the_build_fails()
+    {
+        using var dataDir = new TempFolder();
+        SessionSetup good = Setup(dataDir.Path, GameSceneFactory.Build);
+        int caller = Environment.CurrentManagedThreadId;
+        int? openedOn = null;
+        var device = new MemoryAudioDevice();
+        SessionWorker worker = SessionWorker.Start(good, () =>
+        {
+            openedOn = Environment.CurrentManagedThreadId;
+            return device;
+        }, new AudioClipLibrary(), new MemoryNetwork());
+        GameSession session = worker.Wait();
+        Assert.NotEqual(caller, openedOn);
+        Assert.Same(device, worker.Audio);
+        Assert.Same(device, session.World.Services.Audio);
+
+        // The window host closes the device after a failed build too: the worker still hands it back.
+        var failing = new SessionSetup { Options = good.Options, BuildScene = good.BuildScene, LogSink = new FailingLog(), Out = TextWriter.Null };
+        var second = new MemoryAudioDevice();
+        SessionWorker broken = SessionWorker.Start(failing, () => second, new AudioClipLibrary(), new MemoryNetwork());
+        Assert.Throws<InvalidDataException>(() => broken.Wait());
+        Assert.Same(second, broken.Audio);
+    }
+
     private static List<KeyValuePair<string, uint>> Digest(
         Func<SessionSetup, IAudioDevice, AudioClipLibrary, GameSession> build, IAudioDevice? audio = null)
     {
@@ -79,7 +105,13 @@ public sealed class SessionWorkerTests
     {
         CommandLineResult parsed = CommandLine.Parse(["--headless", "--data-dir", dataDir, "--seed", "7"]);
         Assert.True(parsed.IsValid, parsed.Error);
-        return new SessionSetup { Options = parsed.Options!, BuildScene = scene, Script = null, LogSink = null, Out = TextWriter.Null };
+        // One start time for every build: the stores keep the session's start in seconds, which two builds a moment
+        // apart on a busy machine may not share.
+        return new SessionSetup
+        {
+            Options = parsed.Options!, BuildScene = scene, Script = null, LogSink = null, Out = TextWriter.Null,
+            StartUnixMilliseconds = 1_790_000_000_000,
+        };
     }
 
     private sealed class FailingLog : ILog
