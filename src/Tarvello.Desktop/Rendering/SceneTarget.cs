@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Tarvello.Desktop.Rendering;
 
 /// <summary>
-/// Where the 3D pass is drawn. A window of up to <see cref="MAX_PIXELS"/> pixels takes it directly; a bigger one
-/// draws it into a texture of about that many pixels with the window's proportions, scaled up to the window with
+/// Where the 3D pass is drawn. A window of up to <see cref="DIRECT_PIXELS"/> pixels takes it directly; a bigger one
+/// draws it into a texture of about <see cref="MAX_PIXELS"/> pixels with the window's proportions, scaled up to the window with
 /// bilinear filtering, so the software rasteriser's per-pixel work stops growing with the window. The world
 /// labels, bars and canvases are drawn afterwards at the window's own resolution, so text and the HUD stay sharp.
 /// </summary>
@@ -14,6 +14,12 @@ public sealed class SceneTarget : IDisposable
     /// <summary>The most pixels the 3D pass fills in a frame (those of a 1280x720 picture).</summary>
     public const int MAX_PIXELS = 1280 * 720;
 
+    /// <summary>
+    /// The most pixels a window draws its 3D pass at directly. Up to 1920x1080, scaling the picture up costs the
+    /// software renderer about what the smaller picture saves, so only bigger windows take the texture.
+    /// </summary>
+    public const int DIRECT_PIXELS = 1920 * 1080;
+
     private RenderTexture2D _texture;
     private bool _drawing;
 
@@ -21,7 +27,7 @@ public sealed class SceneTarget : IDisposable
     public static Vector2 SceneSize(Vector2 screen)
     {
         float pixels = screen.X * screen.Y;
-        if (!(pixels > MAX_PIXELS) || !float.IsFinite(pixels))
+        if (!(pixels > DIRECT_PIXELS) || !float.IsFinite(pixels))
         {
             return screen;
         }

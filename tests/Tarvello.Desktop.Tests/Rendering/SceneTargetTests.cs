@@ -14,10 +14,10 @@ public sealed class SceneTargetTests
     [Theory]
     [InlineData(540, 1000, 540, 1000)]
     [InlineData(1280, 720, 1280, 720)]
-    [InlineData(1920, 1080, 1280, 720)]
+    [InlineData(1920, 1080, 1920, 1080)]
     [InlineData(2560, 1440, 1280, 720)]
-    [InlineData(1080, 1920, 720, 1280)]
-    [InlineData(1280, 1000, 1086, 849)]
+    [InlineData(1440, 2560, 720, 1280)]
+    [InlineData(2400, 1000, 1487, 620)]
     [InlineData(0, 0, 0, 0)]
     public void A_window_above_the_pixel_cap_draws_its_scene_at_the_cap_with_its_own_proportions(int w, int h, int sceneW, int sceneH)
     {
@@ -30,13 +30,13 @@ public sealed class SceneTargetTests
     [VirtualScreenFact]
     public async Task A_big_window_shows_the_same_picture_as_a_small_one_only_finer()
     {
-        using VirtualScreen screen = await VirtualScreen.StartAsync();
+        using VirtualScreen screen = await VirtualScreen.StartAsync("2400x1024");
         using var dir = new TempFolder();
-        string big = await ShotAsync(screen, dir, "1280x1000");
-        string small = await ShotAsync(screen, dir, "640x500");
+        string big = await ShotAsync(screen, dir, "2400x1000");
+        string small = await ShotAsync(screen, dir, "600x250");
 
-        float[] bigBlocks = BlockAverages(big, 640, 500);
-        float[] smallBlocks = BlockAverages(small, 640, 500);
+        float[] bigBlocks = BlockAverages(big, 600, 250);
+        float[] smallBlocks = BlockAverages(small, 600, 250);
         float worst = bigBlocks.Zip(smallBlocks, (a, b) => MathF.Abs(a - b)).Max();
         Assert.True(worst < 0.08f, $"a block of the big window's picture differs by {worst:0.000} from the small window's");
     }
