@@ -26,11 +26,11 @@ public sealed class VirtualScreen : IDisposable
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Any(dir => File.Exists(Path.Combine(dir, program)));
 
-    /// <summary>Starts a screen of 1280×1024 and waits until it takes connections.</summary>
-    public static async Task<VirtualScreen> StartAsync()
+    /// <summary>Starts a screen of 1280×1024 (or <paramref name="size"/>, such as "2400x1024") and waits until it takes connections.</summary>
+    public static async Task<VirtualScreen> StartAsync(string size = "1280x1024")
     {
         var start = new ProcessStartInfo(SERVER) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        foreach (string arg in new[] { "-displayfd", "1", "-screen", "0", size + "x24", "-nolisten", "tcp" })
         {
             start.ArgumentList.Add(arg);
         }

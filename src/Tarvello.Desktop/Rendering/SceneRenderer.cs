@@ -9,7 +9,8 @@ namespace Tarvello.Desktop.Rendering;
 
 /// <summary>
 /// Draws the active scene from its renderer components every frame: the view of the world's main camera (its
-/// pose and vertical field of view, the window's aspect, its clipping distances) over a sky that has the camera's
+/// pose and vertical field of view, the window's aspect, its clipping distances; on a big window drawn at a capped
+/// size and scaled up, see <see cref="SceneTarget"/>) over a sky that has the camera's
 /// clear colour at the horizon (the colour the fog fades to) and deepens upwards; then the shapes, instanced per unit mesh (spinning ones as they stand at the game time); the particles; the flat sprites; then, over the
 /// 3D picture, the world bars and labels; then the canvases. Without a camera only the canvases are drawn, over
 /// <see cref="NO_CAMERA_COLOR"/>. A steady frame allocates nothing.
@@ -25,6 +26,7 @@ public sealed class SceneRenderer : ISceneRenderer
     private readonly WorldOverlayPass _overlays = new();
     private readonly CanvasPass _canvas;
     private readonly DrawRecorder? _recorder = DrawRecorder.FromEnvironment();
+    private readonly SceneTarget _target = new();
     private TextPainter? _text;
 
     public SceneRenderer()
@@ -54,18 +56,20 @@ public sealed class SceneRenderer : ISceneRenderer
         {
             var view = CameraView.Of(camera, screen);
             Lighting.Sky = camera.ClearColor;
-            Raylib.ClearBackground(RaylibAxes.ToRaylib(camera.ClearColor));
             _recorder?.BeginFrame(screen, RaylibAxes.ToRaylib(camera.ClearColor), view, SkyBackdrop.HorizonRow(view), RaylibAxes.ToRaylib(SkyBackdrop.Zenith(camera.ClearColor)));
-            SkyBackdrop.Draw(view, camera.ClearColor);
-            kit.BeginScene(view);
+            var sceneView = CameraView.Of(camera, _target.Begin(screen));
+            Raylib.ClearBackground(RaylibAxes.ToRaylib(camera.ClearColor));
+            SkyBackdrop.Draw(sceneView, camera.ClearColor);
+            kit.BeginScene(sceneView);
             InstanceSet instances = kit.Shapes.Instances;
-            _shapes.Collect(registry.Shapes, view, instances, world.Clock.Time);
-            _particles.Collect(registry.ParticleSystems, view, instances, _sprites);
-            _sprites.Collect(registry.Sprites, view);
+            _shapes.Collect(registry.Shapes, sceneView, instances, world.Clock.Time);
+            _particles.Collect(registry.ParticleSystems, sceneView, instances, _sprites);
+            _sprites.Collect(registry.Sprites, sceneView);
             _recorder?.Instances(instances);
-            kit.Shapes.Flush(Lighting, RaylibAxes.ToRaylib(view.Position));
+            kit.Shapes.Flush(Lighting, RaylibAxes.ToRaylib(sceneView.Position));
             _sprites.Draw();
             Raylib.EndMode3D();
+            _target.End(screen);
 
             _overlays.Collect(registry.Bars, registry.Labels, view);
             _overlays.Draw(registry.Bars, registry.Labels, _text, _recorder);
@@ -78,6 +82,7 @@ public sealed class SceneRenderer : ISceneRenderer
     public void Dispose()
     {
         _textures.Dispose();
+        _target.Dispose();
         _recorder?.Dispose();
     }
 }
