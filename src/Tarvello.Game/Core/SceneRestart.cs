@@ -23,7 +23,7 @@ public sealed class SceneRestart : Behaviour
     /// <summary>Raised with the new scene's objects once it is built.</summary>
     public event Action<SceneObjects>? Rebuilt;
 
-    /// <summary>Asks for the scene to be built again at the end of this frame's updates.</summary>
+    /// <summary>Asks for a rebuild of the scene at the end of this frame's updates.</summary>
     public void Request() => IsPending = true;
 
     protected override void LateUpdate()
