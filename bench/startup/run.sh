@@ -22,7 +22,7 @@ bare="$work/bare/BareWindow"
 cat > "$work/runs.sh" <<RUNS
 set -euo pipefail
 for i in \$(seq 1 $runs); do
-  "$bare" --window $size | sed -n 's/^bench: \([0-9]*\) ms from process start.*/bare \1/p'
+  "$bare" --window $size | sed -n -e 's/^bench: \([0-9]*\) ms from process start.*/bare \1/p' -e 's/^bench: start-up: /baresteps /p'
   rm -rf "$work/data"
   "$game" --window $size --frames 5 --bench --network off --data-dir "$work/data" \
     | sed -n -e 's/^bench: \([0-9]*\) ms from process start.*/game \1/p' -e 's/^bench: start-up: /steps /p'
@@ -37,13 +37,18 @@ bare_ms="$(awk '$1 == "bare" { print $2 }' "$work/results" | median)"
 game_ms="$(awk '$1 == "game" { print $2 }' "$work/results" | median)"
 echo "median: bare $bare_ms ms, game $game_ms ms, ratio $(awk -v g="$game_ms" -v b="$bare_ms" 'BEGIN { printf "%.2f", g / b }')"
 
-# The game's steps: the first ends at its time from process start, each other one took the (+N) it shows.
-echo "game's start-up steps (medians, ms):"
-grep '^steps ' "$work/results" | sed 's/^steps //' | tr ',' '\n' | sed -E 's/^ +//' | awk '
+# Each program's steps: the first ends at its time from process start, each other one took the (+N) it shows.
+steps() {
+  grep "^$1 " "$work/results" | sed "s/^$1 //" | tr ',' '\n' | sed -E 's/^ +//' | awk '
   { step = $0; sub(/ at .*/, "", step); took = $0
     if (took ~ /\(\+/) { sub(/.*\(\+/, "", took); sub(/\).*/, "", took) } else { sub(/.* at /, "", took); sub(/ ms.*/, "", took) }
     if (!(step in seen)) { order[++n] = step; seen[step] = 1 }
     values[step] = values[step] " " took }
   END { for (i = 1; i <= n; i++) print order[i] "\t" values[order[i]] }' | while IFS=$'\t' read -r step values; do
-    printf '  %-34s %s\n' "$step" "$(tr ' ' '\n' <<< "$values" | grep . | median)"
+    printf '  %-38s %s\n' "$step" "$(tr ' ' '\n' <<< "$values" | grep . | median)"
   done
+}
+echo "bare window's start-up steps (medians, ms):"
+steps baresteps
+echo "game's start-up steps (medians, ms):"
+steps steps

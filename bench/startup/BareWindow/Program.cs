@@ -24,14 +24,17 @@ public static class Program
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        double asked = SinceStart();
         Raylib.InitWindow(width, height, "Cannon Deck");
+        double open = SinceStart();
         Raylib.SetTargetFPS(60);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(24, 72, 110, 255));
         Raylib.EndDrawing();
-        double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        double ms = SinceStart();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: {ms:F0} ms from process start to the first frame on screen"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: start-up: window asked at {asked:F0} ms, window open at {open:F0} ms (+{open - asked:F0})"));
         for (int frame = 0; frame < 5 && !Raylib.WindowShouldClose(); frame++)
         {
             Raylib.BeginDrawing();
@@ -42,4 +45,6 @@ public static class Program
         Raylib.CloseWindow();
         return 0;
     }
+
+    private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 }

@@ -44,9 +44,10 @@ public sealed class WindowHost : IGameHost
     {
         HostOptions o = setup.Options;
         // The sounds are made on a worker while the window opens and the scene is built, not before the first frame.
+        StartupSteps? startup = o.Bench ? new StartupSteps() : null;
+        startup?.End("host started");
         var clips = new AudioClipLibrary();
         _ = GameSounds.RegisterInBackground(clips);
-        StartupSteps? startup = o.Bench ? new StartupSteps() : null;
         IAudioDevice? audio = null;
         using var network = new SystemNetwork();
         SessionWorker building;
@@ -68,6 +69,7 @@ public sealed class WindowHost : IGameHost
             // Hidden until it has its place: the monitor it opens on is known only once it exists.
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
             FontSet.BeginBuilding();
+            startup?.End("window asked");
             Raylib.InitWindow(o.WindowWidth, o.WindowHeight, TITLE);
         }
 
