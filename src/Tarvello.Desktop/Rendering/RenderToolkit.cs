@@ -46,6 +46,7 @@ public sealed class RenderToolkit : IDisposable
             log.Error("render: the lit shader did not compile; shapes will not show");
         }
 
+        log.Info(FrameClear.Describe());
         return new RenderToolkit(meshes, shapes, FontSet.Load(log, fontFolder));
     }
 
@@ -53,7 +54,7 @@ public sealed class RenderToolkit : IDisposable
     public void BeginScene(Camera3D camera)
     {
         _camera = camera;
-        Raylib.ClearBackground(RaylibAxes.ToRaylib(Lighting.Sky));
+        FrameClear.Clear(RaylibAxes.ToRaylib(Lighting.Sky));
         Raylib.BeginMode3D(camera);
     }
 

@@ -49,7 +49,7 @@ public sealed class SceneRenderer : ISceneRenderer
         Camera? camera = registry.MainCamera;
         if (camera is null)
         {
-            Raylib.ClearBackground(RaylibAxes.ToRaylib(NO_CAMERA_COLOR));
+            FrameClear.Clear(RaylibAxes.ToRaylib(NO_CAMERA_COLOR));
             _recorder?.BeginFrame(screen, RaylibAxes.ToRaylib(NO_CAMERA_COLOR), null, 0f, default);
         }
         else
@@ -58,7 +58,7 @@ public sealed class SceneRenderer : ISceneRenderer
             Lighting.Sky = camera.ClearColor;
             _recorder?.BeginFrame(screen, RaylibAxes.ToRaylib(camera.ClearColor), view, SkyBackdrop.HorizonRow(view), RaylibAxes.ToRaylib(SkyBackdrop.Zenith(camera.ClearColor)));
             var sceneView = CameraView.Of(camera, _target.Begin(screen));
-            Raylib.ClearBackground(RaylibAxes.ToRaylib(camera.ClearColor));
+            FrameClear.Clear(RaylibAxes.ToRaylib(camera.ClearColor));
             SkyBackdrop.Draw(sceneView, camera.ClearColor);
             kit.BeginScene(sceneView);
             InstanceSet instances = kit.Shapes.Instances;
