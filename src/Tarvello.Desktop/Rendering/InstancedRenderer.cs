@@ -8,7 +8,8 @@ namespace Tarvello.Desktop.Rendering;
 /// Collects the shapes of a frame (a primitive mesh, a world matrix, a colour, an emitted colour with the unlit
 /// flag) in an <see cref="InstanceSet"/> and draws them with the lit shader, one instanced draw per mesh (or per
 /// mesh and colour, see <see cref="InstancingMode"/>). Opaque shapes are drawn first, without blending (their alpha
-/// is 1, so blending would only cost the software rasteriser a read of every pixel they cover), the large planes (the
+/// is 1, so blending would only cost the software rasteriser a read of every pixel they cover) and nearest first
+/// within each mesh (so that what they hide fails the depth test before it is shaded), the large planes (the
 /// sea and its haze) last of them, so that the depth test turns away the sea's pixels under the ship and everything
 /// else before they are shaded; then translucent ones blended and without writing depth. Use between <c>BeginMode3D</c> and <c>EndMode3D</c>: add to <see cref="Instances"/> during the
 /// frame, then <see cref="Flush"/>.
@@ -64,6 +65,7 @@ public sealed class InstancedRenderer : IDisposable
         {
             if (i != (int)PrimitiveMesh.Plane)
             {
+                opaque[i].SortFrontToBack(cameraPositionRaylib);
                 draws += Draw(opaque[i]);
             }
         }
