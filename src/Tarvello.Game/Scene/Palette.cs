@@ -38,7 +38,13 @@ public static class Palette
 
     public static readonly Material WaveCrest = Make("WaveCrest", "#7FD6E8");
 
-    public static readonly Material Foam = new("Foam", new Color(1f, 1f, 1f, 0.55f));
+    /// <summary>
+    /// White foam, 55 % over the water it always lies on, given as the colour that blend makes: opaque, so the
+    /// water under it is not drawn and it costs no blending.
+    /// </summary>
+    public static readonly Material Foam = new("Foam", Color.Lerp(WATER, new Color(1f, 1f, 1f), FOAM_WHITENESS) with { A = 1f });
+
+    public const float FOAM_WHITENESS = 0.55f;
 
 
     public static readonly Material Sand = Make("Sand", "#EED49A");
