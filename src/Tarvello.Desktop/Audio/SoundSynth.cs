@@ -1,3 +1,5 @@
+using Tarvello.Desktop.Native;
+
 namespace Tarvello.Desktop.Audio;
 
 /// <summary>
@@ -11,11 +13,13 @@ public sealed class SoundSynth
     public const int SAMPLE_RATE = 22050;
 
     private readonly float[] _mix;
+    private float[] _levels = [];
     private uint _noise;
 
     public SoundSynth(float seconds, uint seed = 1)
     {
-        _mix = new float[Math.Max(1, (int)MathF.Ceiling(seconds * SAMPLE_RATE))];
+        // Written through once before any sound is added to it (see WrittenBlank).
+        _mix = WrittenBlank.Floats(Math.Max(1, (int)MathF.Ceiling(seconds * SAMPLE_RATE)));
         _noise = seed == 0 ? 0x9E3779B9u : seed;
     }
 
@@ -27,20 +31,46 @@ public sealed class SoundSynth
     {
         int first = (int)(start * SAMPLE_RATE);
         int count = (int)(length * SAMPLE_RATE);
-        double phase = 0;
-        double ratio = toHz / (double)fromHz;
-
-        // A steady tone (most notes of the music) needs no glide: its phase step is the same at every sample.
-        bool steady = ratio == 1d;
-        double steadyStep = fromHz / (double)SAMPLE_RATE;
-        for (int i = 0; i < count && first + i < _mix.Length; i++)
+        // The samples before the mix's start are left out, and the tone's phase starts at the first one kept.
+        int skipped = Math.Max(0, -first);
+        int end = Math.Min(count, _mix.Length - first);
+        if (end <= skipped)
         {
-            if (first + i < 0)
+            return this;
+        }
+
+        Span<float> levels = Levels(end);
+        envelope.Fill(levels, length, SAMPLE_RATE);
+        Span<float> mix = _mix.AsSpan(first + skipped, end - skipped);
+        levels = levels[skipped..];
+        double ratio = toHz / (double)fromHz;
+        if (ratio == 1d && wave == Waveform.Sine)
+        {
+            // A steady sine (most notes of the music): its phase turns by the same angle every sample, so the
+            // sine is a point turned round the circle, with no sine to work out per sample.
+            double turn = 2 * Math.PI * fromHz / SAMPLE_RATE;
+            double cos = Math.Cos(turn);
+            double sin = Math.Sin(turn);
+            double x = cos;
+            double y = sin;
+            for (int i = 0; i < mix.Length; i++)
             {
-                continue;
+                mix[i] += (float)y * amplitude * levels[i];
+                double turned = (x * cos) - (y * sin);
+                y = (y * cos) + (x * sin);
+                x = turned;
             }
 
-            float t = i / (float)SAMPLE_RATE;
+            return this;
+        }
+
+        // A steady tone needs no glide: its phase step is the same at every sample.
+        bool steady = ratio == 1d;
+        double steadyStep = fromHz / (double)SAMPLE_RATE;
+        double phase = 0;
+        for (int i = 0; i < mix.Length; i++)
+        {
+            float t = (i + skipped) / (float)SAMPLE_RATE;
             phase += steady ? steadyStep : fromHz * Math.Pow(ratio, t / length) / SAMPLE_RATE;
             phase -= Math.Floor(phase);
             float v = wave switch
@@ -49,7 +79,7 @@ public sealed class SoundSynth
                 Waveform.Triangle => (float)((4 * Math.Abs(phase - 0.5)) - 1),
                 _ => (float)Math.Sin(phase * 2 * Math.PI),
             };
-            _mix[first + i] += v * amplitude * envelope.At(t, length);
+            mix[i] += v * amplitude * levels[i];
         }
 
         return this;
@@ -60,9 +90,16 @@ public sealed class SoundSynth
     public SoundSynth Noise(float start, float length, float amplitude, Envelope envelope, float fromCutoffHz = 0f, float toCutoffHz = 0f)
     {
         int first = (int)(start * SAMPLE_RATE);
-        int count = (int)(length * SAMPLE_RATE);
+        int count = Math.Min((int)(length * SAMPLE_RATE), _mix.Length - first);
+        if (count <= 0)
+        {
+            return this;
+        }
+
+        Span<float> levels = Levels(count);
+        envelope.Fill(levels, length, SAMPLE_RATE);
         float low = 0f;
-        for (int i = 0; i < count && first + i < _mix.Length; i++)
+        for (int i = 0; i < count; i++)
         {
             float t = i / (float)SAMPLE_RATE;
             float white = NextNoise();
@@ -77,7 +114,7 @@ public sealed class SoundSynth
 
             if (first + i >= 0)
             {
-                _mix[first + i] += v * amplitude * envelope.At(t, length);
+                _mix[first + i] += v * amplitude * levels[i];
             }
         }
 
@@ -101,6 +138,17 @@ public sealed class SoundSynth
         }
 
         return pcm;
+    }
+
+    /// <summary>A buffer of at least <paramref name="count"/> envelope levels, kept for the next sound.</summary>
+    private Span<float> Levels(int count)
+    {
+        if (_levels.Length < count)
+        {
+            _levels = new float[count];
+        }
+
+        return _levels.AsSpan(0, count);
     }
 
     private float NextNoise()

@@ -18,6 +18,14 @@ public sealed partial class DisplayProbe : IDisposable
 
     private DisplayProbe(IntPtr display) => _display = display;
 
+    /// <summary>
+    /// Starts <see cref="Open"/> on a thread of its own, so that the caller does what needs no display while the
+    /// connection is made (a few milliseconds, more while an X server resets), and waits for the answer before it
+    /// opens the window.
+    /// </summary>
+    public static Task<(DisplayProbe? Probe, string Reason)> OpenInBackground() =>
+        Task.Factory.StartNew(() => (Open(out string reason), reason), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
     /// <summary>The probe, holding its X connection when there is one; null (and why) when no window can be opened.</summary>
     public static DisplayProbe? Open(out string reason)
     {

@@ -46,29 +46,32 @@ public sealed class WindowHost : IGameHost
         // The sounds are made on a worker while the window opens and the scene is built, not before the first frame.
         StartupSteps? startup = o.Bench ? new StartupSteps() : null;
         startup?.End("host started");
+        // Whether a window can be opened is asked first, and answered while the rest that needs no window starts.
+        Task<(DisplayProbe? Probe, string Reason)> probing = DisplayProbe.OpenInBackground();
         var clips = new AudioClipLibrary();
         _ = GameSounds.RegisterInBackground(clips);
         IAudioDevice? audio = null;
         using var network = new SystemNetwork();
+        // Raylib's warnings (GLFW's too) only for --verbose: a normal run prints nothing but errors.
+        Raylib.SetTraceLogLevel(o.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
+        // GLFW's functions that placing the window and its event callbacks use are found in Raylib's library meanwhile.
+        RaylibFunctions.Prefetch([.. MonitorAreas.FUNCTIONS, .. WindowEvents.FUNCTIONS]);
+        FontSet.BeginBuilding();
         SessionWorker building;
-        using (DisplayProbe? probe = DisplayProbe.Open(out string reason))
+        (DisplayProbe? display, string reason) = probing.Result;
+        using (display)
         {
-            if (probe is null)
+            if (display is null)
             {
                 Console.Error.WriteLine($"Cannot open a window: {reason}. Run with --headless to play without a window.");
                 return 1;
             }
 
-            // Raylib's warnings (GLFW's too) only for --verbose: a normal run prints nothing but errors.
-            Raylib.SetTraceLogLevel(o.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
-            // GLFW's functions that placing the window and its event callbacks use are found in Raylib's library meanwhile.
-            RaylibFunctions.Prefetch([.. MonitorAreas.FUNCTIONS, .. WindowEvents.FUNCTIONS]);
             // The sound device and the session need no window: a worker opens the one and builds the other while
             // the window opens.
             building = SessionWorker.Start(setup, () => RaylibAudioDevice.Open(clips, setup.LogSink, o.Verbose), clips, network);
             // Hidden until it has its place: the monitor it opens on is known only once it exists.
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-            FontSet.BeginBuilding();
             startup?.End("window asked");
             Raylib.InitWindow(o.WindowWidth, o.WindowHeight, TITLE);
         }

@@ -9,8 +9,10 @@ namespace Tarvello.Desktop.Rendering;
 /// can need: ASCII, Latin-1, Latin Extended-A, Cyrillic and a few symbols. Each face has two atlases of the same
 /// layout: its glyphs, and their outlines baked once (<see cref="OutlineBake"/>, <see cref="OUTLINE_SHARE"/> of the
 /// size), both filtered bilinearly without mipmaps, which the software renderer samples at half the cost of a
-/// trilinear, mipmapped atlas. The two faces are built side by side on worker threads and only uploaded on the
-/// caller's; <see cref="BeginBuilding"/>, called before the window opens, lets that work run while it does. A face whose file is missing, too large, damaged (<see cref="FontFile"/>) or refused by the rasteriser
+/// trilinear, mipmapped atlas. The two faces are built side by side on worker threads (<see cref="FontAtlas"/>: the
+/// atlases cut to the rows their glyphs use) and only uploaded on the caller's, one byte a pixel where the GPU can
+/// read that as white with alpha (<see cref="AlphaTexture"/>); <see cref="BeginBuilding"/>, called before the window
+/// opens, lets that work run while it does. A face whose file is missing, too large, damaged (<see cref="FontFile"/>) or refused by the rasteriser
 /// falls back to Raylib's built-in font with an error line, so text still shows (outlined by offset copies).
 /// </summary>
 public sealed class FontSet : IDisposable
@@ -119,99 +121,29 @@ public sealed class FontSet : IDisposable
             Task.Run(() => Bake(Path.Combine(folder, BOLD_FILE), codepoints)));
     }
 
-    /// <summary>
-    /// The part of a face that needs no window, on a worker thread: the glyphs rasterised, packed in an atlas, and
-    /// their outlines baked; or the error line that says why the face cannot be used (logged by the caller, in the
-    /// faces' order).
-    /// </summary>
-    private static unsafe Baked Bake(string path, int[] codepoints)
-    {
-        if (!TryReadFile(path, out byte[] bytes, out string problem))
-        {
-            return Baked.Failed($"font: '{path}' {problem}; using the built-in font");
-        }
-
-        if (!FontFile.TryCheck(bytes, out string damage))
-        {
-            return Baked.Failed($"font: '{path}' is damaged ({damage}); using the built-in font");
-        }
-
-        GlyphInfo* glyphs;
-        fixed (byte* data = bytes)
-        fixed (int* points = codepoints)
-        {
-            glyphs = Raylib.LoadFontData(data, bytes.Length, ATLAS_SIZE, points, codepoints.Length, FontType.Default);
-        }
-
-        if (glyphs == null)
-        {
-            return Baked.Failed(NotLoaded(path));
-        }
-
-        Rectangle* recs = null;
-        Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, ATLAS_SIZE, ATLAS_PADDING, 0);
-        if (atlas.Data == null || recs == null || atlas.Format != PixelFormat.UncompressedGrayAlpha)
-        {
-            Raylib.UnloadImage(atlas);
-            Raylib.UnloadFontData(glyphs, codepoints.Length);
-            return Baked.Failed(NotLoaded(path));
-        }
-
-        int pixels = atlas.Width * atlas.Height;
-        var coverage = new byte[pixels];
-        var source = new ReadOnlySpan<byte>(atlas.Data, pixels * 2);
-        for (int i = 0; i < pixels; i++)
-        {
-            coverage[i] = source[(2 * i) + 1];
-        }
-
-        var boxes = new (int X, int Y, int Width, int Height)[codepoints.Length];
-        for (int i = 0; i < boxes.Length; i++)
-        {
-            Rectangle r = recs[i];
-            boxes[i] = ((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
-        }
-
-        byte[] outline = OutlineBake.Grow(coverage, atlas.Width, atlas.Height, boxes, ATLAS_PADDING, BakedOutlinePixels);
-        var outlinePixels = new byte[pixels * 2];
-        for (int i = 0; i < pixels; i++)
-        {
-            outlinePixels[2 * i] = 255;
-            outlinePixels[(2 * i) + 1] = outline[i];
-        }
-
-        return new Baked((IntPtr)glyphs, (IntPtr)recs, codepoints.Length, atlas, outlinePixels, null);
-    }
+    private static FontAtlas Bake(string path, int[] codepoints) => FontAtlas.Bake(path, codepoints, ATLAS_SIZE, ATLAS_PADDING, BakedOutlinePixels);
 
     private static string NotLoaded(string path) => $"font: '{path}' could not be loaded; using the built-in font";
 
     /// <summary>The face's two atlases uploaded to the GPU (on the window's thread), or the built-in font.</summary>
-    private static unsafe Face Upload(Baked b, string path, ILog log)
+    private static unsafe Face Upload(FontAtlas atlas, string path, ILog log)
     {
-        if (b.Error is string error)
+        if (atlas.Error is string error)
         {
             log.Error(error);
             return Face.BuiltIn();
         }
 
-        Texture2D glyphTexture = Raylib.LoadTextureFromImage(b.Atlas);
-        Texture2D outlineTexture;
-        fixed (byte* p = b.OutlinePixels)
-        {
-            Image image = b.Atlas;
-            image.Data = p;
-            outlineTexture = Raylib.LoadTextureFromImage(image);
-        }
-
-        Raylib.UnloadImage(b.Atlas);
+        Texture2D glyphTexture = AlphaTexture.Load(atlas.Coverage, atlas.Width, atlas.Rows);
+        Texture2D outlineTexture = AlphaTexture.Load(atlas.Outline, atlas.Width, atlas.Rows);
         var font = new Font
         {
             BaseSize = ATLAS_SIZE,
-            GlyphCount = b.Count,
+            GlyphCount = atlas.Count,
             GlyphPadding = 1,
             Texture = glyphTexture,
-            Recs = (Rectangle*)b.Recs,
-            Glyphs = (GlyphInfo*)b.Glyphs,
+            Recs = atlas.Recs,
+            Glyphs = atlas.Glyphs,
         };
         if (!Raylib.IsFontValid(font) || glyphTexture.Id == 0 || outlineTexture.Id == 0)
         {
@@ -229,35 +161,6 @@ public sealed class FontSet : IDisposable
         return new Face(font, outlineFont);
     }
 
-    private static bool TryReadFile(string path, out byte[] bytes, out string problem)
-    {
-        bytes = [];
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > FontFile.MAXIMUM_BYTES)
-            {
-                problem = $"is {stream.Length} bytes long, more than a font can be";
-                return false;
-            }
-
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-            problem = "";
-            return true;
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            problem = "not found";
-            return false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = "cannot be read (" + e.Message + ")";
-            return false;
-        }
-    }
-
     private static void AddRange(List<int> list, int first, int last)
     {
         for (int c = first; c <= last; c++)
@@ -267,16 +170,7 @@ public sealed class FontSet : IDisposable
     }
 
     /// <summary>The two faces of a folder being built.</summary>
-    private sealed record Started(string Folder, Task<Baked> Regular, Task<Baked> Bold);
-
-    /// <summary>
-    /// A face rasterised and baked on a worker thread: Raylib-owned glyphs and rectangles, the atlas image, the
-    /// outline pixels; or only the error line when it failed.
-    /// </summary>
-    private sealed record Baked(IntPtr Glyphs, IntPtr Recs, int Count, Image Atlas, byte[] OutlinePixels, string? Error)
-    {
-        public static Baked Failed(string error) => new(IntPtr.Zero, IntPtr.Zero, 0, default, [], error);
-    }
+    private sealed record Started(string Folder, Task<FontAtlas> Regular, Task<FontAtlas> Bold);
 
     /// <summary>One face on the GPU: its glyph atlas and its outline atlas (none for the built-in font, which is not ours to free).</summary>
     private sealed class Face : IDisposable

@@ -1,3 +1,5 @@
+using Tarvello.Desktop.Native;
+
 namespace Tarvello.Desktop.Rendering;
 
 /// <summary>
@@ -20,16 +22,23 @@ public static class OutlineBake
             throw new ArgumentException("fewer coverage bytes than the atlas holds", nameof(coverage));
         }
 
-        Offset[] disc = Disc(radius);
-        var outline = new byte[width * height];
-        byte[] source = coverage[..(width * height)].ToArray();
-        (int X, int Y, int Width, int Height)[] boxes = glyphs.ToArray();
-        Parallel.For(0, boxes.Length, i => GrowGlyph(source, outline, width, height, boxes[i], padding, disc));
+        Offset[] disc = Disc(radius, width);
+        bool skipInner = FullAtOnePixel(disc);
+        // Written through once before the stamps read it (see WrittenBlank).
+        byte[] outline = WrittenBlank.Bytes(width * height);
+        foreach ((int X, int Y, int Width, int Height) glyph in glyphs)
+        {
+            GrowGlyph(coverage, outline, width, height, glyph, padding, disc, skipInner);
+        }
+
         return outline;
     }
 
-    /// <summary>The offsets of the disc and the weight of each (1 inside, falling to 0 across the rim's pixel).</summary>
-    private static Offset[] Disc(float radius)
+    /// <summary>
+    /// The offsets of the disc and the weight of each (1 inside, falling to 0 across the rim's pixel), with the
+    /// distance each is in an atlas <paramref name="width"/> pixels wide, row by row.
+    /// </summary>
+    private static Offset[] Disc(float radius, int width)
     {
         float r = MathF.Max(radius, 0f);
         int reach = (int)MathF.Ceiling(r + 0.5f);
@@ -41,7 +50,7 @@ public static class OutlineBake
                 float weight = Math.Clamp(r + 0.5f - MathF.Sqrt((dx * dx) + (dy * dy)), 0f, 1f);
                 if (weight > 0f)
                 {
-                    list.Add(new Offset(dx, dy, (int)MathF.Round(weight * 256f)));
+                    list.Add(new Offset(dx, dy, (dy * width) + dx, (int)MathF.Round(weight * 256f)));
                 }
             }
         }
@@ -49,13 +58,39 @@ public static class OutlineBake
         return [.. list];
     }
 
-    /// <summary>Stamps the disc round every covered pixel of the glyph (most of a glyph's box is empty or far from ink).</summary>
-    private static void GrowGlyph(byte[] source, byte[] outline, int width, int height, (int X, int Y, int Width, int Height) glyph, int padding, Offset[] disc)
+    /// <summary>Whether the disc keeps full weight one pixel from its centre, so that a full pixel's stamp matches its neighbours'.</summary>
+    private static bool FullAtOnePixel(Offset[] disc)
+    {
+        foreach (Offset o in disc)
+        {
+            if (o.Dx == 1 && o.Dy == 0)
+            {
+                return o.Weight == 256;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Stamps the disc round every covered pixel of the glyph (most of a glyph's box is empty or far from ink). A
+    /// fully covered pixel whose eight neighbours are all fully covered too only marks itself, when the disc is full
+    /// one pixel out: every other pixel its disc reaches is nearer a fully covered pixel at the stroke's edge, whose
+    /// stamp weighs it at least as much (from an inner pixel, a step towards that pixel is a nearer full one). That
+    /// spares most of the stamps of a thick stroke.
+    /// </summary>
+    private static void GrowGlyph(ReadOnlySpan<byte> source, byte[] outline, int width, int height, (int X, int Y, int Width, int Height) glyph, int padding, Offset[] disc, bool skipInner)
     {
         int x0 = Math.Max(0, glyph.X - padding);
         int y0 = Math.Max(0, glyph.Y - padding);
         int x1 = Math.Min(width, glyph.X + glyph.Width + padding);
         int y1 = Math.Min(height, glyph.Y + glyph.Height + padding);
+        int reach = 0;
+        foreach (Offset o in disc)
+        {
+            reach = Math.Max(reach, Math.Max(Math.Abs(o.Dx), Math.Abs(o.Dy)));
+        }
+
         for (int y = y0; y < y1; y++)
         {
             for (int x = x0; x < x1; x++)
@@ -63,6 +98,28 @@ public static class OutlineBake
                 int ink = source[(y * width) + x];
                 if (ink == 0)
                 {
+                    continue;
+                }
+
+                if (skipInner && ink == 255 && Inner(source, width, x, y, x0, y0, x1, y1))
+                {
+                    outline[(y * width) + x] = 255;
+                    continue;
+                }
+
+                int from = (y * width) + x;
+                if (x - reach >= x0 && x + reach < x1 && y - reach >= y0 && y + reach < y1)
+                {
+                    // The whole disc lies inside the box (as it does round most of the ink): no pixel to leave out.
+                    foreach (Offset o in disc)
+                    {
+                        int value = (ink * o.Weight) >> 8;
+                        if (value > outline[from + o.Step])
+                        {
+                            outline[from + o.Step] = (byte)value;
+                        }
+                    }
+
                     continue;
                 }
 
@@ -76,15 +133,35 @@ public static class OutlineBake
                     }
 
                     int value = (ink * o.Weight) >> 8;
-                    int at = (ty * width) + tx;
-                    if (value > outline[at])
+                    if (value > outline[from + o.Step])
                     {
-                        outline[at] = (byte)Math.Min(value, 255);
+                        outline[from + o.Step] = (byte)value;
                     }
                 }
             }
         }
     }
 
-    private readonly record struct Offset(int Dx, int Dy, int Weight);
+    /// <summary>Whether the eight neighbours of (x, y) lie inside the glyph's padded box and are all fully covered.</summary>
+    private static bool Inner(ReadOnlySpan<byte> source, int width, int x, int y, int x0, int y0, int x1, int y1)
+    {
+        if (x - 1 < x0 || x + 1 >= x1 || y - 1 < y0 || y + 1 >= y1)
+        {
+            return false;
+        }
+
+        for (int dy = -1; dy <= 1; dy++)
+        {
+            int row = ((y + dy) * width) + x;
+            if (source[row - 1] != 255 || source[row] != 255 || source[row + 1] != 255)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>An offset of the disc: across, down, both as one step in the atlas's bytes, and its weight out of 256.</summary>
+    private readonly record struct Offset(int Dx, int Dy, int Step, int Weight);
 }

@@ -94,6 +94,49 @@ public sealed class SoundTests
         Assert.Equal(44 + (pcm.Samples.Length * 2), wav.Length);
     }
 
+    [Theory]
+    [InlineData(0.025f, 0.9f, 1.8f)] // the melody's notes
+    [InlineData(0f, 0.008f, 0.03f)] // a click: no rise
+    [InlineData(0.01f, 0f, 0.5f)] // no fall
+    [InlineData(0.3f, 0.1f, 0.2f)] // shorter than its rise
+    public void An_envelope_filled_sample_by_sample_follows_its_curve(float attack, float decay, float duration)
+    {
+        var envelope = new Envelope(attack, decay);
+        var levels = new float[(int)(duration * SoundSynth.SAMPLE_RATE) + 10];
+        envelope.Fill(levels, duration, SoundSynth.SAMPLE_RATE);
+        for (int i = 0; i < levels.Length; i++)
+        {
+            float expected = envelope.At(i / (float)SoundSynth.SAMPLE_RATE, duration);
+            Assert.True(Math.Abs(levels[i] - expected) <= 1e-5f, $"sample {i}: {levels[i]} where the curve is at {expected}");
+        }
+    }
+
+    [Theory]
+    [InlineData(440f, 0.01f, 0.3f, 0f)]
+    [InlineData(1975.5f, 0f, 2f, 0.25f)]
+    [InlineData(73.4f, 0.006f, 0.3f, 0.1f)]
+    public void A_steady_sine_is_the_sine_of_its_phase(float hz, float attack, float decay, float start)
+    {
+        const float LENGTH = 1.8f;
+        const int RATE = SoundSynth.SAMPLE_RATE;
+        var envelope = new Envelope(attack, decay);
+        short[] samples = new SoundSynth(start + LENGTH).Tone(Waveform.Sine, hz, hz, start, LENGTH, 1f, envelope).Render(0.5f);
+
+        // The phase turns by hz / RATE at every sample from the tone's first one, as for every other waveform.
+        var expected = new double[samples.Length];
+        int first = (int)(start * RATE);
+        for (int i = 0; i < (int)(LENGTH * RATE); i++)
+        {
+            expected[first + i] = Math.Sin(2 * Math.PI * (i + 1) * hz / RATE) * envelope.At(i / (float)RATE, LENGTH);
+        }
+
+        double scale = 0.5 * short.MaxValue / expected.Max(Math.Abs);
+        for (int i = 0; i < samples.Length; i++)
+        {
+            Assert.True(Math.Abs(samples[i] - (expected[i] * scale)) <= 1.01, $"sample {i}: {samples[i]} where the sine gives {expected[i] * scale:F1}");
+        }
+    }
+
     private static double Rms(short[] samples)
     {
         double sum = 0;

@@ -59,6 +59,37 @@ public sealed class OutlineBakeTests
     }
 
     [Theory]
+    [InlineData(3.36f)] // the game's: 7 % of the atlas's 48 px
+    [InlineData(1.5f)] // the least radius that is full one pixel out
+    [InlineData(1f)] // not full one pixel out: every covered pixel stamps
+    public void A_thick_stroke_grows_as_every_covered_pixel_stamped_alone(float radius)
+    {
+        // A solid blob with soft, uneven edges and a hole: inner pixels, edge pixels and partial coverage.
+        var random = new Random(9);
+        var coverage = new byte[SIZE * SIZE];
+        for (int y = 9; y < 31; y++)
+        {
+            for (int x = 9; x < 31; x++)
+            {
+                bool edge = x < 11 || x > 28 || y < 11 || y > 28;
+                bool hole = x is >= 18 and < 21 && y is >= 15 and < 25;
+                coverage[(y * SIZE) + x] = hole ? (byte)0 : edge ? (byte)random.Next(256) : (byte)255;
+            }
+        }
+
+        (int X, int Y, int Width, int Height) glyph = (9, 9, 22, 22);
+        byte[] outline = OutlineBake.Grow(coverage, SIZE, SIZE, [glyph], padding: 6, radius);
+
+        for (int y = 3; y < 37; y++)
+        {
+            for (int x = 3; x < 37; x++)
+            {
+                Assert.True(At(outline, x, y) == StampedAlone(coverage, x, y, radius), $"({x}, {y}) differs");
+            }
+        }
+    }
+
+    [Theory]
     [InlineData(20f, 1.4f, true, 1)] // the canvas outline: 7 % of the size, baked
     [InlineData(10f, 1f, true, 4)] // a small label's one-pixel floor is wider than the baked 0.7 px: four copies
     [InlineData(34f, 3f, true, 4)] // the cannon's stock label, 9 % of its size
@@ -77,4 +108,20 @@ public sealed class OutlineBakeTests
     }
 
     private static byte At(byte[] pixels, int x, int y) => pixels[(y * SIZE) + x];
+
+    // The outline at (x, y) as the highest stamp of any covered pixel: its coverage weighed by the disc at that distance.
+    private static int StampedAlone(byte[] coverage, int x, int y, float radius)
+    {
+        int best = 0;
+        for (int qy = 0; qy < SIZE; qy++)
+        {
+            for (int qx = 0; qx < SIZE; qx++)
+            {
+                float weight = Math.Clamp(radius + 0.5f - MathF.Sqrt(((x - qx) * (x - qx)) + ((y - qy) * (y - qy))), 0f, 1f);
+                best = Math.Max(best, (At(coverage, qx, qy) * (int)MathF.Round(weight * 256f)) >> 8);
+            }
+        }
+
+        return best;
+    }
 }
