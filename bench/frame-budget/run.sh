@@ -4,8 +4,10 @@
 # moment (../death-moment) at 1920x1080, and the headless update at --stress 1500. Each window figure is beside the
 # bare replay (Tarvello.BareReplay) of the same frames: each scenario's draw calls are recorded once
 # (TARVELLO_DRAW_RECORD), then the game and the replay run by turns, $RUNS times (5 by default), and every figure is
-# the median of the runs. The ratio game / bare is the figure that holds on a busy machine.
-# Usage: bench/frame-budget/run.sh [scenario...]   (scenarios: small big huge death stress; all by default)
+# the median of the runs. The ratio game / bare is the figure that holds on a busy machine. The update scenario runs
+# the published Linux package (scripts/publish.sh linux-x64, compiled ahead of time: what a player runs) and the
+# build from this tree side by side in the window at 540x1000, and gives each one's update median and p99 per step.
+# Usage: bench/frame-budget/run.sh [scenario...]   (scenarios: small big huge death update stress; all by default)
 set -e
 here=$(cd "$(dirname "$0")" && pwd)
 root=$(cd "$here/../.." && pwd)
@@ -69,14 +71,34 @@ stress_scenario() {
     'BEGIN { printf "%-34s update median %.3f ms, p99 %.3f ms per step\n", "headless --stress 1500", m, p }'
 }
 
+update_scenario() {
+  "$root/scripts/publish.sh" linux-x64 > /dev/null
+  package="$root/dist/cannon-deck-$(tr -d '[:space:]' < "$root/VERSION")-linux-x64/cannon-deck"
+  : > "$work/update.package"; : > "$work/update.build"
+  i=0
+  while [ $i -lt "$runs" ]; do
+    for kind in package build; do
+      data="$work/data-update"; rm -rf "$data"; mkdir -p "$data"
+      if [ $kind = package ]; then set -- "$package"; else set -- dotnet "$game"; fi
+      screen "$@" --bench --autoplay --seed 1 --seconds "$seconds" --window 540x1000 --data-dir "$data" 2>&1 >> "$work/update.$kind"
+    done
+    i=$((i + 1))
+  done
+  for kind in package build; do
+    awk -v l="update, window 540x1000, $kind" -v m="$(field update 1 < "$work/update.$kind" | median)" -v p="$(field update 2 < "$work/update.$kind" | median)" \
+      'BEGIN { printf "%-34s update median %.3f ms, p99 %.3f ms per step\n", l, m, p }'
+  done
+}
+
 echo "frame budget: median of $runs runs each, played level $seconds s, cores $cpus"
-for s in ${*:-small big huge death stress}; do
+for s in ${*:-small big huge death update stress}; do
   case $s in
     small) window_scenario small 540x1000 "played level 540x1000" ;;
     big) window_scenario big 1920x1080 "played level 1920x1080" ;;
     huge) window_scenario huge 2560x1440 "played level 2560x1440" ;;
     death) window_scenario death 1920x1080 "death moment 1920x1080" ;;
+    update) update_scenario ;;
     stress) stress_scenario ;;
-    *) echo "unknown scenario $s (small big huge death stress)" >&2; exit 2 ;;
+    *) echo "unknown scenario $s (small big huge death update stress)" >&2; exit 2 ;;
   esac
 done
