@@ -16,17 +16,4 @@ public sealed class WindowFactAttribute : FactAttribute
             Skip = "no display: neither DISPLAY nor WAYLAND_DISPLAY is set (run the tests under xvfb-run)";
         }
     }
-
-    /// <summary>Why the test holds only on Linux, when it does: skipped with that reason on other systems.</summary>
-    public string? LinuxOnly
-    {
-        get => null;
-        init
-        {
-            if (value is not null && !OperatingSystem.IsLinux())
-            {
-                Skip = value;
-            }
-        }
-    }
 }

@@ -1,5 +1,5 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
+using Tarvello.Desktop.Native;
 
 namespace Tarvello.Desktop.Rendering;
 
@@ -76,14 +76,11 @@ internal static unsafe class AlphaTexture
                 return NONE;
             }
 
-            foreach (string name in LibraryNames())
+            IntPtr set = SystemGl.Find("glTexParameteriv");
+            IntPtr get = SystemGl.Find("glGetTexParameteriv");
+            if (set != IntPtr.Zero && get != IntPtr.Zero)
             {
-                if (NativeLibrary.TryLoad(name, out IntPtr library)
-                    && NativeLibrary.TryGetExport(library, "glTexParameteriv", out IntPtr set)
-                    && NativeLibrary.TryGetExport(library, "glGetTexParameteriv", out IntPtr get))
-                {
-                    return new Swizzle((delegate* unmanaged<int, int, int*, void>)set, (delegate* unmanaged<int, int, int*, void>)get);
-                }
+                return new Swizzle((delegate* unmanaged<int, int, int*, void>)set, (delegate* unmanaged<int, int, int*, void>)get);
             }
 
             return NONE;
@@ -99,21 +96,6 @@ internal static unsafe class AlphaTexture
             _get(GL_TEXTURE_2D, GL_TEXTURE_SWIZZLE_RGBA, kept);
             Rlgl.DisableTexture();
             return new ReadOnlySpan<int>(kept, 4).SequenceEqual(new ReadOnlySpan<int>(wanted, 4));
-        }
-
-        private static string[] LibraryNames()
-        {
-            if (OperatingSystem.IsWindows())
-            {
-                return ["opengl32.dll"];
-            }
-
-            if (OperatingSystem.IsMacOS())
-            {
-                return ["/System/Library/Frameworks/OpenGL.framework/OpenGL"];
-            }
-
-            return ["libGL.so.1", "libOpenGL.so.0"];
         }
     }
 }

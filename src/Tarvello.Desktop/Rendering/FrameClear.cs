@@ -8,24 +8,44 @@ namespace Tarvello.Desktop.Rendering;
 /// the stencil in the same 32-bit word as each pixel's depth, so clearing the depth alone (what Raylib's
 /// <c>ClearBackground</c> does) makes the software rasteriser read, mask and write back every word of it: at
 /// 1920×1080 that loop was its busiest code. Cleared together they are one plain fill. Nothing here draws with the
-/// stencil. Where Raylib's own <c>glClear</c> cannot be reached, Raylib's clear is used.
+/// stencil. Where the system's <c>glClear</c> cannot be reached, Raylib's clear is used.
 /// </summary>
-public static class FrameClear
+public static unsafe class FrameClear
 {
-    private const uint ALL_BUFFERS = RaylibGl.COLOR_BUFFER_BIT | RaylibGl.DEPTH_BUFFER_BIT | RaylibGl.STENCIL_BUFFER_BIT;
-
     public const string ONE_CALL = "render: each frame clears its colour, depth and stencil in one call";
     public const string RAYLIB_CLEAR = "render: each frame clears its colour and depth through Raylib";
 
-    /// <summary>How frames are cleared in this window, for the log.</summary>
-    public static string Describe() => RaylibGl.IsAvailable ? ONE_CALL : RAYLIB_CLEAR;
+    private const uint COLOR_BUFFER_BIT = 0x4000;
+    private const uint DEPTH_BUFFER_BIT = 0x0100;
+    private const uint STENCIL_BUFFER_BIT = 0x0400;
+
+    private static bool _looked;
+    private static delegate* unmanaged<uint, void> _glClear;
+
+    /// <summary>How frames are cleared in this window, for the log (looks the function up: call once the window is open).</summary>
+    public static string Describe() => ClearFunction() != null ? ONE_CALL : RAYLIB_CLEAR;
 
     public static void Clear(Color color)
     {
-        Rlgl.ClearColor(color.R, color.G, color.B, color.A);
-        if (!RaylibGl.TryClear(ALL_BUFFERS))
+        delegate* unmanaged<uint, void> glClear = ClearFunction();
+        if (glClear == null)
         {
             Raylib.ClearBackground(color);
+            return;
         }
+
+        Rlgl.ClearColor(color.R, color.G, color.B, color.A);
+        glClear(COLOR_BUFFER_BIT | DEPTH_BUFFER_BIT | STENCIL_BUFFER_BIT);
+    }
+
+    private static delegate* unmanaged<uint, void> ClearFunction()
+    {
+        if (!_looked && Raylib.IsWindowReady())
+        {
+            _looked = true;
+            _glClear = (delegate* unmanaged<uint, void>)SystemGl.Find("glClear");
+        }
+
+        return _glClear;
     }
 }

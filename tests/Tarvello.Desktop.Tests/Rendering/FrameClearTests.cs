@@ -5,8 +5,8 @@ using Tarvello.Testing;
 namespace Tarvello.Desktop.Tests.Rendering;
 
 /// <summary>
-/// On Linux the window's frames clear depth and stencil together (Raylib's clear of the depth alone costs the
-/// software rasteriser a read and a masked write of every depth word): the game finds Raylib's own glClear.
+/// The window's frames clear depth and stencil together (Raylib's clear of the depth alone costs the software
+/// rasteriser a read and a masked write of every depth word): the game finds the system's glClear.
 /// </summary>
 public sealed class FrameClearTests : IDisposable
 {
@@ -14,9 +14,9 @@ public sealed class FrameClearTests : IDisposable
 
     public void Dispose() => _dir.Dispose();
 
-    [WindowFact(LinuxOnly = "Raylib exports its OpenGL functions only from its Linux library; elsewhere Raylib's own clear is used")]
+    [WindowFact]
     [Trait("Category", "Window")]
-    public async Task On_linux_the_window_clears_colour_depth_and_stencil_in_one_call()
+    public async Task The_window_clears_colour_depth_and_stencil_in_one_call()
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "Tarvello.Desktop.dll"), "--frames", "5", "--verbose", "--data-dir", _dir.File("data"), "--network", "off" })
