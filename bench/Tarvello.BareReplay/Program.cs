@@ -107,11 +107,12 @@ public static class Program
         return 0;
     }
 
-    /// <summary>The mesh the game drew before its coarsest variants: those stand in for the low variants.</summary>
+    /// <summary>The mesh the game drew before its coarsest variants (those stand in for the low variants) and before it drew the floor as the background (a plane).</summary>
     public static PrimitiveMesh TodaysMesh(int mesh) => (PrimitiveMesh)mesh switch
     {
         PrimitiveMesh.SphereTiny => PrimitiveMesh.SphereLow,
         PrimitiveMesh.Disc => PrimitiveMesh.CylinderLow,
+        PrimitiveMesh.Floor => PrimitiveMesh.Plane,
         PrimitiveMesh other => other,
     };
 

@@ -10,8 +10,9 @@ namespace Tarvello.Desktop.Rendering;
 /// mesh and colour, see <see cref="InstancingMode"/>). Opaque shapes are drawn first, without blending (their alpha
 /// is 1, so blending would only cost the software rasteriser a read of every pixel they cover) and nearest first
 /// within each mesh (so that what they hide fails the depth test before it is shaded), the large planes (the
-/// sea and its haze) last of them, so that the depth test turns away the sea's pixels under the ship and everything
-/// else before they are shaded; then translucent ones blended and without writing depth. Use between <c>BeginMode3D</c> and <c>EndMode3D</c>: add to <see cref="Instances"/> during the
+/// sea's haze and the floor) last of them, so that the depth test turns away their pixels under the ship and everything
+/// else before they are shaded; then translucent ones blended and without writing depth. A floor drawn as the
+/// background (<see cref="FloorBackdrop"/>) is not drawn here, and the shapes are clipped at its height. Use between <c>BeginMode3D</c> and <c>EndMode3D</c>: add to <see cref="Instances"/> during the
 /// frame, then <see cref="Flush"/>.
 /// </summary>
 public sealed class InstancedRenderer : IDisposable
@@ -54,16 +55,27 @@ public sealed class InstancedRenderer : IDisposable
         Instances.Add(mesh, RaylibAxes.ToRaylib(engineWorld), RaylibAxes.ToVector(color), Vector4.Zero);
 
     /// <summary>Draws everything added since the last flush and empties the batches.</summary>
-    public void Flush(SceneLighting lighting, Vector3 cameraPositionRaylib)
+    public void Flush(SceneLighting lighting, Vector3 cameraPositionRaylib) => Flush(lighting, cameraPositionRaylib, default);
+
+    /// <summary>
+    /// Draws everything added since the last flush and empties the batches; with an active <paramref name="floor"/>
+    /// the floor's batch is left undrawn (the frame was cleared to it) and the shapes are clipped at its height.
+    /// </summary>
+    public void Flush(SceneLighting lighting, Vector3 cameraPositionRaylib, in FloorBackdrop floor)
     {
         Rlgl.DrawRenderBatchActive();
-        _shader.SetFrameUniforms(lighting, cameraPositionRaylib);
+        _shader.SetFrameUniforms(lighting, cameraPositionRaylib, floor.IsActive ? floor.Height : float.MinValue);
+        if (floor.IsActive)
+        {
+            FloorClip.Enable();
+        }
+
         int draws = 0;
         Rlgl.DisableColorBlend();
         ReadOnlySpan<InstanceBatch> opaque = Instances.Opaque;
         for (int i = 0; i < opaque.Length; i++)
         {
-            if (i != (int)PrimitiveMesh.Plane)
+            if (i != (int)PrimitiveMesh.Plane && i != (int)PrimitiveMesh.Floor)
             {
                 opaque[i].SortFrontToBack(cameraPositionRaylib);
                 draws += Draw(opaque[i]);
@@ -71,6 +83,10 @@ public sealed class InstancedRenderer : IDisposable
         }
 
         draws += Draw(opaque[(int)PrimitiveMesh.Plane]);
+        if (!floor.IsActive)
+        {
+            draws += Draw(opaque[(int)PrimitiveMesh.Floor]);
+        }
 
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
@@ -81,6 +97,11 @@ public sealed class InstancedRenderer : IDisposable
 
         Rlgl.EnableDepthMask();
         Rlgl.DisableShader();
+        if (floor.IsActive)
+        {
+            FloorClip.Disable();
+        }
+
         LastDrawCalls = draws;
         LastInstances = Instances.Count;
         Instances.Clear();

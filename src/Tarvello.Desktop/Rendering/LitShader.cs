@@ -8,6 +8,7 @@ namespace Tarvello.Desktop.Rendering;
 /// instance the transform, a colour and an emitted colour (added after shading) whose fourth part, when 1, leaves
 /// the instance unlit. Light and fog are worked out per vertex (the meshes are low-poly and the software
 /// rasteriser pays for every fragment), so the fragment stage only writes the interpolated colour.
+/// Each vertex also gives its height above <c>clipBelow</c> as OpenGL's first clip distance (see <see cref="FloorClip"/>).
 /// Two variants share the source: the colour comes from an instance attribute, or from the <c>colDiffuse</c>
 /// uniform that Raylib's <c>DrawMeshInstanced</c> sets from the material (that variant has no emission).
 /// </summary>
@@ -27,6 +28,7 @@ public sealed class LitShader : IDisposable
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform float clipBelow;
         out vec4 fragColor;
         void main()
         {
@@ -42,6 +44,8 @@ public sealed class LitShader : IDisposable
             float fog = clamp((distance(world.xyz, cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             fragColor = vec4(mix(lit, fogColor, fog * fog), instanceColor.a);
             gl_Position = viewProjection * world;
+            // Above the floor, or clipped away while the floor clip is on (FloorClip).
+            gl_ClipDistance[0] = world.y - clipBelow;
         }
         """;
 
@@ -63,6 +67,7 @@ public sealed class LitShader : IDisposable
     private readonly int _camera;
     private readonly int _fogColor;
     private readonly int _fogRange;
+    private readonly int _clipBelow;
 
     private LitShader(Shader shader, bool colorAttribute)
     {
@@ -75,6 +80,7 @@ public sealed class LitShader : IDisposable
         _camera = Raylib.GetShaderLocation(shader, "cameraPosition");
         _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
+        _clipBelow = Raylib.GetShaderLocation(shader, "clipBelow");
         TransformLocation = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         ColorLocation = colorAttribute ? Raylib.GetShaderLocationAttrib(shader, "instanceColor") : -1;
         EmissionLocation = colorAttribute ? Raylib.GetShaderLocationAttrib(shader, "instanceEmission") : -1;
@@ -107,8 +113,11 @@ public sealed class LitShader : IDisposable
         return new LitShader(shader, colorAttribute);
     }
 
-    /// <summary>Sets the per-frame uniforms; call inside 3D mode (the view and projection are read from Raylib's state).</summary>
-    public void SetFrameUniforms(SceneLighting lighting, Vector3 cameraPositionRaylib)
+    /// <summary>
+    /// Sets the per-frame uniforms; call inside 3D mode (the view and projection are read from Raylib's state).
+    /// <paramref name="clipBelow"/> is the height under which the floor clip, while on, cuts shapes away.
+    /// </summary>
+    public void SetFrameUniforms(SceneLighting lighting, Vector3 cameraPositionRaylib, float clipBelow = float.MinValue)
     {
         Matrix4x4 viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         Rlgl.EnableShader(Shader.Id);
@@ -123,6 +132,7 @@ public sealed class LitShader : IDisposable
         unsafe
         {
             Rlgl.SetUniform(_fogRange, &range, (int)ShaderUniformDataType.Vec2, 1);
+            Rlgl.SetUniform(_clipBelow, &clipBelow, (int)ShaderUniformDataType.Float, 1);
         }
     }
 

@@ -10,7 +10,8 @@ namespace Tarvello.Desktop.Rendering;
 /// engine −z, for sprites) and a coarser sphere for particles. Last, the coarse variants that
 /// <see cref="MeshDetail"/> picks for round shapes small on the screen and for small planes, and the coarsest, for
 /// shapes a dozen pixels across: a sphere of six segments and four rings, and a flat disc of six segments that
-/// stands for a coin-like cylinder (its two faces, without the rim). All are centred on the origin.
+/// stands for a coin-like cylinder (its two faces, without the rim). Then the floor, the plane's mesh kept in a
+/// batch of its own (<see cref="FloorBackdrop"/>). All are centred on the origin.
 /// </summary>
 public enum PrimitiveMesh
 {
@@ -30,4 +31,7 @@ public enum PrimitiveMesh
     PlaneLow,
     SphereTiny,
     Disc,
+
+    /// <summary>The world's floor: the plane's mesh, in a batch of its own (see <see cref="FloorBackdrop"/>).</summary>
+    Floor,
 }

@@ -47,6 +47,7 @@ public sealed class RenderToolkit : IDisposable
         }
 
         log.Info(FrameClear.Describe());
+        log.Info(FloorClip.Describe());
         return new RenderToolkit(meshes, shapes, FontSet.Load(log, fontFolder));
     }
 

@@ -11,7 +11,8 @@ namespace Tarvello.Desktop.Rendering;
 /// Draws the active scene from its renderer components every frame: the view of the world's main camera (its
 /// pose and vertical field of view, the window's aspect, its clipping distances; on a big window drawn at a capped
 /// size and scaled up, see <see cref="SceneTarget"/>) over a sky that has the camera's
-/// clear colour at the horizon (the colour the fog fades to) and deepens upwards; then the shapes, instanced per unit mesh (spinning ones as they stand at the game time); the particles; the flat sprites; then, over the
+/// clear colour at the horizon (the colour the fog fades to) and deepens upwards (the frame cleared to the world's
+/// floor where there is one, see <see cref="FloorBackdrop"/>); then the shapes, instanced per unit mesh (spinning ones as they stand at the game time); the particles; the flat sprites; then, over the
 /// 3D picture, the world bars and labels; then the canvases. Without a camera only the canvases are drawn, over
 /// <see cref="NO_CAMERA_COLOR"/>. A steady frame allocates nothing.
 /// </summary>
@@ -58,15 +59,18 @@ public sealed class SceneRenderer : ISceneRenderer
             Lighting.Sky = camera.ClearColor;
             _recorder?.BeginFrame(screen, RaylibAxes.ToRaylib(camera.ClearColor), view, SkyBackdrop.HorizonRow(view), RaylibAxes.ToRaylib(SkyBackdrop.Zenith(camera.ClearColor)));
             var sceneView = CameraView.Of(camera, _target.Begin(screen));
-            FrameClear.Clear(RaylibAxes.ToRaylib(camera.ClearColor));
-            SkyBackdrop.Draw(sceneView, camera.ClearColor);
-            kit.BeginScene(sceneView);
             InstanceSet instances = kit.Shapes.Instances;
             _shapes.Collect(registry.Shapes, sceneView, instances, world.Clock.Time);
             _particles.Collect(registry.ParticleSystems, sceneView, instances, _sprites);
             _sprites.Collect(registry.Sprites, sceneView);
             _recorder?.Instances(instances);
-            kit.Shapes.Flush(Lighting, RaylibAxes.ToRaylib(sceneView.Position));
+
+            // With the world's floor in view the frame is cleared to it, not drawn pixel by pixel.
+            FloorBackdrop floor = FloorBackdrop.Find(instances, sceneView, Lighting, FloorClip.IsAvailable);
+            FrameClear.Clear(floor.IsActive ? floor.Color : RaylibAxes.ToRaylib(camera.ClearColor));
+            SkyBackdrop.Draw(sceneView, camera.ClearColor, floor);
+            kit.BeginScene(sceneView);
+            kit.Shapes.Flush(Lighting, RaylibAxes.ToRaylib(sceneView.Position), floor);
             _sprites.Draw();
             Raylib.EndMode3D();
             _target.End(screen);

@@ -9,7 +9,7 @@ namespace Tarvello.Desktop.Rendering;
 /// renderer's frame, the material's colour (times the average of its picture) and emission, and its unlit flag.
 /// Shapes whose bounding sphere lies outside the view are left out. A capsule stretched beyond its width becomes
 /// a cylinder between two end spheres, so its ends stay round. Small round shapes and small planes take the coarse
-/// meshes (<see cref="MeshDetail"/>). A shape with a spin is drawn as it stands at the frame's game time
+/// meshes (<see cref="MeshDetail"/>); a floor plane takes <see cref="PrimitiveMesh.Floor"/>. A shape with a spin is drawn as it stands at the frame's game time
 /// (<see cref="ShapeRenderer.PoseAt"/>). Allocates nothing.
 /// </summary>
 public sealed class ShapePass
@@ -103,7 +103,9 @@ public sealed class ShapePass
             return true;
         }
 
-        into.Add(MeshDetail.For(mesh, world, center, radius, view), RaylibAxes.ToRaylib(world), color, emission);
+        // The world's floor goes in a batch of its own: the renderer may fill the frame with it instead (FloorBackdrop).
+        PrimitiveMesh drawn = shape.IsFloor && shape.Shape == PrimitiveShape.Plane ? PrimitiveMesh.Floor : MeshDetail.For(mesh, world, center, radius, view);
+        into.Add(drawn, RaylibAxes.ToRaylib(world), color, emission);
         return true;
     }
 

@@ -7,7 +7,9 @@ namespace Tarvello.Desktop.Rendering;
 /// <summary>
 /// The sky behind the scene: the camera's clear colour at the horizon (where the fog fades the far sea into the
 /// same colour, so sea and sky meet without a seam), deepening towards <see cref="Zenith"/> at the top of the
-/// screen. Drawn after clearing and before the 3D pass, opaque and so without blending.
+/// screen. Drawn after clearing and before the 3D pass, opaque and so without blending. When the frame is cleared
+/// to the world's floor (<see cref="FloorBackdrop"/>), the horizon colour also fills the rows between the horizon
+/// and the far plane's edge on the floor.
 /// </summary>
 public static class SkyBackdrop
 {
@@ -34,17 +36,36 @@ public static class SkyBackdrop
         return view.WorldToScreen(far, out Vector2 p, out _) ? Math.Clamp(p.Y, 0f, view.ScreenSize.Y) : view.ScreenSize.Y;
     }
 
-    public static void Draw(in CameraView view, EngineColor horizon)
+    public static void Draw(in CameraView view, EngineColor horizon) => Draw(view, horizon, default);
+
+    /// <summary>
+    /// Draws the sky; over a frame cleared to the floor's colour (an active <paramref name="floor"/>) it reaches on
+    /// in the horizon colour down to where the floor meets the far plane, as the clear colour showed there before.
+    /// </summary>
+    public static void Draw(in CameraView view, EngineColor horizon, in FloorBackdrop floor)
     {
         float row = HorizonRow(view);
-        if (row <= 0f)
+        float edge = floor.IsActive ? MathF.Ceiling(floor.EdgeRow) : 0f;
+        if (row <= 0f && edge <= 0f)
         {
             return;
         }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Raylib.DrawRectangleGradientV(0, 0, (int)MathF.Ceiling(view.ScreenSize.X), (int)MathF.Ceiling(row), RaylibAxes.ToRaylib(Zenith(horizon)), RaylibAxes.ToRaylib(horizon));
+        int width = (int)MathF.Ceiling(view.ScreenSize.X);
+        int sky = (int)MathF.Ceiling(row);
+        Color horizonColor = RaylibAxes.ToRaylib(horizon);
+        if (sky > 0)
+        {
+            Raylib.DrawRectangleGradientV(0, 0, width, sky, RaylibAxes.ToRaylib(Zenith(horizon)), horizonColor);
+        }
+
+        if (edge > sky)
+        {
+            Raylib.DrawRectangle(0, sky, width, (int)edge - sky, horizonColor);
+        }
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }

@@ -38,7 +38,7 @@ public static class UnitMeshes
         PrimitiveMesh.Sphere => Sphere(SEGMENTS, SPHERE_RINGS),
         PrimitiveMesh.Cylinder => Cylinder(SEGMENTS),
         PrimitiveMesh.Cone => Cone(),
-        PrimitiveMesh.Plane => Plane(PLANE_CELLS),
+        PrimitiveMesh.Plane or PrimitiveMesh.Floor => Plane(PLANE_CELLS),
         PrimitiveMesh.Capsule => Sphere(SEGMENTS, SPHERE_RINGS),
         PrimitiveMesh.Torus => Torus(),
         PrimitiveMesh.Wedge => Wedge(),

@@ -30,6 +30,14 @@ public sealed class ShapeRenderer : Component, IListEntry
 
     public bool CastShadow { get; set; } = true;
 
+    /// <summary>
+    /// Marks a flat, opaque plane facing up as the floor of the world: it stands for a surface without end at its
+    /// height, out to the camera's far clipping distance, and nothing beneath it is seen. The renderer may then fill
+    /// the frame with the floor's colour instead of drawing the plane, and leave out what lies under it. Meant for a
+    /// floor of one even colour (its light does not change across it) that the fog does not reach where it shows.
+    /// </summary>
+    public bool IsFloor { get; set; }
+
     /// <summary>A turn, bob and flash the renderer adds when it draws the shape; null draws it as set.</summary>
     public ShapeSpin? Spin { get; set; }
 

@@ -21,6 +21,7 @@ public sealed class UnitMeshTests
         { PrimitiveMesh.Particle, 1f, 1f, 1f, 50 },
         { PrimitiveMesh.SphereTiny, 1f, 1f, 0.866f, 40 },
         { PrimitiveMesh.Disc, 1f, 1f, 0.866f, 14 },
+        { PrimitiveMesh.Floor, 1f, 0f, 1f, 169 },
     };
 
     [Theory]

@@ -72,14 +72,18 @@ public static class SeaBuilder
     /// The water up to the first haze band, three haze bands that fade it into the sky colour towards the horizon,
     /// and the foam round the hull. The water is one colour, so it need not drift with the crests; it stops where
     /// the haze begins (tucked a little under it, so no seam opens between the two heights), so that each pixel of
-    /// the far sea is drawn once, not once for the water and again for the haze over it.
+    /// the far sea is drawn once, not once for the water and again for the haze over it. The water is the world's
+    /// floor (<see cref="ShapeRenderer.IsFloor"/>): the renderer fills the frame with its colour rather than drawing
+    /// it, and hides what is under it (the hulls below the waterline, a sinking boat).
     /// </summary>
     public static GameObject BuildStillWater()
     {
         GameObject still = ShapeKit.Node(STILL_WATER_NAME, null, new Vector3(0f, Palette.SEA_LEVEL, 0f));
         GameObject water = ShapeKit.Node("Water", still, Vector3.Zero);
         float waterTo = HAZE_FROM_X + WATER_TUCK;
-        ShapeKit.Plane(water, Palette.Water, new Vector2(waterTo - WATER_FROM_X, WATER_SIZE), new Vector3((WATER_FROM_X + waterTo) * 0.5f, 0f, 0f)).CastShadow = false;
+        ShapeRenderer surface = ShapeKit.Plane(water, Palette.Water, new Vector2(waterTo - WATER_FROM_X, WATER_SIZE), new Vector3((WATER_FROM_X + waterTo) * 0.5f, 0f, 0f));
+        surface.CastShadow = false;
+        surface.IsFloor = true;
 
         GameObject haze = ShapeKit.Node("Haze", still, Vector3.Zero);
         Band(haze, 0.25f, HAZE_FROM_X, 330f + BAND_TUCK, 0.3f);
