@@ -12,7 +12,7 @@ namespace Tarvello.BareReplay;
 /// The bare replay of the frame benchmark: a plain Raylib window of the recorded size that draws a game's recorded
 /// frames (<see cref="DrawRecorder"/>) the way the game drew them before its frame budget work: the same unit meshes
 /// through the same lit shader, one instanced draw per mesh (the coarse coin and ball variants drawn as the low
-/// variants they replace, the world's floor drawn as the plane it is), blended as Raylib leaves every draw, opaque ones too; the sky band, the flat rectangles, and every outlined text line as eight offset copies
+/// variants they replace, the world's floor drawn as the plane it is, an open box as the whole box), blended as Raylib leaves every draw, opaque ones too; the sky band, the flat rectangles, and every outlined text line as eight offset copies
 /// and the text, from Raylib's own font atlas with mipmaps and trilinear filtering. Pictures are drawn as plain
 /// rectangles of their size, the scene's flat pictures as plain quads of their colour; radial fills are left out. It prints the median and p99 of its frames'
 /// draw and present as the game's --bench does.
@@ -113,6 +113,7 @@ public static class Program
         PrimitiveMesh.SphereTiny => PrimitiveMesh.SphereLow,
         PrimitiveMesh.Disc => PrimitiveMesh.CylinderLow,
         PrimitiveMesh.Floor => PrimitiveMesh.Plane,
+        PrimitiveMesh.OpenBox => PrimitiveMesh.Box,
         PrimitiveMesh other => other,
     };
 

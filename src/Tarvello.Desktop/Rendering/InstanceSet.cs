@@ -28,7 +28,7 @@ public sealed class InstanceSet
     }
 
     /// <summary>How many kinds of <see cref="PrimitiveMesh"/> there are.</summary>
-    public static int MeshCount => (int)PrimitiveMesh.Floor + 1;
+    public static int MeshCount => (int)PrimitiveMesh.OpenBox + 1;
 
     /// <summary>Instances added since the last <see cref="Clear"/>.</summary>
     public int Count { get; private set; }

@@ -11,7 +11,8 @@ namespace Tarvello.Desktop.Rendering;
 /// <see cref="MeshDetail"/> picks for round shapes small on the screen and for small planes, and the coarsest, for
 /// shapes a dozen pixels across: a sphere of six segments and four rings, and a flat disc of six segments that
 /// stands for a coin-like cylinder (its two faces, without the rim). Then the floor, the plane's mesh kept in a
-/// batch of its own (<see cref="FloorBackdrop"/>). All are centred on the origin.
+/// batch of its own (<see cref="FloorBackdrop"/>), and the engine's open box (a box without its top face), which
+/// <see cref="ShapePass"/> maps by name. All are centred on the origin.
 /// </summary>
 public enum PrimitiveMesh
 {
@@ -34,4 +35,7 @@ public enum PrimitiveMesh
 
     /// <summary>The world's floor: the plane's mesh, in a batch of its own (see <see cref="FloorBackdrop"/>).</summary>
     Floor,
+
+    /// <summary>The engine's open box: the box without its top face.</summary>
+    OpenBox,
 }

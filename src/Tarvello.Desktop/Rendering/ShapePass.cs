@@ -85,7 +85,7 @@ public sealed class ShapePass
 
         Vector4 color = BaseColor(material);
         Vector4 emission = Emission(material);
-        var mesh = (PrimitiveMesh)shape.Shape;
+        PrimitiveMesh mesh = MeshOf(shape.Shape);
         float cap = MathF.Min(MathF.Abs(size.X), MathF.Abs(size.Z));
         float length = MathF.Abs(size.Y);
         if (shape.Shape == PrimitiveShape.Capsule && length > cap * 1.01f)
@@ -108,6 +108,12 @@ public sealed class ShapePass
         into.Add(drawn, RaylibAxes.ToRaylib(world), color, emission);
         return true;
     }
+
+    /// <summary>
+    /// The mesh of an engine shape: the first eight share their number with their mesh, the open box comes after
+    /// the renderer's own meshes.
+    /// </summary>
+    public static PrimitiveMesh MeshOf(PrimitiveShape shape) => shape == PrimitiveShape.OpenBox ? PrimitiveMesh.OpenBox : (PrimitiveMesh)shape;
 
     private static float AxisLength(float x, float y, float z) => MathF.Sqrt((x * x) + (y * y) + (z * z));
 }

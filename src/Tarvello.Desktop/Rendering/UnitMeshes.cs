@@ -49,15 +49,21 @@ public static class UnitMeshes
         PrimitiveMesh.PlaneLow => Plane(1),
         PrimitiveMesh.SphereTiny => Sphere(TINY_SEGMENTS, TINY_SPHERE_RINGS),
         PrimitiveMesh.Disc => FlatDisc(TINY_SEGMENTS),
+        PrimitiveMesh.OpenBox => Box(withTop: false),
         _ => Quad(),
     };
 
-    public static MeshData Box()
+    /// <summary>The unit cube; <paramref name="withTop"/> false leaves out its top face (+y).</summary>
+    public static MeshData Box(bool withTop = true)
     {
         var b = new MeshBuilder();
         b.Face(Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ);
         b.Face(-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
-        b.Face(Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX);
+        if (withTop)
+        {
+            b.Face(Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX);
+        }
+
         b.Face(-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
         b.Face(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
         b.Face(-Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX);

@@ -32,4 +32,10 @@ public enum PrimitiveShape
     /// full bottom face, full back face (z = -0.5), sloping face falling toward +z.
     /// </summary>
     Wedge,
+
+    /// <summary>
+    /// Cube of side 1 without its top face: for a hull or a wall whose top lies under other shapes, so that the
+    /// renderer does not fill a face that is never seen. Seen from above where nothing covers it, it shows its inside.
+    /// </summary>
+    OpenBox,
 }

@@ -40,6 +40,10 @@ public static class ShapeKit
     public static ShapeRenderer Box(GameObject obj, Material m, Vector3 size, Vector3 offset, Vector3 euler = default) =>
         Shape(obj, PrimitiveShape.Box, m, size, offset, euler);
 
+    /// <summary>A box without its top face, for a hull whose top lies under the deck (see <see cref="PrimitiveShape.OpenBox"/>).</summary>
+    public static ShapeRenderer OpenBox(GameObject obj, Material m, Vector3 size, Vector3 offset, Vector3 euler = default) =>
+        Shape(obj, PrimitiveShape.OpenBox, m, size, offset, euler);
+
     public static ShapeRenderer Sphere(GameObject obj, Material m, Vector3 size, Vector3 offset, Vector3 euler = default) =>
         Shape(obj, PrimitiveShape.Sphere, m, size, offset, euler);
 

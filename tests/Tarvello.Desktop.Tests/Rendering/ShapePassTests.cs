@@ -26,6 +26,7 @@ public sealed class ShapePassTests
         Add(world, PrimitiveShape.Sphere, new Vector3(0f, 0f, 10f), Vector3.One, opaque);
         Add(world, PrimitiveShape.Torus, new Vector3(0f, 2f, 10f), Vector3.One, opaque);
         Add(world, PrimitiveShape.Wedge, new Vector3(0f, -2f, 10f), Vector3.One, glass);
+        Add(world, PrimitiveShape.OpenBox, new Vector3(-2f, 2f, 10f), Vector3.One, opaque);
         Add(world, PrimitiveShape.Box, new Vector3(0f, 0f, -10f), Vector3.One, opaque); // behind the camera
         Add(world, PrimitiveShape.Cone, new Vector3(80f, 0f, 10f), Vector3.One, opaque); // far beside the view
         Add(world, PrimitiveShape.Plane, new Vector3(0f, -1f, 10f), new Vector3(100f, 1f, 100f), null);
@@ -41,8 +42,9 @@ public sealed class ShapePassTests
         Assert.Equal(1, set.Batch(PrimitiveMesh.Wedge, translucent: true).Count);
         Assert.Equal(0, set.Batch(PrimitiveMesh.Wedge, translucent: false).Count);
         Assert.Equal(0, set.Batch(PrimitiveMesh.Cone, translucent: false).Count);
+        Assert.Equal(1, set.Batch(PrimitiveMesh.OpenBox, translucent: false).Count);
         Assert.Equal(2, pass.Culled);
-        Assert.Equal(6, set.Count);
+        Assert.Equal(7, set.Count);
 
         // Without a material the shape takes the fallback colour.
         ReadOnlySpan<float> plane = set.Batch(PrimitiveMesh.Plane, false).Data;

@@ -22,6 +22,7 @@ public sealed class UnitMeshTests
         { PrimitiveMesh.SphereTiny, 1f, 1f, 0.866f, 40 },
         { PrimitiveMesh.Disc, 1f, 1f, 0.866f, 14 },
         { PrimitiveMesh.Floor, 1f, 0f, 1f, 169 },
+        { PrimitiveMesh.OpenBox, 1f, 1f, 1f, 20 },
     };
 
     [Theory]
@@ -128,11 +129,11 @@ public sealed class UnitMeshTests
     }
 
     [Fact]
-    public void The_first_meshes_are_the_engine_shapes_in_order()
+    public void Every_engine_shape_has_the_mesh_of_its_name()
     {
         foreach (PrimitiveShape shape in Enum.GetValues<PrimitiveShape>())
         {
-            Assert.Equal(shape.ToString(), ((PrimitiveMesh)shape).ToString());
+            Assert.Equal(shape.ToString(), ShapePass.MeshOf(shape).ToString());
         }
 
         Assert.Equal(InstanceSet.MeshCount, Enum.GetValues<PrimitiveMesh>().Length);

@@ -86,7 +86,8 @@ public static class BoatParts
         float bodyZ = sternZ + (bodyLength * 0.5f);
         GameObject h = x == 0f ? model : ShapeKit.Node("Hull", model, new Vector3(x, 0f, 0f));
 
-        ShapeKit.Box(h, hull, new Vector3(halfBeam * 2f, freeboard + draught, bodyLength), new Vector3(0f, (freeboard - draught) * 0.5f, bodyZ));
+        // The hull's top lies inside the trim band: an open box.
+        ShapeKit.OpenBox(h, hull, new Vector3(halfBeam * 2f, freeboard + draught, bodyLength), new Vector3(0f, (freeboard - draught) * 0.5f, bodyZ));
         ShapeKit.PointedBow(h, hull, halfBeam, bowLength, bowZ, -draught, freeboard + draught);
         ShapeKit.Box(h, trim, new Vector3((halfBeam * 2f) + 0.12f, 0.26f, bodyLength + 0.06f), new Vector3(0f, freeboard - 0.11f, bodyZ));
         ShapeKit.PointedBow(h, trim, halfBeam + 0.06f, bowLength + 0.08f, bowZ, freeboard - 0.24f, 0.26f);

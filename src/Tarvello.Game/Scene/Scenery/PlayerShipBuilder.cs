@@ -72,10 +72,11 @@ public static class PlayerShipBuilder
         float length = BOW_START_Z - STERN_Z;
         float midZ = (BOW_START_Z + STERN_Z) * 0.5f;
 
-        // Dark lower hull, slightly narrower than the warm band above it, so the side reads in two tones.
-        ShapeKit.Box(hull, Palette.HullDark, new Vector3(6.6f, 1.5f, length), new Vector3(0f, -1.05f, midZ));
+        // Dark lower hull, slightly narrower than the warm band above it, so the side reads in two tones. Both are open
+        // boxes: the dark one's top lies inside the band, the band's under the deck, the rails and the cabin.
+        ShapeKit.OpenBox(hull, Palette.HullDark, new Vector3(6.6f, 1.5f, length), new Vector3(0f, -1.05f, midZ));
         ShapeKit.PointedBow(hull, Palette.HullDark, 3.3f, 4f, BOW_START_Z, -1.8f, 1.5f);
-        ShapeKit.Box(hull, Palette.HullWarm, new Vector3(HALF_BEAM * 2f, 0.5f, length), new Vector3(0f, -0.25f, midZ));
+        ShapeKit.OpenBox(hull, Palette.HullWarm, new Vector3(HALF_BEAM * 2f, 0.5f, length), new Vector3(0f, -0.25f, midZ));
         ShapeKit.PointedBow(hull, Palette.HullWarm, HALF_BEAM, BOW_LENGTH, BOW_START_Z, -0.5f, 0.5f);
     }
 
