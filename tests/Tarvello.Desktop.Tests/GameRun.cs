@@ -18,6 +18,19 @@ public sealed class GameRun : IDisposable
         _process.BeginErrorReadLine();
     }
 
+    /// <summary>Starts the built game with <paramref name="args"/> on the test run's own display (see <see cref="WindowFactAttribute"/>).</summary>
+    public static GameRun OnThisDisplay(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tarvello.Desktop.dll"));
+        foreach (string arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        return new GameRun(Process.Start(start)!);
+    }
+
     /// <summary>Waits for the end of the run (killing it after <paramref name="seconds"/>); its exit code and output.</summary>
     public async Task<(int Code, string Output)> EndAsync(double seconds = 60)
     {

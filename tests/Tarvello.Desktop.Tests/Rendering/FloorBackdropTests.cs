@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Tarvello.Desktop.Rendering;
 using Tarvello.Engine.Graphics;
@@ -118,18 +117,11 @@ public sealed class FloorBackdropTests
     {
         using var dir = new TempFolder();
         string shot = dir.File("home.png");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "Tarvello.Desktop.dll"), "--frames", "10", "--verbose", "--window", "500x900", "--network", "on", "--data-dir", dir.File("data"), "--screenshot", shot })
-        {
-            start.ArgumentList.Add(arg);
-        }
+        using GameRun run = GameRun.OnThisDisplay("--frames", "10", "--verbose", "--window", "500x900", "--network", "on", "--data-dir", dir.File("data"), "--screenshot", shot);
+        (int code, string output) = await run.EndAsync();
 
-        using Process process = Process.Start(start)!;
-        Task<string> output = process.StandardOutput.ReadToEndAsync();
-        Task<string> errors = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(60_000), "the game did not stop");
-        Assert.True(process.ExitCode == 0, await errors);
-        Assert.Contains(FloorClip.BACKDROP, await output, StringComparison.Ordinal);
+        Assert.True(code == 0, output);
+        Assert.Contains(FloorClip.BACKDROP, output, StringComparison.Ordinal);
 
         // Open sea at the left edge of the home screen, beside the ship and under the far haze.
         Raylib_cs.Image image = Raylib_cs.Raylib.LoadImage(shot);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tarvello.Desktop.Rendering;
 using Tarvello.Testing;
 
@@ -18,17 +17,10 @@ public sealed class FrameClearTests : IDisposable
     [Trait("Category", "Window")]
     public async Task The_window_clears_colour_depth_and_stencil_in_one_call()
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "Tarvello.Desktop.dll"), "--frames", "5", "--verbose", "--data-dir", _dir.File("data"), "--network", "off" })
-        {
-            start.ArgumentList.Add(arg);
-        }
+        using GameRun run = GameRun.OnThisDisplay("--frames", "5", "--verbose", "--data-dir", _dir.File("data"), "--network", "off");
+        (int code, string output) = await run.EndAsync();
 
-        using Process process = Process.Start(start)!;
-        Task<string> output = process.StandardOutput.ReadToEndAsync();
-        Task<string> errors = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(60_000), "the game did not stop");
-        Assert.True(process.ExitCode == 0, await errors);
-        Assert.Contains(FrameClear.ONE_CALL, await output, StringComparison.Ordinal);
+        Assert.True(code == 0, output);
+        Assert.Contains(FrameClear.ONE_CALL, output, StringComparison.Ordinal);
     }
 }
