@@ -36,8 +36,6 @@ public static class SkyBackdrop
         return view.WorldToScreen(far, out Vector2 p, out _) ? Math.Clamp(p.Y, 0f, view.ScreenSize.Y) : view.ScreenSize.Y;
     }
 
-    public static void Draw(in CameraView view, EngineColor horizon) => Draw(view, horizon, default);
-
     /// <summary>
     /// Draws the sky; over a frame cleared to the floor's colour (an active <paramref name="floor"/>) it reaches on
     /// in the horizon colour down to where the floor meets the far plane, as the clear colour showed there before.
