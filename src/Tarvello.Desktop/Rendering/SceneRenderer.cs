@@ -69,6 +69,7 @@ public sealed class SceneRenderer : ISceneRenderer
             FloorBackdrop floor = FloorBackdrop.Find(instances, sceneView, Lighting, FloorClip.IsAvailable);
             FrameClear.Clear(floor.IsActive ? floor.Color : RaylibAxes.ToRaylib(camera.ClearColor));
             SkyBackdrop.Draw(sceneView, camera.ClearColor, floor);
+            FrameClear.Submit();
             kit.BeginScene(sceneView);
             kit.Shapes.Flush(Lighting, RaylibAxes.ToRaylib(sceneView.Position), floor);
             _sprites.Draw();
