@@ -5,13 +5,15 @@ namespace Tarvello.Desktop.Diagnostics;
 /// <summary>Keeps the last lines of the log, info and errors in the order they came (a crash report shows them), and passes every line on.</summary>
 public sealed class RecentLines : ILog
 {
-    private readonly Queue<string> _lines = new();
+    private readonly Queue<string> _lines;
     private readonly ILog? _next;
     private readonly object _gate = new();
 
     public RecentLines(int capacity, ILog? next)
     {
         Capacity = capacity;
+        // Made at its full size: keeping a line never grows the queue.
+        _lines = new Queue<string>(Math.Max(capacity, 0) + 1);
         _next = next;
     }
 

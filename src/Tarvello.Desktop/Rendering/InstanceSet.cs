@@ -11,6 +11,9 @@ public sealed class InstanceSet
 {
     public const float OPAQUE_ALPHA = 0.999f;
 
+    /// <summary>Room a crowd's batch starts with (see <see cref="StartingCapacity"/>).</summary>
+    public const int CROWD_CAPACITY = 256;
+
     private readonly InstanceBatch[] _opaque;
     private readonly InstanceBatch[] _translucent;
 
@@ -22,10 +25,22 @@ public sealed class InstanceSet
         for (int i = 0; i < MeshCount; i++)
         {
             Mesh mesh = i < meshes.Length ? meshes[i] : default;
-            _opaque[i] = new InstanceBatch(mesh);
-            _translucent[i] = new InstanceBatch(mesh, 8);
+            _opaque[i] = new InstanceBatch(mesh, StartingCapacity((PrimitiveMesh)i, translucent: false));
+            _translucent[i] = new InstanceBatch(mesh, StartingCapacity((PrimitiveMesh)i, translucent: true));
         }
     }
+
+    /// <summary>
+    /// Instances a batch holds before it first grows. The meshes of a level's crowds (the puffs of smoke and fire, the
+    /// coins on the deck) start with room for hundreds, so that their batches do not grow in the middle of play.
+    /// </summary>
+    public static int StartingCapacity(PrimitiveMesh mesh, bool translucent) => (mesh, translucent) switch
+    {
+        (PrimitiveMesh.Particle or PrimitiveMesh.ParticleLow, _) => CROWD_CAPACITY,
+        (PrimitiveMesh.Cylinder or PrimitiveMesh.CylinderLow or PrimitiveMesh.Disc, false) => CROWD_CAPACITY,
+        (_, true) => 8,
+        _ => 64,
+    };
 
     /// <summary>How many kinds of <see cref="PrimitiveMesh"/> there are.</summary>
     public static int MeshCount => (int)PrimitiveMesh.OpenBox + 1;

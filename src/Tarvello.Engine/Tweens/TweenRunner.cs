@@ -13,6 +13,9 @@ public sealed partial class TweenRunner
 {
     private const int INITIAL_CAPACITY = 256;
 
+    // Tweens made with the runner, ready in its pool: a level's bursts (a volley, a handful of coins) rarely need more.
+    private const int PREPARED_TWEENS = 64;
+
     // Points a new shake path gets at least: a second's shake at the usual vibrato fits, so paths are rarely outgrown.
     private const int MIN_SHAKE_POINTS = 32;
 
@@ -29,6 +32,10 @@ public sealed partial class TweenRunner
     {
         _world = world;
         _clock = world.Clock;
+        for (int i = 0; i < PREPARED_TWEENS; i++)
+        {
+            _pool.Push(new Tween());
+        }
     }
 
     /// <summary>Tweens waiting for their delay or playing.</summary>

@@ -142,6 +142,7 @@ public class Cannon : VxBehaviour
                 return;
         }
 
+        NumberTexts.KeepRatios(_stockCannonBallMax);
         ApplyInterval();
 
         Material[]? materials = PLAYER?.elementsItem?.MatCannon;

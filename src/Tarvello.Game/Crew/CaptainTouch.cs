@@ -43,9 +43,11 @@ public sealed class CaptainTouch
 
     private static Collider? TriggerOf(GameObject gear)
     {
-        foreach (Component c in gear.Components)
+        // By index: a foreach through the read-only list would box its enumerator.
+        IReadOnlyList<Component> components = gear.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is Collider { IsTrigger: true } trigger)
+            if (components[i] is Collider { IsTrigger: true } trigger)
             {
                 return trigger;
             }

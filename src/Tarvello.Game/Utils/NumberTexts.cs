@@ -28,6 +28,18 @@ public static class NumberTexts
     public static string Ratio(int n, int of) =>
         (uint)n < KEPT_RATIO && (uint)of < KEPT_RATIO ? RATIOS[(n * KEPT_RATIO) + of] ??= WriteRatio(n, of) : WriteRatio(n, of);
 
+    /// <summary>
+    /// Makes every counter "n/<paramref name="of"/>" from 0 to <paramref name="of"/> now (a cannon whose capacity has
+    /// just been set), so that loading and firing never makes one during play.
+    /// </summary>
+    public static void KeepRatios(int of)
+    {
+        for (int n = 0; n <= of && n < KEPT_RATIO; n++)
+        {
+            Ratio(n, of);
+        }
+    }
+
     /// <summary>"<paramref name="n"/> s", a time left in seconds.</summary>
     public static string Seconds(int n) =>
         (uint)n < KEPT_RATIO ? SECONDS[n] ??= Write(n) + " s" : Write(n) + " s";

@@ -93,4 +93,35 @@ public sealed class TweenAllocationTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_fresh_worlds_first_burst_of_tweens_allocates_nothing()
+    {
+        // A volley, a handful of coins: the first burst of play takes its tweens from the pool the world starts with.
+        // The code runs once in another world first, so that only this world's own first use is measured.
+        Assert.Equal(0, FirstBurst(TweenWorld.Create(seed: 8), measure: false));
+        Assert.Equal(0, FirstBurst(TweenWorld.Create(seed: 9), measure: true));
+    }
+
+    private static long FirstBurst(World world, bool measure)
+    {
+        TweenRunner tweens = world.Tweens;
+        Transform[] nodes = [.. Enumerable.Range(0, 30).Select(i => world.Node("n" + i))];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (Transform node in nodes)
+        {
+            tweens.MoveAxis(node, TweenAxis.Y, 2f, 0.3f);
+            tweens.JumpLocal(node, Vector3.One, 1f, 1, 0.4f);
+        }
+
+        for (int i = 0; i < 40; i++)
+        {
+            world.Clock.Advance(0.016f);
+            tweens.Step();
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, tweens.Count);
+        return measure ? allocated : 0;
+    }
 }
