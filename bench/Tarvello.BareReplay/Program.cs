@@ -107,13 +107,14 @@ public static class Program
         return 0;
     }
 
-    /// <summary>The mesh the game drew before its coarsest variants (those stand in for the low variants) and before it drew the floor as the background (a plane).</summary>
+    /// <summary>The mesh the game drew before its coarsest variants (those stand in for the low variants), before it drew the floor as the background (a plane) and before long planes had fewer cells across.</summary>
     public static PrimitiveMesh TodaysMesh(int mesh) => (PrimitiveMesh)mesh switch
     {
         PrimitiveMesh.SphereTiny => PrimitiveMesh.SphereLow,
         PrimitiveMesh.Disc => PrimitiveMesh.CylinderLow,
         PrimitiveMesh.Floor => PrimitiveMesh.Plane,
         PrimitiveMesh.OpenBox => PrimitiveMesh.Box,
+        PrimitiveMesh.PlaneStrip or PrimitiveMesh.PlaneHalf => PrimitiveMesh.Plane,
         PrimitiveMesh other => other,
     };
 

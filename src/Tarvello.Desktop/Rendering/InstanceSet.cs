@@ -43,7 +43,7 @@ public sealed class InstanceSet
     };
 
     /// <summary>How many kinds of <see cref="PrimitiveMesh"/> there are.</summary>
-    public static int MeshCount => (int)PrimitiveMesh.OpenBox + 1;
+    public static int MeshCount { get; } = Enum.GetValues<PrimitiveMesh>().Length;
 
     /// <summary>Instances added since the last <see cref="Clear"/>.</summary>
     public int Count { get; private set; }

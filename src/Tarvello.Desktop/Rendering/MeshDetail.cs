@@ -10,6 +10,9 @@ namespace Tarvello.Desktop.Rendering;
 /// <see cref="SMALL_PLANE"/> units is a single cell: its light is even and its fog hardly changes across it.
 /// Below <see cref="TINY_PIXELS"/> a sphere takes the coarsest sphere, and a flat cylinder (no higher than
 /// <see cref="FLAT_SHARE"/> of its width: a coin) becomes a flat disc, its rim then being under a pixel or two.
+/// A large plane much longer than it is wide (a haze band out to the horizon) keeps the cells of its length and takes
+/// fewer across it (<see cref="PrimitiveMesh.PlaneStrip"/>, <see cref="PrimitiveMesh.PlaneHalf"/>): its cells stay
+/// no bigger than they are along its length, and the renderer bins and clips a quarter or half the triangles.
 /// A shape that reaches the camera's plane keeps its full mesh.
 /// </summary>
 public static class MeshDetail
@@ -19,6 +22,8 @@ public static class MeshDetail
     public const float SMALL_PLANE = 30f;
     public const float TINY_PIXELS = 14f;
     public const float FLAT_SHARE = 0.3f;
+    public const float STRIP_RATIO = 4f;
+    public const float HALF_RATIO = 2f;
 
     /// <summary>
     /// The mesh for a unit shape drawn at <paramref name="world"/> (engine frame, size included) whose bounding sphere
@@ -39,11 +44,24 @@ public static class MeshDetail
                 bool flat = Axis(world.M21, world.M22, world.M23) <= round * FLAT_SHARE;
                 return pixels < TINY_PIXELS && flat ? PrimitiveMesh.Disc : pixels < ROUND_PIXELS ? PrimitiveMesh.CylinderLow : mesh;
             case PrimitiveMesh.Plane:
-                return MathF.Max(Axis(world.M11, world.M12, world.M13), Axis(world.M31, world.M32, world.M33)) < SMALL_PLANE ? PrimitiveMesh.PlaneLow : mesh;
+                float x = Axis(world.M11, world.M12, world.M13);
+                float z = Axis(world.M31, world.M32, world.M33);
+                float longest = MathF.Max(x, z);
+                float shortest = MathF.Min(x, z);
+                return longest < SMALL_PLANE ? PrimitiveMesh.PlaneLow
+                    : longest >= STRIP_RATIO * shortest ? PrimitiveMesh.PlaneStrip
+                    : longest >= HALF_RATIO * shortest ? PrimitiveMesh.PlaneHalf
+                    : mesh;
             default:
                 return mesh;
         }
     }
+
+    /// <summary>
+    /// Whether a plane drawn with a long plane's mesh (long along its own z) must first be turned a quarter round y,
+    /// its long side being the shape's x.
+    /// </summary>
+    public static bool RunsAlongX(in Matrix4x4 world) => Axis(world.M11, world.M12, world.M13) > Axis(world.M31, world.M32, world.M33);
 
     /// <summary>The particle mesh for a particle of diameter <paramref name="size"/> at <paramref name="position"/>.</summary>
     public static PrimitiveMesh ForParticle(Vector3 position, float size, in CameraView view) =>

@@ -12,7 +12,8 @@ namespace Tarvello.Desktop.Rendering;
 /// shapes a dozen pixels across: a sphere of six segments and four rings, and a flat disc of six segments that
 /// stands for a coin-like cylinder (its two faces, without the rim). Then the floor, the plane's mesh kept in a
 /// batch of its own (<see cref="FloorBackdrop"/>), and the engine's open box (a box without its top face), which
-/// <see cref="ShapePass"/> maps by name. All are centred on the origin.
+/// <see cref="ShapePass"/> maps by name. Last, the long planes' meshes (<see cref="MeshDetail"/>), with square cells
+/// as big as a square plane's along their length. All are centred on the origin.
 /// </summary>
 public enum PrimitiveMesh
 {
@@ -38,4 +39,10 @@ public enum PrimitiveMesh
 
     /// <summary>The engine's open box: the box without its top face.</summary>
     OpenBox,
+
+    /// <summary>A plane at least four times as long (along z) as it is wide: the plane's cells along z, a quarter of them across.</summary>
+    PlaneStrip,
+
+    /// <summary>A plane at least twice as long (along z) as it is wide: the plane's cells along z, half of them across.</summary>
+    PlaneHalf,
 }

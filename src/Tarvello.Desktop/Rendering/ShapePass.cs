@@ -17,6 +17,9 @@ public sealed class ShapePass
     /// <summary>Half the diagonal of the unit cube: the bounding radius of every unit shape.</summary>
     private const float UNIT_RADIUS = 0.8660254f;
 
+    // A quarter turn round y: it swaps a unit plane's x and z.
+    private static readonly Matrix4x4 QUARTER_TURN = Matrix4x4.CreateRotationY(MathF.PI / 2f);
+
     /// <summary>The colour of shapes without a material.</summary>
     public static readonly EngineColor FALLBACK_COLOR = new(0.8f, 0.8f, 0.8f);
 
@@ -105,6 +108,12 @@ public sealed class ShapePass
 
         // The world's floor goes in a batch of its own: the renderer may fill the frame with it instead (FloorBackdrop).
         PrimitiveMesh drawn = shape.IsFloor && shape.Shape == PrimitiveShape.Plane ? PrimitiveMesh.Floor : MeshDetail.For(mesh, world, center, radius, view);
+        if ((drawn is PrimitiveMesh.PlaneStrip or PrimitiveMesh.PlaneHalf) && MeshDetail.RunsAlongX(world))
+        {
+            // The long plane's mesh runs along its own z: a quarter turn first lays it along the shape's x.
+            world = QUARTER_TURN * world;
+        }
+
         into.Add(drawn, RaylibAxes.ToRaylib(world), color, emission);
         return true;
     }

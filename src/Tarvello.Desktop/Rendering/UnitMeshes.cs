@@ -50,6 +50,8 @@ public static class UnitMeshes
         PrimitiveMesh.SphereTiny => Sphere(TINY_SEGMENTS, TINY_SPHERE_RINGS),
         PrimitiveMesh.Disc => FlatDisc(TINY_SEGMENTS),
         PrimitiveMesh.OpenBox => Box(withTop: false),
+        PrimitiveMesh.PlaneStrip => Plane(PLANE_CELLS / 4, PLANE_CELLS),
+        PrimitiveMesh.PlaneHalf => Plane(PLANE_CELLS / 2, PLANE_CELLS),
         _ => Quad(),
     };
 
@@ -116,26 +118,32 @@ public static class UnitMeshes
     }
 
     /// <summary>1×1 in xz facing +y, split into cells so that per-vertex light and fog stay smooth when it is stretched.</summary>
-    public static MeshData Plane(int cells)
+    public static MeshData Plane(int cells) => Plane(cells, cells);
+
+    /// <summary>1×1 in xz facing +y, <paramref name="cellsX"/> cells across x and <paramref name="cellsZ"/> along z.</summary>
+    public static MeshData Plane(int cellsX, int cellsZ)
     {
+        cellsX = Math.Max(1, cellsX);
+        cellsZ = Math.Max(1, cellsZ);
         var b = new MeshBuilder();
-        float step = 1f / cells;
-        for (int ix = 0; ix <= cells; ix++)
+        for (int ix = 0; ix <= cellsX; ix++)
         {
-            for (int iz = 0; iz <= cells; iz++)
+            for (int iz = 0; iz <= cellsZ; iz++)
             {
-                b.Vertex(new Vector3(-0.5f + (ix * step), 0f, -0.5f + (iz * step)), Vector3.UnitY, new Vector2(ix / (float)cells, iz / (float)cells));
+                float u = ix / (float)cellsX;
+                float v = iz / (float)cellsZ;
+                b.Vertex(new Vector3(-0.5f + u, 0f, -0.5f + v), Vector3.UnitY, new Vector2(u, v));
             }
         }
 
-        for (int ix = 0; ix < cells; ix++)
+        for (int ix = 0; ix < cellsX; ix++)
         {
-            for (int iz = 0; iz < cells; iz++)
+            for (int iz = 0; iz < cellsZ; iz++)
             {
-                int a = (ix * (cells + 1)) + iz;
+                int a = (ix * (cellsZ + 1)) + iz;
                 int bz = a + 1;
-                int c = a + cells + 2;
-                int d = a + cells + 1;
+                int c = a + cellsZ + 2;
+                int d = a + cellsZ + 1;
                 b.Triangle(a, bz, c);
                 b.Triangle(a, c, d);
             }

@@ -68,6 +68,11 @@ public sealed class ShapePassTests
     [InlineData(PrimitiveShape.Cylinder, 40f, 0.6f, 0.6f, 0.6f, PrimitiveMesh.CylinderLow)] // a barrel as small keeps its side
     [InlineData(PrimitiveShape.Plane, 10f, 2f, 1f, 2f, PrimitiveMesh.PlaneLow)]
     [InlineData(PrimitiveShape.Plane, 10f, 100f, 1f, 100f, PrimitiveMesh.Plane)] // the sea keeps its cells for light and fog
+    [InlineData(PrimitiveShape.Plane, 10f, 170f, 1f, 2400f, PrimitiveMesh.PlaneStrip)] // a haze band
+    [InlineData(PrimitiveShape.Plane, 10f, 2400f, 1f, 170f, PrimitiveMesh.PlaneStrip)] // the same, long along x
+    [InlineData(PrimitiveShape.Plane, 10f, 880f, 1f, 2400f, PrimitiveMesh.PlaneHalf)]
+    [InlineData(PrimitiveShape.Plane, 10f, 20f, 1f, 100f, PrimitiveMesh.PlaneStrip)]
+    [InlineData(PrimitiveShape.Plane, 10f, 5f, 1f, 25f, PrimitiveMesh.PlaneLow)] // small planes stay a single cell
     [InlineData(PrimitiveShape.Box, 400f, 1f, 1f, 1f, PrimitiveMesh.Box)]
     public void Small_round_shapes_and_small_planes_take_the_coarse_meshes(PrimitiveShape shape, float depth, float x, float y, float z, PrimitiveMesh expected)
     {
@@ -85,6 +90,51 @@ public sealed class ShapePassTests
     {
         Assert.Equal(PrimitiveMesh.Particle, MeshDetail.ForParticle(new Vector3(0f, 0f, 10f), 0.5f, VIEW)); // 43 px
         Assert.Equal(PrimitiveMesh.ParticleLow, MeshDetail.ForParticle(new Vector3(0f, 0f, 30f), 0.5f, VIEW)); // 14 px
+    }
+
+    [Theory]
+    [InlineData(2400f, 170f)]
+    [InlineData(170f, 2400f)]
+    [InlineData(2400f, 880f)]
+    public void A_long_plane_covers_the_same_rectangle_with_its_fewer_cells(float x, float z)
+    {
+        var world = new World { RethrowExceptions = true };
+        Add(world, PrimitiveShape.Plane, new Vector3(3f, -1f, 10f), new Vector3(x, 1f, z), null);
+        var set = new InstanceSet(new Mesh[InstanceSet.MeshCount]);
+        new ShapePass(new TextureAverages()).Collect(world.Lists.Shapes, VIEW, set, 0f);
+
+        PrimitiveMesh kind = Math.Max(x, z) >= 4f * Math.Min(x, z) ? PrimitiveMesh.PlaneStrip : PrimitiveMesh.PlaneHalf;
+        ReadOnlySpan<float> d = set.Batch(kind, false).Data;
+        var m = new Matrix4x4(d[0], d[1], d[2], d[3], d[4], d[5], d[6], d[7], d[8], d[9], d[10], d[11], d[12], d[13], d[14], d[15]);
+        MeshData mesh = UnitMeshes.Build(kind);
+        Vector3 min = new(float.MaxValue);
+        Vector3 max = new(float.MinValue);
+        var alongX = new HashSet<float>();
+        var alongZ = new HashSet<float>();
+        for (int v = 0; v < mesh.VertexCount; v++)
+        {
+            var local = new Vector3(mesh.Positions[v * 3], mesh.Positions[(v * 3) + 1], mesh.Positions[(v * 3) + 2]);
+            Vector3 p = RaylibAxes.FromRaylib(Vector3.Transform(local, m));
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+            alongX.Add(MathF.Round(p.X));
+            alongZ.Add(MathF.Round(p.Z));
+        }
+
+        Assert.Equal(new Vector3(3f - (x / 2f), -1f, 10f - (z / 2f)), min, new Vector3Comparer(0.05f));
+        Assert.Equal(new Vector3(3f + (x / 2f), -1f, 10f + (z / 2f)), max, new Vector3Comparer(0.05f));
+
+        // The cells along the long side are those of the square plane, whichever axis that side is; fewer across.
+        int across = kind == PrimitiveMesh.PlaneStrip ? UnitMeshes.PLANE_CELLS / 4 : UnitMeshes.PLANE_CELLS / 2;
+        Assert.Equal(UnitMeshes.PLANE_CELLS + 1, (x > z ? alongX : alongZ).Count);
+        Assert.Equal(across + 1, (x > z ? alongZ : alongX).Count);
+    }
+
+    private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector3 v) => 0;
     }
 
     [Fact]

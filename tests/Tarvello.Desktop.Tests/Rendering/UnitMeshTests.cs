@@ -23,6 +23,8 @@ public sealed class UnitMeshTests
         { PrimitiveMesh.Disc, 1f, 1f, 0.866f, 14 },
         { PrimitiveMesh.Floor, 1f, 0f, 1f, 169 },
         { PrimitiveMesh.OpenBox, 1f, 1f, 1f, 20 },
+        { PrimitiveMesh.PlaneStrip, 1f, 0f, 1f, 52 },
+        { PrimitiveMesh.PlaneHalf, 1f, 0f, 1f, 91 },
     };
 
     [Theory]
@@ -91,6 +93,8 @@ public sealed class UnitMeshTests
 
     [Theory]
     [InlineData(PrimitiveMesh.Plane, 0f, 1f, 0f)]
+    [InlineData(PrimitiveMesh.PlaneStrip, 0f, 1f, 0f)]
+    [InlineData(PrimitiveMesh.PlaneHalf, 0f, 1f, 0f)]
     [InlineData(PrimitiveMesh.Quad, 0f, 0f, 1f)]
     public void Flat_shapes_face_their_normal(PrimitiveMesh kind, float nx, float ny, float nz)
     {
