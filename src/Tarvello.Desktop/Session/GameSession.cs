@@ -50,6 +50,7 @@ public sealed class GameSession
     private readonly IStepInputs _inputs;
     private AudioListener? _listener;
     private long _steps;
+    private long _frames;
 
     public GameSession(SessionSetup setup, IAudioDevice audio, AudioClipLibrary clips, INetworkReachability? systemNetwork = null)
     {
@@ -303,9 +304,17 @@ public sealed class GameSession
     /// <summary>The run failed inside the current step: what the recording holds is written out, ending at that step.</summary>
     public void Crash() => _inputs.Crash(_steps);
 
-    /// <summary>Records a rendered frame (with --bench): <paramref name="renderTicks"/> is its draw and present, about 0 headless.</summary>
+    /// <summary>
+    /// Records a rendered frame (with --bench): <paramref name="renderTicks"/> is its draw and present, about 0
+    /// headless. A trace listening for <see cref="FrameEvents"/> is told of every frame's end.
+    /// </summary>
     public void EndFrame(long renderTicks)
     {
+        if (FrameEvents.LOG.IsEnabled())
+        {
+            FrameEvents.LOG.FrameEnd(_frames++, World.ObjectsEntered);
+        }
+
         if (Timings is not FrameTimings timings)
         {
             return;

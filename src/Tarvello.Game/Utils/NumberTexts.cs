@@ -34,7 +34,12 @@ public static class NumberTexts
     /// </summary>
     public static void KeepRatios(int of)
     {
-        for (int n = 0; n <= of && n < KEPT_RATIO; n++)
+        if ((uint)of >= KEPT_RATIO)
+        {
+            return;
+        }
+
+        for (int n = 0; n <= of; n++)
         {
             Ratio(n, of);
         }
