@@ -10,5 +10,8 @@ namespace Tarvello.Autoplay;
 /// </summary>
 public readonly record struct Chore(ChoreKind Kind, Transform Target, Collider? Trigger, int CarriedAtStart)
 {
-    public override string ToString() => $"{Kind.ToString().ToLowerInvariant()} {Target.Name}";
+    // The kinds' names in lower case, made once: naming a chore boxes nothing.
+    private static readonly string[] KIND_NAMES = Array.ConvertAll(Enum.GetNames<ChoreKind>(), n => n.ToLowerInvariant());
+
+    public override string ToString() => KIND_NAMES[(int)Kind] + " " + Target.Name;
 }

@@ -28,8 +28,8 @@ public sealed class ChorePicker
     /// </summary>
     public const int URGENT_LIFE = 7;
 
-    private readonly Dictionary<Transform, double> _avoidUntil = [];
-    private readonly List<Transform> _expired = [];
+    private readonly Dictionary<Transform, double> _avoidUntil = new(32);
+    private readonly List<Transform> _expired = new(32);
     private readonly Func<Sell, bool> _skipZone;
 
     public ChorePicker()

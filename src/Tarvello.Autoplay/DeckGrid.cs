@@ -16,7 +16,10 @@ public sealed class DeckGrid
     /// <summary>The most cells a grid holds: a larger area gets larger cells.</summary>
     public const int MAX_CELLS = 160_000;
 
-    private bool[] _free = [];
+    /// <summary>The cells a grid (and a path search over it) has room for from the start: a whole deck's at <see cref="CELL"/>.</summary>
+    public const int STARTING_CELLS = 16_384;
+
+    private bool[] _free = new bool[STARTING_CELLS];
     private float _cell = CELL;
 
     public Vector2 Origin { get; private set; }

@@ -15,12 +15,12 @@ public sealed class GridPath
         (1, 1, MathF.Sqrt(2f)), (1, -1, MathF.Sqrt(2f)), (-1, 1, MathF.Sqrt(2f)), (-1, -1, MathF.Sqrt(2f)),
     ];
 
-    // Sized for a search across the whole deck, so that planning a walk allocates nothing after the first ones.
+    // Sized for a search across the whole deck, so that planning a walk allocates nothing, the first time included.
     private readonly PriorityQueue<int, float> _open = new(4096);
     private readonly List<Vector2> _cells = new(1024);
-    private float[] _cost = [];
-    private int[] _from = [];
-    private int[] _visit = [];
+    private float[] _cost = new float[DeckGrid.STARTING_CELLS];
+    private int[] _from = new int[DeckGrid.STARTING_CELLS];
+    private int[] _visit = new int[DeckGrid.STARTING_CELLS];
     private int _search;
 
     /// <summary>

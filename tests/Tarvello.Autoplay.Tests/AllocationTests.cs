@@ -27,11 +27,11 @@ public sealed class AllocationTests
         Assert.True(play.Quiet > 1800, $"only {play.Quiet} of {play.Frames} frames of play made no object and kept the balance");
         Assert.True(play.Chores > 10, $"the bot ran only {play.Chores} errands");
 
-        // Nothing a frame. A list that keeps its capacity grows now and then (the coins lying on the deck or flying to
-        // the captain outnumber any count before, the log gets its next line, a new errand's line is written once),
-        // a few kilobytes in a few frames; a cost in every step (a closure, a boxed enumerator, a new text, the
-        // bot's 500 bytes) is in most frames and reaches hundreds of kilobytes.
-        Assert.True(play.AllocatingFrames.Count <= play.Quiet / 50 && play.Allocated < play.Quiet * 8L,
+        // Nothing a frame. What may remain is the bot's line for an errand it runs for the first time (its kind and its
+        // target's name), written once and kept: a hundred bytes in a handful of frames. A list that grows in play
+        // (the coins gathered under the level map, the log) costs kilobytes, and a cost in every step (a closure, a
+        // boxed enumerator, a new text) is in most frames.
+        Assert.True(play.AllocatingFrames.Count <= 5 && play.Allocated <= 1024,
             $"{play.Allocated} bytes allocated over {play.Quiet} quiet frames: " + string.Join(", ", play.AllocatingFrames));
     }
 

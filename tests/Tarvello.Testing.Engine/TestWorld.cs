@@ -67,7 +67,9 @@ public class TestWorld
         World = new World(services, seed) { RethrowExceptions = true };
     }
 
-    public MemoryLog Log { get; } = new();
+    // Room for a long played level's lines, as the game's own log has room for all it keeps: a growing log does not
+    // show up as a frame's allocation.
+    public MemoryLog Log { get; } = new(room: 1024);
 
     public MemoryPointer Pointer { get; } = new();
 

@@ -56,7 +56,7 @@ public sealed class GameSession
     {
         Options = setup.Options;
         Recent = new RecentLines(CRASH_LOG_LINES, setup.LogSink);
-        Log = new MemoryLog(Recent);
+        Log = new MemoryLog(Recent, MemoryLog.DEFAULT_CAPACITY);
         Seed = Options.Seed ?? (Options.Headless ? 0 : Environment.TickCount);
         StepSeconds = setup.Replay?.Header.StepSeconds ?? (Options.Headless ? Options.Dt : HostLoop.WINDOW_STEP);
         INetworkReachability network = Options.Network switch

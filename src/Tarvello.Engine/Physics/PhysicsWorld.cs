@@ -56,10 +56,13 @@ public sealed class PhysicsWorld
     private readonly ComponentList<Collider> _colliders = new(keepOrder: false);
     private readonly ComponentList<Rigidbody> _bodies = new(keepOrder: false);
     private readonly SweepAndPrune _broadPhase = new();
-    private readonly List<ColliderPair> _blockingPairs = [];
-    private readonly List<ColliderPair> _triggerPairs = [];
-    private readonly List<ColliderPair> _exits = [];
-    private readonly List<ColliderPair> _enters = [];
+    // Room for the pairs of a busy deck, so that a step with more touching pairs than before does not grow the lists.
+    private const int STARTING_PAIRS = 256;
+
+    private readonly List<ColliderPair> _blockingPairs = new(STARTING_PAIRS);
+    private readonly List<ColliderPair> _triggerPairs = new(STARTING_PAIRS);
+    private readonly List<ColliderPair> _exits = new(STARTING_PAIRS);
+    private readonly List<ColliderPair> _enters = new(STARTING_PAIRS);
     private ContactSet _contacts = new();
     private ContactSet _found = new();
     private int _nextId;

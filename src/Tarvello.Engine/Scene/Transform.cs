@@ -75,6 +75,16 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>
+    /// Makes room for <paramref name="capacity"/> children, so that a node that gathers many in play (the level's
+    /// map taking every collected coin, a stack of carried balls) does not grow its lists while frames are drawn.
+    /// </summary>
+    public void ReserveChildren(int capacity)
+    {
+        _children.EnsureCapacity(capacity);
+        (_cleanChildren ??= new List<Transform>(capacity)).EnsureCapacity(capacity);
+    }
+
     public Transform GetChild(int index) => _children[index];
 
     public int GetSiblingIndex() => _parent is null ? 0 : _parent._children.IndexOf(this);

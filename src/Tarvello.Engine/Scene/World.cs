@@ -19,16 +19,22 @@ public sealed class World
 {
     private static readonly ConcurrentDictionary<(Type, string), bool> OVERRIDES = new();
 
-    private readonly List<GameObject> _roots = [];
-    private readonly List<Behaviour> _updaters = [];
-    private readonly List<Behaviour> _lateUpdaters = [];
-    private readonly List<Behaviour> _newUpdaters = [];
-    private readonly List<Behaviour> _newLateUpdaters = [];
-    private readonly List<Behaviour> _startQueue = [];
-    private readonly List<GameObject> _destroyQueue = [];
-    private readonly List<Component> _scratch = [];
-    private readonly List<Component> _dying = [];
-    private readonly HashSet<Component> _attached = new(ReferenceEqualityComparer.Instance);
+    // The object and behaviour lists start with room for a played level, so that play does not grow them.
+    private const int STARTING_ROOM = 256;
+
+    // Made with the type rather than on the first destruction, which may come in the middle of play.
+    private static readonly Action<Component> RUN_DESTROYED = static c => c.RunDestroyed();
+
+    private readonly List<GameObject> _roots = new(STARTING_ROOM);
+    private readonly List<Behaviour> _updaters = new(STARTING_ROOM);
+    private readonly List<Behaviour> _lateUpdaters = new(STARTING_ROOM);
+    private readonly List<Behaviour> _newUpdaters = new(STARTING_ROOM);
+    private readonly List<Behaviour> _newLateUpdaters = new(STARTING_ROOM);
+    private readonly List<Behaviour> _startQueue = new(STARTING_ROOM);
+    private readonly List<GameObject> _destroyQueue = new(STARTING_ROOM);
+    private readonly List<Component> _scratch = new(STARTING_ROOM);
+    private readonly List<Component> _dying = new(STARTING_ROOM);
+    private readonly HashSet<Component> _attached = new(4 * STARTING_ROOM, ReferenceEqualityComparer.Instance);
 
     public World(EngineServices? services = null, int seed = 0)
     {
@@ -487,7 +493,7 @@ public sealed class World
         for (int i = 0; i < _dying.Count; i++)
         {
             Component c = _dying[i];
-            Guard(c, static c => c.RunDestroyed());
+            Guard(c, RUN_DESTROYED);
             _attached.Remove(c);
         }
 

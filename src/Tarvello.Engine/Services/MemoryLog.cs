@@ -4,12 +4,20 @@ namespace Tarvello.Engine.Services;
 public sealed class MemoryLog : ILog
 {
     private readonly ILog? _next;
-    private readonly List<string> _info = [];
-    private readonly List<string> _errors = [];
+    public const int DEFAULT_CAPACITY = 10_000;
 
-    public MemoryLog(ILog? next = null)
+    private readonly List<string> _info;
+    private readonly List<string> _errors;
+
+    /// <summary>
+    /// A log passing its lines on to <paramref name="next"/>, with room for <paramref name="room"/> lines of each
+    /// kind from the start: a game's log made with room for all it keeps never grows its lists in play.
+    /// </summary>
+    public MemoryLog(ILog? next = null, int room = 0)
     {
         _next = next;
+        _info = new List<string>(Math.Max(0, room));
+        _errors = new List<string>(Math.Max(0, room));
     }
 
     public IReadOnlyList<string> InfoLines => _info;
@@ -17,7 +25,7 @@ public sealed class MemoryLog : ILog
     public IReadOnlyList<string> ErrorLines => _errors;
 
     /// <summary>Lines kept at most per level; the oldest are dropped first.</summary>
-    public int Capacity { get; set; } = 10_000;
+    public int Capacity { get; set; } = DEFAULT_CAPACITY;
 
     public void Info(string line)
     {

@@ -19,6 +19,9 @@ public sealed partial class TweenRunner
     // Points a new shake path gets at least: a second's shake at the usual vibrato fits, so paths are rarely outgrown.
     private const int MIN_SHAKE_POINTS = 32;
 
+    // Shake paths made with the runner: a hit shakes a few things at once (the camera, a hull, a counter).
+    private const int PREPARED_SHAKES = 4;
+
     private readonly World _world;
     private readonly Clock _clock;
     private readonly List<Tween> _active = new(INITIAL_CAPACITY);
@@ -26,7 +29,7 @@ public sealed partial class TweenRunner
     private readonly Stack<Tween> _pool = new(INITIAL_CAPACITY);
 
     // The paths of finished shakes, handed to the next ones; as many as have played at once.
-    private readonly Stack<Vector3[]> _shakePaths = new();
+    private readonly Stack<Vector3[]> _shakePaths = new(PREPARED_SHAKES);
 
     internal TweenRunner(World world)
     {
@@ -35,6 +38,11 @@ public sealed partial class TweenRunner
         for (int i = 0; i < PREPARED_TWEENS; i++)
         {
             _pool.Push(new Tween());
+        }
+
+        for (int i = 0; i < PREPARED_SHAKES; i++)
+        {
+            _shakePaths.Push(new Vector3[MIN_SHAKE_POINTS]);
         }
     }
 

@@ -40,8 +40,14 @@ public class BoardResistance : VxBehaviour
     private int _lifeMax = 10;
 
     // The two calls of a repair's take, made once, so that mending allocates nothing.
-    private Func<bool>? _isWhole;
-    private Action<Transform?>? _mendWith;
+    private readonly Func<bool> _isWhole;
+    private readonly Action<Transform?> _mendWith;
+
+    public BoardResistance()
+    {
+        _isWhole = IsWhole;
+        _mendWith = MendWith;
+    }
 
     /// <summary>Current life, 0 to <see cref="LifeMax"/>.</summary>
     public int Life => _life;
@@ -92,7 +98,7 @@ public class BoardResistance : VxBehaviour
             return;
         }
 
-        boards.Take(GAME?.map?.Transform, _isWhole ??= IsWhole, _mendWith ??= MendWith);
+        boards.Take(GAME?.map?.Transform, _isWhole, _mendWith);
     }
 
     private bool IsWhole() => _life >= _lifeMax;

@@ -74,7 +74,8 @@ public class Cannon : VxBehaviour
 
     private float _timeDelayShoot = 2f;
 
-    private CaptainTouch? _touch;
+    // Made with the cannon, not in the frame the captain first walks up to it.
+    private readonly CaptainTouch _touch;
 
     private float _timeDelayShootMax = 2f;
 
@@ -92,9 +93,17 @@ public class Cannon : VxBehaviour
     // that loading a cannon allocates nothing.
     private Sailor? _loader;
     private int _loadTaken;
-    private Func<bool>? _loadIsFull;
-    private Action<Transform?>? _loadBall;
-    private Action<Transform>? _spend;
+    private readonly Func<bool> _loadIsFull;
+    private readonly Action<Transform?> _loadBall;
+    private readonly Action<Transform> _spend;
+
+    public Cannon()
+    {
+        _touch = new CaptainTouch(this);
+        _loadIsFull = LoadIsFull;
+        _loadBall = LoadBall;
+        _spend = Spend;
+    }
 
     /// <summary>Cannonballs loaded.</summary>
     public int Stock => _stockCannonBall;
@@ -223,7 +232,7 @@ public class Cannon : VxBehaviour
 
         _loader = sailor;
         _loadTaken = 0;
-        carried.Take(GAME?.map?.Transform, _loadIsFull ??= LoadIsFull, _loadBall ??= LoadBall);
+        carried.Take(GAME?.map?.Transform, _loadIsFull, _loadBall);
         int taken = _loadTaken;
         _loader = null;
         UpdateStockCannon(taken);
@@ -281,7 +290,6 @@ public class Cannon : VxBehaviour
         base.Update();
         if (_stockCannonBall < _stockCannonBallMax && GAME?.menuGame is { nbCannonBall: > 0 } && PLAYER?.StackElements is Transform anchor)
         {
-            _touch ??= new CaptainTouch(this);
             if (_touch.IsTouching())
             {
                 StackCannonBall(anchor, null);
@@ -342,7 +350,7 @@ public class Cannon : VxBehaviour
             PitchedSound.Play(World!.Random, SOUND_LOAD, 1f);
         }
 
-        ball.JumpTo(Transform.Position, 3f, 1, 0.5f).OnComplete(_spend ??= Spend);
+        ball.JumpTo(Transform.Position, 3f, 1, 0.5f).OnComplete(_spend);
     }
 
     // A loaded ball is in the stock's count once its jump ends; its object goes back to the ship for the stations.

@@ -23,9 +23,24 @@ public class StaleCoins : VxBehaviour
     /// <summary>The flight ends this far up the view's half height, under the counter.</summary>
     public const float COUNTER_HEIGHT = 0.85f;
 
-    private readonly HashSet<GameObject> _lyingAtLastStart = [];
-    private readonly List<Transform> _stale = [];
-    private Action<Transform>? _credit;
+    // Room for what lies on a deck after a rich level (a chest's coins and a boat's rewards), so that landing loot
+    // does not grow the loot node's lists in play.
+    private const int LYING_ROOM = 256;
+
+    private readonly HashSet<GameObject> _lyingAtLastStart = new(LYING_ROOM);
+    private readonly List<Transform> _stale = new(LYING_ROOM);
+    private readonly Action<Transform> _credit;
+
+    public StaleCoins()
+    {
+        _credit = Credit;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Transform.ReserveChildren(LYING_ROOM);
+    }
 
     /// <summary>Sends the coins of a level before the last to the counter and remembers the ones lying now.</summary>
     public void OnLevelStart()
@@ -88,7 +103,7 @@ public class StaleCoins : VxBehaviour
         coin.KillTweens();
         coin.SetParent(GAME?.Transform, true);
         coin.ScaleTo(0.5f, FLIGHT_SECONDS);
-        coin.MoveTo(counter, FLIGHT_SECONDS).OnComplete(_credit ??= Credit);
+        coin.MoveTo(counter, FLIGHT_SECONDS).OnComplete(_credit);
     }
 
     private static void Credit(Transform coin)

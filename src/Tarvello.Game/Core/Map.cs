@@ -14,6 +14,9 @@ public class Map : VxBehaviour
     private const float ARRIVAL_SECONDS = 4f;
     private const float GROW_SECONDS = 1f;
 
+    // The map gathers what a level used up (collected coins, loaded balls, spent boards) until it goes with the level.
+    private const int GATHERED_ROOM = 1024;
+
     /// <summary>The enemy boat inside this map.</summary>
     public BoatEnemy? BoatEnemy;
 
@@ -21,6 +24,12 @@ public class Map : VxBehaviour
 
     /// <summary>True once the enemy boat has arrived at its fighting position; the cannons fire only then.</summary>
     public bool opponentReady { get; set; }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Transform.ReserveChildren(Transform.ChildCount + GATHERED_ROOM);
+    }
 
     protected override void Start()
     {

@@ -54,6 +54,7 @@ public sealed class CarriedStack
         ArgumentOutOfRangeException.ThrowIfNegative(drawnLimit);
         Anchor = anchor;
         DrawnLimit = drawnLimit;
+        anchor.ReserveChildren(anchor.ChildCount + drawnLimit);
         _drawn = new List<Transform>(Math.Min(drawnLimit, BALLS_DRAWN));
         _slot = slot ?? throw new ArgumentNullException(nameof(slot));
         _firstSlot = firstSlot;

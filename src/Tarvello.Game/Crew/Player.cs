@@ -84,7 +84,15 @@ public class Player : VxBehaviour
 
     private float _speedMagnitude;
 
-    private Action<Transform>? _credit;
+    private readonly Action<Transform> _credit;
+
+    // Coins jumping to the captain hang under him until they land: room for a chest's burst of them.
+    private const int COINS_IN_FLIGHT = 128;
+
+    public Player()
+    {
+        _credit = CreditCoin;
+    }
 
     private CarriedStack? _balls;
 
@@ -150,6 +158,7 @@ public class Player : VxBehaviour
     {
         base.Awake();
         player = this;
+        Transform.ReserveChildren(Transform.ChildCount + COINS_IN_FLIGHT);
         _rb = GetComponent<Rigidbody>();
         _anim = GetComponentInChildren<Animator>(true);
         Menu.onBonusMoveSpeed.Add(OnBonusMoveSpeed);
@@ -237,7 +246,7 @@ public class Player : VxBehaviour
         // A coin caught before it has landed stops its flight, so that only the jump to the captain moves it.
         coin.KillTweens();
         coin.SetParent(Transform, true);
-        coin.JumpLocalTo(new Vector3(0f, 1f, 0f), JUMP_POWER, 1, JUMP_SECONDS).OnComplete(_credit ??= CreditCoin);
+        coin.JumpLocalTo(new Vector3(0f, 1f, 0f), JUMP_POWER, 1, JUMP_SECONDS).OnComplete(_credit);
     }
 
     /// <summary>A collected coin arrives: it counts with the coin value of this moment, then goes with the level map.</summary>

@@ -15,8 +15,17 @@ public sealed class SpentBalls : VxBehaviour
     /// <summary>The store of the ship the registered captain stands on, or null in a scene without one.</summary>
     public static SpentBalls? OnShip => PLAYER?.Transform.Parent?.Find(SceneNames.SPENT_BALLS)?.GameObject.GetComponent<SpentBalls>();
 
+    // Room for the balls of a few loads, kept without growing the node's lists in play.
+    private const int KEPT_ROOM = 64;
+
     /// <summary>Balls kept for use again.</summary>
     public int Count => Transform.ChildCount;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Transform.ReserveChildren(KEPT_ROOM);
+    }
 
     /// <summary>Hides <paramref name="ball"/> on the ship until a station takes it again.</summary>
     public void Keep(Transform ball)

@@ -61,7 +61,12 @@ public class Cam : VxBehaviour
     /// <summary>Height over the deck the main view on a wide window keeps in the picture: the captain with his hat.</summary>
     public const float CAPTAIN_HEIGHT = 2.2f;
 
-    private Action? _endShake;
+    private readonly Action _endShake;
+
+    public Cam()
+    {
+        _endShake = EndShake;
+    }
     private float _framedAspect = float.NaN;
     private float _wideFieldOfView;
     private BoatEnemy? _framedBoat;
@@ -106,7 +111,7 @@ public class Cam : VxBehaviour
     public void CamShake(float amplitude, float delay)
     {
         SetGains(amplitude);
-        InvokeCallback(delay, _endShake ??= EndShake);
+        InvokeCallback(delay, _endShake);
     }
 
     /// <summary>
