@@ -25,11 +25,13 @@ public sealed class WorldOverlayLayout : VxBehaviour
     /// <summary>The HUD, shown while a level is played; the bars keep clear of what it draws.</summary>
     public MenuGame? hud;
 
-    private readonly Dictionary<Component, Vector3> _ownOffsets = [];
-    private readonly List<Placed> _labels = [];
-    private readonly List<Rect> _placed = [];
-    private readonly List<Rect> _hudRects = [];
-    private readonly List<UiDrawItem> _items = [];
+    // Room for a busy deck's labels and the whole HUD's items from the start, so that the first frame of play (more
+    // HUD than the home screen) grows no list.
+    private readonly Dictionary<Component, Vector3> _ownOffsets = new(64);
+    private readonly List<Placed> _labels = new(64);
+    private readonly List<Rect> _placed = new(64);
+    private readonly List<Rect> _hudRects = new(128);
+    private readonly List<UiDrawItem> _items = new(256);
     private int _pruneAt = 64;
 
     /// <summary>Where a label of <paramref name="size"/> pixels showing <paramref name="text"/> is drawn around its anchor's place.</summary>
